@@ -1,0 +1,55 @@
+using System.Collections;
+
+namespace Tarnvelquist.Engine.Core;
+
+/// <summary>A running routine started by <see cref="Behaviour.StartCoroutine"/>; yield it to wait for its end.</summary>
+public sealed class Coroutine
+{
+    internal Coroutine(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Stack.Push(routine);
+    }
+
+    internal Behaviour Owner { get; }
+    internal Stack<IEnumerator> Stack { get; } = new();
+    internal object? Waiting { get; set; }
+    internal float WaitUntilTime { get; set; }
+
+    /// <summary>True once the routine has run to its end or was stopped.</summary>
+    public bool IsDone { get; internal set; }
+}
+
+/// <summary>Something a routine can yield to wait on.</summary>
+public abstract class YieldInstruction
+{
+}
+
+/// <summary>Resumes the routine once the given number of seconds of game time have passed.</summary>
+public sealed class WaitForSeconds(float seconds) : YieldInstruction
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Resumes the routine at the end of the frame, after all updates.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+}
+
+/// <summary>A wait whose end is decided by <see cref="keepWaiting"/>, checked once per frame.</summary>
+public abstract class CustomYieldInstruction : YieldInstruction
+{
+    public abstract bool keepWaiting { get; }
+}
+
+/// <summary>Resumes once the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition) : CustomYieldInstruction
+{
+    public override bool keepWaiting => !condition();
+}
+
+/// <summary>Resumes once the condition no longer holds.</summary>
+public sealed class WaitWhile(Func<bool> condition) : CustomYieldInstruction
+{
+    public override bool keepWaiting => condition();
+}
