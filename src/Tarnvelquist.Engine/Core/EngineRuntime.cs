@@ -22,6 +22,7 @@ public static class EngineRuntime
         BehaviourRegistry.Reset();
         GameLoop.Reset();
         Assets.Resources.Reset();
+        Rendering.Screen.Reset();
         foreach (Action h in _resetHandlers.ToArray()) h();
         Time.Reset();
         Random.InitState(0);
