@@ -4,7 +4,23 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("the window is not built yet");
-        return 1;
+        HostOptions options = HostOptions.Parse(args, out string? error);
+        if (error is not null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.HowToGetOne);
+            return 3;
+        }
+        using var host = new DesktopHost(options);
+        return host.Run();
     }
 }

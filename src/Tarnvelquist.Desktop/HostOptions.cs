@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace Tarnvelquist.Desktop;
+
+/// <summary>What the command line asked of the window and the game.</summary>
+public sealed record HostOptions
+{
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public bool Debug { get; init; }
+    public bool NoAds { get; init; }
+    public int? Seed { get; init; }
+    public string? Level { get; init; }
+    public string? AutoStart { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int Frames { get; init; } = 120;
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Tarnvelquist — hide and seek in little floating mazes.
+
+        Options:
+          --data-dir DIR          where the saved record lives (default: $XDG_DATA_HOME/tarnvelquist)
+          --window WxH            window size (default 1280x720)
+          --fullscreen            start in full screen (F11 toggles)
+          --debug                 developer aids (level list, debug names)
+          --no-ads                no house ads; video rewards are granted at once
+          --seed N                seed the random source (repeatable runs)
+          --level NAME            play this level template first
+          --auto-start ROLE       start the first level at once as hider, seeker or seeker2
+          --screenshot FILE       render --frames N frames, save the picture to FILE and exit
+          --frames N              frames to render before the screenshot (default 120)
+          --help                  this text
+        """;
+
+    /// <summary>Reads the arguments; a bad argument gives an error message instead of options.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--fullscreen":
+                    o = o with { Fullscreen = true };
+                    break;
+                case "--debug":
+                    o = o with { Debug = true };
+                    break;
+                case "--no-ads":
+                    o = o with { NoAds = true };
+                    break;
+                case "--data-dir":
+                    string? dir = Next();
+                    if (string.IsNullOrWhiteSpace(dir)) return Fail(out error, "--data-dir needs a folder");
+                    o = o with { DataDir = dir };
+                    break;
+                case "--window":
+                    string? size = Next();
+                    string[] parts = size?.Split('x', 'X') ?? [];
+                    if (parts.Length != 2 || !TryPositive(parts[0], out int w) || !TryPositive(parts[1], out int h))
+                        return Fail(out error, "--window needs a size like 1280x720");
+                    o = o with { Width = w, Height = h };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                        return Fail(out error, "--seed needs a whole number");
+                    o = o with { Seed = seed };
+                    break;
+                case "--level":
+                    string? level = Next();
+                    if (string.IsNullOrWhiteSpace(level)) return Fail(out error, "--level needs a level name");
+                    o = o with { Level = level };
+                    break;
+                case "--auto-start":
+                    string? role = Next();
+                    if (role is not ("hider" or "seeker" or "seeker2"))
+                        return Fail(out error, "--auto-start takes hider, seeker or seeker2");
+                    o = o with { AutoStart = role };
+                    break;
+                case "--screenshot":
+                    string? file = Next();
+                    if (string.IsNullOrWhiteSpace(file)) return Fail(out error, "--screenshot needs a file name");
+                    o = o with { ScreenshotPath = file };
+                    break;
+                case "--frames":
+                    if (!TryPositive(Next(), out int frames)) return Fail(out error, "--frames needs a positive number");
+                    o = o with { Frames = frames };
+                    break;
+                default:
+                    return Fail(out error, $"unknown option '{a}' (try --help)");
+            }
+        }
+        return o;
+    }
+
+    private static bool TryPositive(string? s, out int v) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v) && v > 0;
+
+    private static HostOptions Fail(out string? error, string message)
+    {
+        error = message;
+        return new HostOptions();
+    }
+}
