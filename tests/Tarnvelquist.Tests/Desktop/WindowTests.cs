@@ -1,0 +1,60 @@
+using Tarnvelquist.Tests.Support;
+
+namespace Tarnvelquist.Tests.Desktop;
+
+/// <summary>Starts the real window (under Xvfb when there is no display) and looks at what it draws.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("tarnvelquist-window-").FullName;
+
+    [Fact]
+    public void Screenshot_of_the_running_window_is_not_blank()
+    {
+        string shot = Path.Combine(_dir, "shot.png");
+        GameProcess.Result r = GameProcess.Run(["--screenshot", shot, "--frames", "60", "--data-dir", _dir, "--seed", "1"]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+        var check = new ScreenshotCheck(shot);
+        Assert.Equal((1280, 720), (check.Width, check.Height));
+        Assert.True(check.DistinctColours() > 50, $"only {check.DistinctColours()} colours drawn");
+        Assert.True(check.ShareDifferentFromCorner() > 0.05, "almost everything has the background colour");
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_how_to_get_one_and_fails()
+    {
+        GameProcess.Result r = GameProcess.Run(["--data-dir", _dir], withDisplay: false, timeoutSeconds: 60);
+        Assert.NotEqual(0, r.ExitCode);
+        Assert.Contains("xvfb-run", r.StdErr);
+    }
+
+    [Theory]
+    [InlineData("--window", "12")]
+    [InlineData("--frames", "0")]
+    [InlineData("--bogus", "")]
+    public void Bad_arguments_are_refused(string flag, string value)
+    {
+        string[] args = value.Length == 0 ? [flag] : [flag, value];
+        GameProcess.Result r = GameProcess.Run(args, withDisplay: false, timeoutSeconds: 60);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(flag, r.StdErr);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
+
+/// <summary>Window tests run one at a time: each starts its own X server and GL context.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
+}

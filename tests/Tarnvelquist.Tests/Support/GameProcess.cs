@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace Tarnvelquist.Tests.Support;
+
+/// <summary>Starts the built game executable, under the current display or a virtual one from xvfb-run.</summary>
+public static class GameProcess
+{
+    public sealed record Result(int ExitCode, string StdOut, string StdErr);
+
+    /// <summary>The built Tarnvelquist.dll of the desktop project, in the configuration the tests were built in.</summary>
+    public static string ExecutablePath
+    {
+        get
+        {
+            string here = AppContext.BaseDirectory;
+            DirectoryInfo? dir = new(here);
+            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tarnvelquist.slnx"))) dir = dir.Parent;
+            if (dir is null) throw new InvalidOperationException("cannot find the repository root from " + here);
+            string config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+            string dll = Path.Combine(dir.FullName, "src", "Tarnvelquist.Desktop", "bin", config, "net10.0", "Tarnvelquist.dll");
+            if (!File.Exists(dll)) throw new FileNotFoundException("the desktop project is not built", dll);
+            return dll;
+        }
+    }
+
+    /// <summary>Runs the game with <paramref name="args"/>; without a display it is wrapped in xvfb-run.</summary>
+    public static Result Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 180)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (withDisplay && !hasDisplay)
+        {
+            psi.FileName = "xvfb-run";
+            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
+        }
+        else
+        {
+            psi.FileName = "dotnet";
+        }
+        psi.ArgumentList.Add(ExecutablePath);
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        if (!withDisplay)
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
+        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit within {timeoutSeconds} s");
+        }
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

@@ -1,0 +1,44 @@
+using SkiaSharp;
+
+namespace Tarnvelquist.Tests.Support;
+
+/// <summary>Reads a screenshot and measures how much is drawn in it.</summary>
+public sealed class ScreenshotCheck
+{
+    private readonly SKBitmap _bitmap;
+
+    public ScreenshotCheck(string path)
+    {
+        _bitmap = SKBitmap.Decode(path) ?? throw new InvalidDataException("not a picture: " + path);
+    }
+
+    public int Width => _bitmap.Width;
+    public int Height => _bitmap.Height;
+
+    /// <summary>Number of distinct colours on a sampling grid (a blank frame has one).</summary>
+    public int DistinctColours(int step = 4)
+    {
+        var seen = new HashSet<uint>();
+        for (int y = 0; y < _bitmap.Height; y += step)
+            for (int x = 0; x < _bitmap.Width; x += step)
+                seen.Add((uint)_bitmap.GetPixel(x, y));
+        return seen.Count;
+    }
+
+    /// <summary>Share of sampled pixels that differ clearly from the colour at the top-left corner.</summary>
+    public double ShareDifferentFromCorner(int step = 4)
+    {
+        SKColor corner = _bitmap.GetPixel(0, 0);
+        int differ = 0, total = 0;
+        for (int y = 0; y < _bitmap.Height; y += step)
+            for (int x = 0; x < _bitmap.Width; x += step)
+            {
+                SKColor c = _bitmap.GetPixel(x, y);
+                total++;
+                if (Math.Abs(c.Red - corner.Red) + Math.Abs(c.Green - corner.Green) + Math.Abs(c.Blue - corner.Blue) > 30) differ++;
+            }
+        return (double)differ / total;
+    }
+
+    public SKColor Pixel(int x, int y) => _bitmap.GetPixel(x, y);
+}
