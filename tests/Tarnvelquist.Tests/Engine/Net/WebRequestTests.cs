@@ -28,17 +28,19 @@ public sealed class WebRequestTests : EngineTest
         base.Dispose();
     }
 
-    /// <summary>Runs frames until the request is done, giving up after a generous wall-clock bound.</summary>
-    private static void RunUntilDone(WebRequest request)
+    /// <summary>Runs frames until <paramref name="done"/> holds, giving up after a generous wall-clock bound.</summary>
+    private static void RunUntil(Func<bool> done, string what)
     {
         var clock = Stopwatch.StartNew();
-        while (!request.isDone && clock.Elapsed < TimeSpan.FromSeconds(15))
+        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(15))
         {
             GameLoop.Tick(1f / 60f);
             Thread.Sleep(2);
         }
-        Assert.True(request.isDone, $"{request.url} did not finish");
+        Assert.True(done(), $"{what} did not finish");
     }
+
+    private static void RunUntilDone(WebRequest request) => RunUntil(() => request.isDone, request.url);
 
     [Fact]
     public void Text_arrives_on_the_main_loop_through_the_callback()
@@ -74,13 +76,7 @@ public sealed class WebRequestTests : EngineTest
     {
         var fetcher = new GameObject("fetcher").AddComponent<Fetcher>();
         fetcher.StartCoroutine(fetcher.Fetch(_server.Url("/bytes")));
-
-        var clock = Stopwatch.StartNew();
-        while (fetcher.Got is null && clock.Elapsed < TimeSpan.FromSeconds(15))
-        {
-            GameLoop.Tick(1f / 60f);
-            Thread.Sleep(2);
-        }
+        RunUntil(() => fetcher.Got is not null, "the routine");
         Assert.Equal(Binary, fetcher.Got);
     }
 
