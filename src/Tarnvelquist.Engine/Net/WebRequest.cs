@@ -3,6 +3,7 @@ using System.Net.Http.Headers;
 using System.Text;
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Imaging;
+using Tarnvelquist.Engine.Platform;
 using Tarnvelquist.Engine.Rendering;
 
 namespace Tarnvelquist.Engine.Net;
@@ -85,7 +86,7 @@ public sealed class WebRequest : CustomYieldInstruction
         _completed = completed;
         _cancel = new CancellationTokenSource();
         int generation = WebReplies.Track(this);
-        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || uri.Scheme is not ("http" or "https"))
+        if (!Application.TryWebAddress(url, out Uri? uri))
         {
             WebReplies.Post(this, generation, WebReply.Fail($"refused \"{url}\": only absolute http and https addresses are fetched"));
             return this;

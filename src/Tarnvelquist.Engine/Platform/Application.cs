@@ -62,7 +62,7 @@ public static class Application
     /// </summary>
     public static void OpenURL(string? url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || uri.Scheme is not ("http" or "https") || uri.Host.Length == 0)
+        if (!TryWebAddress(url, out Uri? uri))
         {
             Debug.LogWarning($"Application.OpenURL refused \"{url}\": only absolute http and https links are opened");
             return;
@@ -76,6 +76,10 @@ public static class Application
             Debug.LogError($"Application.OpenURL could not start the browser for {uri.AbsoluteUri}: {e.Message}");
         }
     }
+
+    /// <summary>True for an absolute http or https address with a host; the only links the game follows or fetches.</summary>
+    internal static bool TryWebAddress(string? url, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? uri) =>
+        Uri.TryCreate(url, UriKind.Absolute, out uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0;
 
     private static string DefaultDataPath()
     {
