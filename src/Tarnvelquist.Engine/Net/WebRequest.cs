@@ -92,9 +92,9 @@ public sealed class WebRequest : CustomYieldInstruction
             return this;
         }
         CancellationToken token = _cancel.Token;
-        _cancel.CancelAfter(TimeSpan.FromSeconds(Math.Max(0f, timeout)));
-        int cap = maxBytes;
-        float seconds = timeout;
+        float seconds = float.IsNaN(timeout) ? 0f : Math.Clamp(timeout, 0f, 86400f);
+        _cancel.CancelAfter(TimeSpan.FromSeconds(seconds));
+        int cap = Math.Max(0, maxBytes);
         _ = Task.Run(async () => WebReplies.Post(this, generation, await Fetch(uri, cap, seconds, token).ConfigureAwait(false)));
         return this;
     }
