@@ -1,0 +1,117 @@
+using System.Diagnostics.CodeAnalysis;
+using SkiaSharp;
+using Tarnvelquist.Engine.Rendering;
+
+namespace Tarnvelquist.Engine.Imaging;
+
+/// <summary>
+/// Decodes PNG, JPEG, GIF and WebP pictures with Skia's codec, the decoder browsers trust with hostile files.
+/// Pictures from outside are untrusted: the byte size and the header's dimensions are checked against
+/// <see cref="ImageLimits"/> before anything is decoded, and a file that is damaged, truncated or not a picture
+/// gives an error message, never an exception.
+/// </summary>
+public static class ImageDecoder
+{
+    private static readonly SKEncodedImageFormat[] _accepted =
+        { SKEncodedImageFormat.Png, SKEncodedImageFormat.Jpeg, SKEncodedImageFormat.Gif, SKEncodedImageFormat.Webp };
+
+    /// <summary>Decodes a downloaded picture within <see cref="ImageLimits.Download"/>.</summary>
+    public static bool TryDecode(byte[] data, [NotNullWhen(true)] out DecodedImage? image, [NotNullWhen(false)] out string? error) =>
+        TryDecode(data, ImageLimits.Download, out image, out error);
+
+    /// <summary>Decodes a picture within <paramref name="limits"/>; on failure <paramref name="error"/> says why.</summary>
+    public static bool TryDecode(byte[] data, ImageLimits limits, [NotNullWhen(true)] out DecodedImage? image, [NotNullWhen(false)] out string? error)
+    {
+        DecodedFrames? frames = DecodeFrames(data, limits, out error);
+        image = frames?.ToImage();
+        return image is not null;
+    }
+
+    /// <summary>The decoding half that touches no engine object, safe on any thread.</summary>
+    internal static DecodedFrames? DecodeFrames(ReadOnlySpan<byte> data, ImageLimits limits, [NotNullWhen(false)] out string? error)
+    {
+        try
+        {
+            return Decode(data, limits, out error);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or OutOfMemoryException)
+        {
+            error = $"the picture could not be decoded ({e.Message})";
+            return null;
+        }
+    }
+
+    private static DecodedFrames? Decode(ReadOnlySpan<byte> data, ImageLimits limits, out string? error)
+    {
+        error = data.Length == 0 ? "the picture is empty"
+            : data.Length > limits.MaxBytes ? $"the picture is {data.Length} bytes, more than the {limits.MaxBytes} allowed"
+            : null;
+        if (error is not null) return null;
+
+        using SKData encoded = SKData.CreateCopy(data);
+        using SKCodec? codec = SKCodec.Create(encoded);
+        if (codec is null || Array.IndexOf(_accepted, codec.EncodedFormat) < 0)
+        {
+            error = codec is null ? "not a picture in a known format" : $"pictures in {codec.EncodedFormat} format are not accepted";
+            return null;
+        }
+
+        // Skia shows a GIF cut off between two frames as a shorter animation; a download cut short is an error.
+        if (codec.EncodedFormat == SKEncodedImageFormat.Gif && !EndsWithTrailer(data))
+        {
+            error = "the GIF file is truncated (it has no end marker)";
+            return null;
+        }
+
+        int width = codec.Info.Width, height = codec.Info.Height;
+        SKCodecFrameInfo[] info = codec.FrameInfo;
+        int count = Math.Max(1, info.Length);
+        error = CheckSize(width, height, count, limits);
+        if (error is not null) return null;
+
+        var target = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var frames = new Color32[count][];
+        var durations = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            int required = i < info.Length ? info[i].RequiredFrame : -1;
+            // A frame that builds on an earlier one is decoded over a copy of that frame's finished pixels;
+            // Skia applies the earlier frame's disposal itself when told which frame the buffer holds.
+            if (required >= i) required = -1;
+            frames[i] = required < 0 ? new Color32[width * height] : (Color32[])frames[required].Clone();
+            SKCodecResult result = DecodeInto(codec, target, frames[i], new SKCodecOptions(i, required));
+            if (result != SKCodecResult.Success)
+            {
+                error = result == SKCodecResult.IncompleteInput
+                    ? $"frame {i} of the picture is cut short (the file is truncated)"
+                    : $"frame {i} of the picture could not be decoded ({result})";
+                return null;
+            }
+            durations[i] = i < info.Length ? info[i].Duration : 0;
+        }
+        return new DecodedFrames(width, height, frames, durations);
+    }
+
+    /// <summary>True when the last byte, past any zero padding, is the GIF end marker ';'.</summary>
+    private static bool EndsWithTrailer(ReadOnlySpan<byte> data)
+    {
+        int last = data.LastIndexOfAnyExcept((byte)0);
+        return last >= 0 && data[last] == 0x3B;
+    }
+
+    private static string? CheckSize(int width, int height, int frames, ImageLimits limits)
+    {
+        if (width <= 0 || height <= 0) return $"the picture has no size ({width}×{height})";
+        if (width > limits.MaxSide || height > limits.MaxSide)
+            return $"the picture is {width}×{height}, larger than {limits.MaxSide} a side";
+        if (frames > limits.MaxFrames) return $"the picture has {frames} frames, more than the {limits.MaxFrames} allowed";
+        long pixels = (long)width * height * frames;
+        return pixels > limits.MaxPixels ? $"the picture is {width}×{height}×{frames} frames, more than {limits.MaxPixels} pixels" : null;
+    }
+
+    private static unsafe SKCodecResult DecodeInto(SKCodec codec, SKImageInfo target, Color32[] pixels, SKCodecOptions options)
+    {
+        fixed (Color32* p = pixels)
+            return codec.GetPixels(target, (IntPtr)p, target.Width * 4, options);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Tarnvelquist.Tests.Engine.Net;
+
+/// <summary>
+/// A throw-away HTTP/1.1 server on 127.0.0.1 with a free port, answering each path with a fixed reply
+/// and closing the connection after it. Routes can delay their answer or leave out Content-Length.
+/// </summary>
+internal sealed class TinyHttpServer : IDisposable
+{
+    public sealed record Route(int Status, string Reason, byte[] Body, string ContentType = "application/octet-stream",
+        bool SendLength = true, TimeSpan Delay = default);
+
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Dictionary<string, Route> _routes = new(StringComparer.Ordinal);
+
+    public TinyHttpServer()
+    {
+        _listener.Start();
+        _ = Task.Run(AcceptLoop);
+    }
+
+    public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{path}";
+
+    public TinyHttpServer Add(string path, Route route)
+    {
+        lock (_routes) _routes[path] = route;
+        return this;
+    }
+
+    private async Task AcceptLoop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await _listener.AcceptTcpClientAsync(_stop.Token);
+            }
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+                return;
+            }
+            _ = Task.Run(() => Serve(client));
+        }
+    }
+
+    private async Task Serve(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                NetworkStream stream = client.GetStream();
+                string path = await ReadRequestPath(stream);
+                Route route;
+                lock (_routes)
+                    route = _routes.GetValueOrDefault(path) ?? new Route(404, "Not Found", "no such page"u8.ToArray(), "text/plain");
+                if (route.Delay > TimeSpan.Zero) await Task.Delay(route.Delay, _stop.Token);
+                var head = new StringBuilder($"HTTP/1.1 {route.Status} {route.Reason}\r\nContent-Type: {route.ContentType}\r\nConnection: close\r\n");
+                if (route.SendLength) head.Append($"Content-Length: {route.Body.Length}\r\n");
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(head.Append("\r\n").ToString()), _stop.Token);
+                await stream.WriteAsync(route.Body, _stop.Token);
+            }
+            catch (Exception e) when (e is IOException or OperationCanceledException or SocketException)
+            {
+                // The client gave up (a timeout or size-cap test) or the server is stopping.
+            }
+        }
+    }
+
+    private async Task<string> ReadRequestPath(NetworkStream stream)
+    {
+        var head = new List<byte>();
+        var one = new byte[1];
+        while (head.Count < 8192 && await stream.ReadAsync(one, _stop.Token) == 1)
+        {
+            head.Add(one[0]);
+            if (head.Count >= 4 && head[^1] == '\n' && head[^2] == '\r' && head[^3] == '\n' && head[^4] == '\r') break;
+        }
+        string[] requestLine = Encoding.ASCII.GetString(head.ToArray()).Split('\r')[0].Split(' ');
+        return requestLine.Length > 1 ? requestLine[1] : "";
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+    }
+}
