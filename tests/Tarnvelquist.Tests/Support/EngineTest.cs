@@ -16,9 +16,13 @@ public abstract class EngineTest : IDisposable
 {
     protected readonly List<(LogType Type, string Text)> Log = new();
 
+    /// <summary>A fresh data folder for this test; the saved record never touches the real one.</summary>
+    protected readonly string DataDir = Directory.CreateTempSubdirectory("tarnvelquist-test-").FullName;
+
     protected EngineTest()
     {
         EngineRuntime.Reset();
+        Tarnvelquist.Engine.Platform.Application.persistentDataPath = DataDir;
         Random.InitState(12345);
         Debug.WriteToConsole = false;
         Debug.Logged += OnLogged;
@@ -52,6 +56,13 @@ public abstract class EngineTest : IDisposable
         string[] exceptions = Log.Where(l => l.Type == LogType.Exception).Select(l => l.Text).ToArray();
         EngineRuntime.Reset();
         Debug.WriteToConsole = true;
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
         GC.SuppressFinalize(this);
         Assert.True(exceptions.Length == 0, "hooks threw:\n" + string.Join("\n", exceptions));
     }
