@@ -17,7 +17,7 @@ internal static class PathSmoothing
         output.Clear();
         if (input.Count >= 2 && maxSegmentLength > 0f) Resample(input, output, maxSegmentLength);
         else output.AddRange(input);
-        Relax(output, iterations, Math.Clamp(strength, 0f, 1f));
+        if (output.Count > 2) Relax(output, iterations, Math.Clamp(strength, 0f, 1f));
     }
 
     private static void Resample(List<Vector3> input, List<Vector3> output, float maxSegmentLength)
