@@ -16,6 +16,7 @@ public sealed class GridGraph
     private GraphNode[] _nodes = Array.Empty<GraphNode>();
     private byte[] _connections = Array.Empty<byte>();
     private int[] _fillStack = Array.Empty<int>();
+    private bool[] _openPadded = Array.Empty<bool>();
     private Vector3 _origin;
     private GridSearch? _search;
 
@@ -86,6 +87,7 @@ public sealed class GridGraph
             for (int i = 0; i < count; i++) _nodes[i] = new GraphNode(this, i % width, i / width, i);
             _connections = new byte[count];
             _fillStack = new int[count];
+            _openPadded = new bool[(width + 2) * (depth + 2)];
             _search = null;
         }
         ScannedWidth = width;
@@ -104,6 +106,7 @@ public sealed class GridGraph
             if (node.Walkable) walkable++;
         }
         WalkableCount = walkable;
+        foreach (GraphNode node in _nodes) _openPadded[PaddedIndex(node.x, node.z)] = node.Walkable;
         Connect();
         FindAreas();
     }
@@ -166,6 +169,16 @@ public sealed class GridGraph
     }
 
     internal int Connections(int index) => _connections[index];
+
+    /// <summary>
+    /// Walkability with a ring of blocked cells around the grid, so a search can step off the edge without
+    /// bounds checks. Cell (x, z) sits at <see cref="PaddedIndex"/>.
+    /// </summary>
+    internal bool[] OpenPadded => _openPadded;
+
+    internal int PaddedWidth => ScannedWidth + 2;
+
+    internal int PaddedIndex(int x, int z) => (z + 1) * (ScannedWidth + 2) + x + 1;
 
     /// <summary>Appends the nodes reachable in one step from <paramref name="node"/>.</summary>
     public void GetNeighbours(GraphNode node, List<GraphNode> result)
@@ -256,7 +269,7 @@ public sealed class GridGraph
         result.Clear();
         if (start.graph != this || end.graph != this) throw new ArgumentException("both nodes must belong to this graph");
         if (!start.Walkable || !end.Walkable || start.Area != end.Area) return false;
-        _search ??= new GridSearch(_nodes.Length);
-        return _search.Run(this, start.index, end.index, result);
+        _search ??= new GridSearch(_openPadded.Length);
+        return _search.Run(this, start, end, result);
     }
 }

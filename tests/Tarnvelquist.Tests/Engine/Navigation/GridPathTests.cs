@@ -74,15 +74,46 @@ public sealed class GridPathTests
 
         Assert.Equal(map.Node('S'), route[0]);
         Assert.Equal(map.Node('E'), route[^1]);
+        AssertStepsAreMoves(map.Graph, route);
+        Assert.Equal(ShortestLength(map.Graph, map.Node('S'), map.Node('E')), Length(route), 3);
+    }
+
+    [Theory]
+    [InlineData(1, 0.15)]
+    [InlineData(2, 0.3)]
+    [InlineData(3, 0.45)]
+    public void Routes_on_random_floors_match_the_plain_shortest_search(int seed, double wallShare)
+    {
+        var rng = new System.Random(seed);
+        for (int round = 0; round < 40; round++)
+        {
+            int w = rng.Next(2, 24), d = rng.Next(2, 24);
+            string[] rows = Enumerable.Range(0, d)
+                .Select(_ => new string(Enumerable.Range(0, w).Select(_ => rng.NextDouble() < wallShare ? '#' : '.').ToArray()))
+                .ToArray();
+            var map = new GridMap(rows);
+            GraphNode from = map.Graph.GetNode(rng.Next(w), rng.Next(d)), to = map.Graph.GetNode(rng.Next(w), rng.Next(d));
+            if (!from.Walkable || !to.Walkable) continue;
+
+            var route = new List<GraphNode>();
+            float shortest = ShortestLength(map.Graph, from, to);
+            string where = $"{from} to {to} on\n{string.Join("\n", rows)}";
+            Assert.True(map.Graph.FindPath(from, to, route) == !float.IsInfinity(shortest), where);
+            if (route.Count == 0) continue;
+            AssertStepsAreMoves(map.Graph, route);
+            Assert.True(MathF.Abs(shortest - Length(route)) < 1e-3f, $"{Length(route)} instead of {shortest}: {where}");
+        }
+    }
+
+    private static void AssertStepsAreMoves(GridGraph graph, List<GraphNode> route)
+    {
         var around = new List<GraphNode>();
         for (int i = 1; i < route.Count; i++)
         {
-            Assert.True(route[i].Walkable);
             around.Clear();
-            map.Graph.GetNeighbours(route[i - 1], around);
+            graph.GetNeighbours(route[i - 1], around);
             Assert.Contains(route[i], around);
         }
-        Assert.Equal(ShortestLength(map.Graph, map.Node('S'), map.Node('E')), Length(route), 3);
     }
 
     [Fact]
