@@ -9,8 +9,8 @@ namespace Tarnvelquist.Engine.Navigation;
 public sealed class GridGraph
 {
     // direction order: the four straight steps first, then the diagonals built from them
-    internal static readonly int[] StepX = { 1, 0, -1, 0, 1, -1, -1, 1 };
-    internal static readonly int[] StepZ = { 0, 1, 0, -1, 1, 1, -1, -1 };
+    private static readonly int[] StepX = { 1, 0, -1, 0, 1, -1, -1, 1 };
+    private static readonly int[] StepZ = { 0, 1, 0, -1, 1, 1, -1, -1 };
     private static readonly (int A, int B)[] _diagonalSides = { (0, 1), (2, 1), (2, 3), (0, 3) };
 
     private GraphNode[] _nodes = Array.Empty<GraphNode>();

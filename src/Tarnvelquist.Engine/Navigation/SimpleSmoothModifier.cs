@@ -18,14 +18,6 @@ public sealed class SimpleSmoothModifier : Behaviour
     /// <summary>How far (0 to 1) each pass moves a waypoint towards the middle of its neighbours.</summary>
     public float strength = 0.25f;
 
-    /// <summary>Smooths the waypoints of a finished path in place.</summary>
-    public void Apply(Path path)
-    {
-        if (path.error || path.vectorPath.Count < 2) return;
-        var raw = new List<Vector3>(path.vectorPath);
-        Smooth(raw, path.vectorPath);
-    }
-
     internal void Smooth(List<Vector3> input, List<Vector3> output) =>
         PathSmoothing.Smooth(input, output, maxSegmentLength, iterations, strength);
 }
