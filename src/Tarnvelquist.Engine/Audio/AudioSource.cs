@@ -6,7 +6,8 @@ namespace Tarnvelquist.Engine.Audio;
 /// Plays a clip (and any number of one-shots) through the <see cref="AudioMixer"/>. Whether a sound is still playing
 /// is decided by game time: a clip that does not loop stops being <see cref="isPlaying"/> on the frame its length
 /// (divided by <see cref="pitch"/>) has passed, counted from the frame after <see cref="Play"/>, with or without a
-/// sound device. Changing <see cref="clip"/> stops the clip; disabling or destroying the source stops everything.
+/// sound device. Changing <see cref="clip"/> stops the clip; disabling or destroying the source stops everything, and a
+/// disabled source (or one on an inactive object) refuses to play.
 /// Sounds are not placed in space: every source is heard at its volume.
 /// </summary>
 public sealed class AudioSource : Behaviour
@@ -69,14 +70,14 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         StopMain();
-        if (_clip is null || IsDestroyed) return;
+        if (_clip is null || !CanPlay()) return;
         _main = AudioMixer.Start(this, _clip, 1f, oneShot: false);
     }
 
     /// <summary>Plays <paramref name="oneShotClip"/> once on top of whatever plays, at volume × <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? oneShotClip, float volumeScale = 1f)
     {
-        if (oneShotClip is null || IsDestroyed) return;
+        if (oneShotClip is null || !CanPlay()) return;
         _oneShots.RemoveAll(static v => v.ended);
         _oneShots.Add(AudioMixer.Start(this, oneShotClip, MathF.Max(0f, volumeScale), oneShot: true));
     }
@@ -98,6 +99,15 @@ public sealed class AudioSource : Behaviour
     public void UnPause()
     {
         if (_main is { ended: false }) _main.paused = false;
+    }
+
+    // a sound started on a disabled source would never be stopped by its disabling
+    private bool CanPlay()
+    {
+        if (IsDestroyed) return false;
+        if (enabled && gameObject.activeInHierarchy) return true;
+        Debug.LogWarning($"Can not play a disabled audio source ({name})");
+        return false;
     }
 
     protected override void OnEnable()

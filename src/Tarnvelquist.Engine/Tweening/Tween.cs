@@ -198,7 +198,7 @@ public abstract class Tween
         _position = loops >= 0 ? position : position - Period() * MathF.Floor(position / Period());
         if (loops < 0) _lastLoop = loop % (loopType == LoopType.Yoyo ? 2 : 1);
         onUpdate?.Invoke();
-        if (!complete || wasComplete) return;
+        if (!complete || wasComplete || !active) return;
         playing = false;
         onComplete?.Invoke();
         if (autoKill && owner is null) Kill();

@@ -28,7 +28,9 @@ internal static class TweenRunner
     public static int ForEach(object? target, Action<Tween> action, bool playingOnly = false)
     {
         int n = 0;
-        for (int i = 0; i < _tweens.Count; i++)
+        // only the tweens there now: a completion callback may start new ones on the same target
+        int count = _tweens.Count;
+        for (int i = 0; i < count; i++)
         {
             Tween t = _tweens[i];
             if (!t.active || t.owner is not null) continue;

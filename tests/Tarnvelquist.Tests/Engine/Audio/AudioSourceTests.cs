@@ -117,6 +117,18 @@ public sealed class AudioSourceTests : EngineTest
     }
 
     [Fact]
+    public void A_source_on_an_inactive_object_refuses_to_play()
+    {
+        AudioSource s = Source(Constant(1f));
+        s.gameObject.SetActive(false);
+        s.Play();
+        s.PlayOneShot(s.clip);
+        Assert.False(s.isPlaying);
+        Assert.Equal(0, AudioMixer.VoiceCount);
+        Assert.True(Logged("Can not play a disabled audio source"));
+    }
+
+    [Fact]
     public void Without_a_device_sounds_still_play_end_and_are_let_go()
     {
         AudioSource s = Source(Constant(0.3f));

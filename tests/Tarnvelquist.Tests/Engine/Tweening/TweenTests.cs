@@ -201,6 +201,18 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void A_tween_chained_from_a_completion_survives_the_kill_that_completed_its_predecessor()
+    {
+        Transform t = NewTransform();
+        Tweener? next = null;
+        t.DOMoveX(1f, 1f).OnComplete(() => next = t.DOMoveX(2f, 1f).SetEase(Ease.Linear));
+        Assert.Equal(1, DOTween.Kill(t, complete: true));
+        Assert.True(next!.IsActive());
+        Run(2, Frame);
+        Assert.Equal(1.5f, t.position.X, 4);
+    }
+
+    [Fact]
     public void Complete_jumps_to_the_end_and_kill_all_empties_the_engine()
     {
         Transform t = NewTransform();
