@@ -1,0 +1,11 @@
+namespace Tarnvelquist.Engine.Tweening;
+
+/// <summary>How a looping tween starts its next round.</summary>
+public enum LoopType
+{
+    /// <summary>Jump back to the start value and play forwards again.</summary>
+    Restart,
+
+    /// <summary>Play backwards to the start value, then forwards again.</summary>
+    Yoyo,
+}
