@@ -7,21 +7,26 @@ namespace Tarnvelquist.Engine.Rendering;
 /// each camera of <see cref="Camera.allCameras"/> every frame and draws <see cref="items"/> in order with the
 /// camera's matrices, <see cref="RenderSettings"/> for light and fog, and blending for transparent items.
 /// <para>
-/// Collected: enabled renderers on active objects whose layer is in the camera's culling mask and whose world box
-/// meets the view, one item per sub-mesh that has indices and a material (sub-mesh i uses material i; extra
-/// sub-meshes or empty material slots are not drawn). Order: opaque items first, by render queue, then by
-/// material and mesh so state changes are few; then transparent items (transparent flag or queue 3000 and up)
-/// by render queue and, within a queue, back to front. Buffers are reused: collecting allocates nothing once
-/// they have grown to the scene's size.
+/// Collected: enabled renderers on active objects whose layer is in the camera's culling mask and whose world
+/// box meets the view, one item per sub-mesh that has indices and a material (sub-mesh i uses material i; extra
+/// sub-meshes, empty slots and destroyed meshes or materials are not drawn). Order: opaque items first, by render
+/// queue, then by material and mesh so state changes are few; then transparent items (transparent flag or queue
+/// 3000 and up) by render queue and, within a queue, back to front. Buffers are reused: collecting allocates
+/// nothing once they have grown to the scene's size.
 /// </para>
 /// </summary>
 public sealed class RenderList
 {
+    private RenderItem[] _gathered = new RenderItem[256];
     private RenderItem[] _items = new RenderItem[256];
+    private int[] _order = new int[256];
+    private readonly Comparison<int> _compare;
     private int _count;
     private int _opaqueCount;
     private readonly Vector4[] _planes = new Vector4[6];
     private Vector3 _cameraPosition;
+
+    public RenderList() => _compare = CompareGathered;
 
     /// <summary>Skip renderers whose world box lies outside the view.</summary>
     public bool frustumCulling { get; set; } = true;
@@ -47,8 +52,11 @@ public sealed class RenderList
             if (!LayerMask.Contains(mask, r.gameObject.layer)) continue;
             r.Submit(this);
         }
-        Span<RenderItem> all = _items.AsSpan(0, _count);
-        all.Sort(new DrawOrder());
+        // sort indices rather than the wide items themselves, then lay the items out in drawing order
+        Span<int> order = _order.AsSpan(0, _count);
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        order.Sort(_compare);
+        for (int i = 0; i < order.Length; i++) _items[i] = _gathered[order[i]];
         _opaqueCount = 0;
         while (_opaqueCount < _count && !_items[_opaqueCount].transparent) _opaqueCount++;
         return _count;
@@ -56,13 +64,14 @@ public sealed class RenderList
 
     internal void AddMesh(Renderer renderer, Mesh mesh, in Matrix4x4 world, in Bounds worldBounds)
     {
-        if (!InView(worldBounds)) return;
+        // a destroyed mesh or material may still be referenced; its GPU copy is gone, so it is not drawn
+        if (mesh.IsDestroyed || !InView(worldBounds)) return;
         float distance = Vector3.Distance(worldBounds.center, _cameraPosition);
         int n = Math.Min(mesh.subMeshCount, renderer.materialCount);
         for (int s = 0; s < n; s++)
         {
             Material? m = renderer.GetSharedMaterial(s);
-            if (m is null || mesh.GetIndexCount(s) == 0) continue;
+            if (m is null || m.IsDestroyed || mesh.GetIndexCount(s) == 0) continue;
             Add(new RenderItem(renderer, mesh, s, m, world, null, distance));
         }
     }
@@ -70,14 +79,19 @@ public sealed class RenderList
     internal void AddParticles(Renderer renderer, ParticleSystem system, in Bounds worldBounds)
     {
         Material? m = renderer.GetSharedMaterial(0);
-        if (m is null || system.particleCount == 0 || !InView(worldBounds)) return;
+        if (m is null || m.IsDestroyed || system.particleCount == 0 || !InView(worldBounds)) return;
         Add(new RenderItem(renderer, null, 0, m, system.simulationToWorldMatrix, system, Vector3.Distance(worldBounds.center, _cameraPosition)));
     }
 
     private void Add(in RenderItem item)
     {
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        _items[_count++] = item;
+        if (_count == _gathered.Length)
+        {
+            Array.Resize(ref _gathered, _count * 2);
+            Array.Resize(ref _items, _count * 2);
+            Array.Resize(ref _order, _count * 2);
+        }
+        _gathered[_count++] = item;
     }
 
     /// <summary>The six clip planes (inside where a·x + b·y + c·z + d ≥ 0) of an OpenGL-style view-projection.</summary>
@@ -107,28 +121,27 @@ public sealed class RenderList
         return true;
     }
 
-    private readonly struct DrawOrder : IComparer<RenderItem>
+    private int CompareGathered(int x, int y)
     {
-        public int Compare(RenderItem a, RenderItem b)
+        ref readonly RenderItem a = ref _gathered[x];
+        ref readonly RenderItem b = ref _gathered[y];
+        int c = a.transparent.CompareTo(b.transparent);
+        if (c != 0) return c;
+        c = a.renderQueue.CompareTo(b.renderQueue);
+        if (c != 0) return c;
+        if (a.transparent)
         {
-            int c = a.transparent.CompareTo(b.transparent);
+            c = b.distance.CompareTo(a.distance);
             if (c != 0) return c;
-            c = a.renderQueue.CompareTo(b.renderQueue);
-            if (c != 0) return c;
-            if (a.transparent)
-            {
-                c = b.distance.CompareTo(a.distance);
-                if (c != 0) return c;
-            }
-            else
-            {
-                c = a.material.InstanceId.CompareTo(b.material.InstanceId);
-                if (c != 0) return c;
-                c = (a.mesh?.InstanceId ?? 0).CompareTo(b.mesh?.InstanceId ?? 0);
-                if (c != 0) return c;
-            }
-            c = a.renderer.InstanceId.CompareTo(b.renderer.InstanceId);
-            return c != 0 ? c : a.subMeshIndex.CompareTo(b.subMeshIndex);
         }
+        else
+        {
+            c = a.material.InstanceId.CompareTo(b.material.InstanceId);
+            if (c != 0) return c;
+            c = (a.mesh?.InstanceId ?? 0).CompareTo(b.mesh?.InstanceId ?? 0);
+            if (c != 0) return c;
+        }
+        c = a.renderer.InstanceId.CompareTo(b.renderer.InstanceId);
+        return c != 0 ? c : a.subMeshIndex.CompareTo(b.subMeshIndex);
     }
 }

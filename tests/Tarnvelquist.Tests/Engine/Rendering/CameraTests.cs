@@ -80,6 +80,29 @@ public sealed class CameraTests : EngineTest
         Assert.Equal(1f, onFar.Z / onFar.W, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, -5f, 0f, 0f)]
+    [InlineData(4f, 6f, 3f, 50f, -120f)]
+    public void Faces_turned_to_the_camera_wind_clockwise_on_screen(float x, float y, float z, float pitch, float yaw)
+    {
+        Camera cam = MakeCamera(new Vector3(x, y, z), new Vector3(pitch, yaw, 0));
+        cam.transform.LookAt(Vector3.Zero);
+        Mesh box = Primitives.Box(Vector3.One);
+        ReadOnlySpan<Vector3> v = box.vertexData;
+        ReadOnlySpan<int> idx = box.GetIndexData(0);
+        int facing = 0;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            Vector3 a = v[idx[t]], b = v[idx[t + 1]], c = v[idx[t + 2]];
+            bool towards = Vector3.Dot(Vector3.Cross(b - a, c - a), cam.transform.position - a) > 0f;
+            Vector3 sa = cam.WorldToScreenPoint(a), sb = cam.WorldToScreenPoint(b), sc = cam.WorldToScreenPoint(c);
+            float signedArea = (sb.X - sa.X) * (sc.Y - sa.Y) - (sc.X - sa.X) * (sb.Y - sa.Y);
+            Assert.Equal(towards, signedArea < 0f);
+            if (towards) facing++;
+        }
+        Assert.True(facing >= 2);
+    }
+
     [Fact]
     public void A_ray_through_a_pixel_passes_through_the_point_drawn_there()
     {
