@@ -47,7 +47,7 @@ public sealed class MaterialImporter : IAssetImporter
         {
             return Parse(File.ReadAllText(filePath), Path.GetFileName(resourcePath));
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or ArgumentException)
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             Debug.LogError($"Material file \"{filePath}\" is not valid: {e.Message}");
             return null;
