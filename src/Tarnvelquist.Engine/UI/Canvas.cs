@@ -51,15 +51,20 @@ public sealed class Canvas : Behaviour
     {
         enableOrder = ++_enableCounter;
         enabledCanvases.Add(this);
+        Screen.Resized += Refresh;
         Refresh();
     }
 
-    protected override void OnDisable() => enabledCanvases.Remove(this);
+    protected override void OnDisable()
+    {
+        enabledCanvases.Remove(this);
+        Screen.Resized -= Refresh;
+    }
 
     /// <summary>Fits a root canvas to the current screen size and scale; nothing when both are unchanged.</summary>
     internal void Refresh()
     {
-        if (!isRootCanvas) return;
+        if (IsDestroyed || !isRootCanvas) return;
         var size = new Vector2(Screen.width, Screen.height);
         CanvasScaler? scaler = gameObject.GetComponent<CanvasScaler>();
         float scale = scaler is not null && scaler.enabled ? scaler.ComputeScale(size.X, size.Y) : MathF.Max(scaleFactor, 1e-4f);
@@ -72,6 +77,7 @@ public sealed class Canvas : Behaviour
 
     internal static void ResetAll()
     {
+        foreach (Canvas c in enabledCanvases) Screen.Resized -= c.Refresh;
         enabledCanvases.Clear();
         _enableCounter = 0;
     }

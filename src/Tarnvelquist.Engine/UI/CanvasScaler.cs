@@ -29,15 +29,71 @@ public sealed class CanvasScaler : Behaviour
         Shrink,
     }
 
-    public ScaleMode uiScaleMode { get; set; } = ScaleMode.ScaleWithScreenSize;
-    public Vector2 referenceResolution { get; set; } = new(1280f, 720f);
-    public ScreenMatchMode screenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+    private ScaleMode _uiScaleMode = ScaleMode.ScaleWithScreenSize;
+    private Vector2 _referenceResolution = new(1280f, 720f);
+    private ScreenMatchMode _screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+    private float _matchWidthOrHeight = 0.5f;
+    private float _scaleFactor = 1f;
+
+    public ScaleMode uiScaleMode
+    {
+        get => _uiScaleMode;
+        set
+        {
+            _uiScaleMode = value;
+            Apply();
+        }
+    }
+    public Vector2 referenceResolution
+    {
+        get => _referenceResolution;
+        set
+        {
+            _referenceResolution = value;
+            Apply();
+        }
+    }
+    public ScreenMatchMode screenMatchMode
+    {
+        get => _screenMatchMode;
+        set
+        {
+            _screenMatchMode = value;
+            Apply();
+        }
+    }
 
     /// <summary>0 follows the width, 1 the height.</summary>
-    public float matchWidthOrHeight { get; set; } = 0.5f;
+    public float matchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set
+        {
+            _matchWidthOrHeight = value;
+            Apply();
+        }
+    }
 
     /// <summary>The fixed factor of <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
-    public float scaleFactor { get; set; } = 1f;
+    public float scaleFactor
+    {
+        get => _scaleFactor;
+        set
+        {
+            _scaleFactor = value;
+            Apply();
+        }
+    }
+
+    protected override void OnEnable() => Apply();
+
+    protected override void OnDisable() => Apply();
+
+    /// <summary>Settings take effect at once, so positions read right after a change are current.</summary>
+    private void Apply()
+    {
+        if (!IsDestroyed && gameObject.GetComponent<Canvas>() is { isActiveAndEnabled: true } c) c.Refresh();
+    }
 
     /// <summary>The factor from canvas units to pixels for a screen of the given size.</summary>
     public float ComputeScale(float screenWidth, float screenHeight)

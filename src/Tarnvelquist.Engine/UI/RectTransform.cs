@@ -163,7 +163,11 @@ public sealed class RectTransform : Transform
         Relayout(false, false);
     }
 
-    protected override void OnParentChanged() => Relayout(localPosition != _writtenLocal, false);
+    /// <summary>
+    /// A new parent: keeping the world pose keeps the pixels (the anchored position follows); otherwise the anchored
+    /// position is kept, so a template cloned under a panel sits where its anchors say.
+    /// </summary>
+    protected override void OnParentChanged() => Relayout(parentChangeKeptWorld, false);
 
     internal override void TakeOver(Transform old)
     {
