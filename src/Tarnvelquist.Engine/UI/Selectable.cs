@@ -106,13 +106,15 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         if (IsDestroyed) return;
         _targetGraphic ??= gameObject.GetComponent<Graphic>();
         if (_targetGraphic is null) return;
-        if (transition != Transition.ColorTint)
+        // a switched-off control leaves its graphic untinted
+        if (transition != Transition.ColorTint || !isActiveAndEnabled)
         {
             _targetGraphic.stateTint = Color.white;
             return;
         }
-        Color c = !IsInteractable() || !isActiveAndEnabled ? _colors.disabledColor
-            : isPointerDown ? _colors.pressedColor
+        // held but dragged off: no longer pressed-looking, as letting go there will not click
+        Color c = !IsInteractable() ? _colors.disabledColor
+            : isPointerDown && isPointerInside ? _colors.pressedColor
             : isPointerInside ? _colors.highlightedColor
             : _colors.normalColor;
         _targetGraphic.stateTint = c * _colors.colorMultiplier;
