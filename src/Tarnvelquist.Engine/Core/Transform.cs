@@ -277,8 +277,12 @@ public class Transform : Component
         }
         Invalidate();
         gameObject.RefreshActiveInHierarchy();
+        parentChangeKeptWorld = worldPositionStays;
         OnParentChanged();
     }
+
+    /// <summary>Whether the last parent change kept the world pose; UI rectangles read it in <see cref="OnParentChanged"/>.</summary>
+    internal bool parentChangeKeptWorld;
 
     /// <summary>Runs after the parent changed; UI rectangles use it to re-anchor.</summary>
     protected virtual void OnParentChanged() { }

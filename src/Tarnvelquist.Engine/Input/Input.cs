@@ -1,0 +1,115 @@
+using Tarnvelquist.Engine.Core;
+using Tarnvelquist.Engine.UI;
+
+namespace Tarnvelquist.Engine.Input;
+
+/// <summary>
+/// Keys, mouse and gamepad as the game reads them. The host (or a test) calls <see cref="BeginFrame"/> once per
+/// frame, before <c>GameLoop.Tick</c>; the state then holds for the whole frame, and the Down/Up edges compare
+/// it with the previous frame's. BeginFrame also routes the pointer through the UI (<see cref="EventSystem.Process"/>),
+/// so button clicks land before this frame's Update.
+/// </summary>
+public static class Input
+{
+    /// <summary>Stick deflections below this read as zero; larger ones are rescaled to start at zero.</summary>
+    public const float StickDeadZone = 0.19f;
+
+    private static InputFrame _now;
+    private static InputFrame _before;
+
+    static Input() => EngineRuntime.OnReset(Reset);
+
+    /// <summary>Takes this frame's device state and runs the UI pointer routing.</summary>
+    public static void BeginFrame(in InputFrame frame)
+    {
+        _before = _now;
+        _now = frame;
+        EventSystem.Process();
+    }
+
+    public static bool GetKey(KeyCode key) => Held(in _now, key);
+    public static bool GetKeyDown(KeyCode key) => Held(in _now, key) && !Held(in _before, key);
+    public static bool GetKeyUp(KeyCode key) => !Held(in _now, key) && Held(in _before, key);
+
+    /// <summary>Mouse button 0 (left), 1 (right) or 2 (middle) is held.</summary>
+    public static bool GetMouseButton(int button) => _now.GetMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => _now.GetMouseButton(button) && !_before.GetMouseButton(button);
+    public static bool GetMouseButtonUp(int button) => !_now.GetMouseButton(button) && _before.GetMouseButton(button);
+
+    /// <summary>Pointer position in screen pixels, origin bottom left, y up (z is 0).</summary>
+    public static Vector3 mousePosition => new(_now.mousePosition, 0f);
+
+    /// <summary>How far the pointer moved since the previous frame, in pixels.</summary>
+    public static Vector2 mousePositionDelta => _now.mousePosition - _before.mousePosition;
+
+    /// <summary>Wheel movement this frame; positive y scrolls up.</summary>
+    public static Vector2 mouseScrollDelta => _now.mouseScrollDelta;
+
+    /// <summary>True while any key, mouse button or gamepad button is held.</summary>
+    public static bool anyKey => _now.AnyHeld;
+
+    /// <summary>True on the frame something started being held.</summary>
+    public static bool anyKeyDown => _now.AnyHeld && !_before.AnyHeld;
+
+    public static bool gamepadConnected => _now.gamepadConnected;
+
+    /// <summary>The left stick after the dead zone, each axis -1 to 1, magnitude at most 1.</summary>
+    public static Vector2 gamepadLeftStick
+    {
+        get
+        {
+            if (!_now.gamepadConnected) return Vector2.Zero;
+            Vector2 s = _now.gamepadLeftStick;
+            float len = s.Length();
+            if (len <= StickDeadZone) return Vector2.Zero;
+            float scaled = MathF.Min(1f, (len - StickDeadZone) / (1f - StickDeadZone));
+            return s / len * scaled;
+        }
+    }
+
+    public static bool GetGamepadButton(GamepadButton b) => _now.GetGamepadButton(b);
+    public static bool GetGamepadButtonDown(GamepadButton b) => _now.GetGamepadButton(b) && !_before.GetGamepadButton(b);
+    public static bool GetGamepadButtonUp(GamepadButton b) => !_now.GetGamepadButton(b) && _before.GetGamepadButton(b);
+
+    /// <summary>
+    /// "Horizontal" and "Vertical": arrows, WASD and the d-pad give -1, 0 or 1; otherwise the left stick's value.
+    /// "Mouse X", "Mouse Y": pointer movement (0.1 per pixel). "Mouse ScrollWheel": wheel movement (0.1 per notch).
+    /// </summary>
+    public static float GetAxisRaw(string axisName) => axisName switch
+    {
+        "Horizontal" => Axis(KeyCode.D, KeyCode.RightArrow, GamepadButton.DpadRight, KeyCode.A, KeyCode.LeftArrow,
+            GamepadButton.DpadLeft, gamepadLeftStick.X),
+        "Vertical" => Axis(KeyCode.W, KeyCode.UpArrow, GamepadButton.DpadUp, KeyCode.S, KeyCode.DownArrow,
+            GamepadButton.DpadDown, gamepadLeftStick.Y),
+        "Mouse X" => mousePositionDelta.X * 0.1f,
+        "Mouse Y" => mousePositionDelta.Y * 0.1f,
+        "Mouse ScrollWheel" => _now.mouseScrollDelta.Y * 0.1f,
+        _ => throw new ArgumentException($"input axis {axisName} is not set up", nameof(axisName)),
+    };
+
+    /// <summary>The same as <see cref="GetAxisRaw"/>: no smoothing is applied.</summary>
+    public static float GetAxis(string axisName) => GetAxisRaw(axisName);
+
+    private static float Axis(KeyCode plusA, KeyCode plusB, GamepadButton plusPad, KeyCode minusA, KeyCode minusB,
+        GamepadButton minusPad, float stick)
+    {
+        float v = 0f;
+        if (GetKey(plusA) || GetKey(plusB) || _now.GetGamepadButton(plusPad)) v += 1f;
+        if (GetKey(minusA) || GetKey(minusB) || _now.GetGamepadButton(minusPad)) v -= 1f;
+        return v != 0f ? v : stick;
+    }
+
+    private static bool Held(in InputFrame f, KeyCode key) => key switch
+    {
+        KeyCode.Mouse0 => f.GetMouseButton(0),
+        KeyCode.Mouse1 => f.GetMouseButton(1),
+        KeyCode.Mouse2 => f.GetMouseButton(2),
+        _ => f.GetKey(key),
+    };
+
+    private static void Reset()
+    {
+        _now = default;
+        _before = default;
+    }
+}
