@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Tarnvelquist.Engine.Mathematics;
+global using EObject = Tarnvelquist.Engine.Core.Object;

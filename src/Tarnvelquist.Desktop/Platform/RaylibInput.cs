@@ -1,0 +1,69 @@
+using Raylib_cs;
+using Tarnvelquist.Engine.Input;
+
+namespace Tarnvelquist.Desktop.Platform;
+
+/// <summary>Reads the keyboard, mouse and first gamepad into the engine's input frame.</summary>
+internal static class RaylibInput
+{
+    private static readonly (KeyboardKey Raylib, KeyCode Engine)[] Keys = BuildKeys();
+
+    public static InputFrame Read(bool focused)
+    {
+        var frame = new InputFrame();
+        if (!focused) return frame;
+        foreach ((KeyboardKey rk, KeyCode ek) in Keys)
+            if (Raylib.IsKeyDown(rk)) frame.SetKey(ek, true);
+        frame.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        frame.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        frame.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        Vector2 m = Raylib.GetMousePosition();
+        frame.mousePosition = new Vector2(m.X, Raylib.GetScreenHeight() - m.Y);
+        frame.mouseScrollDelta = Raylib.GetMouseWheelMoveV();
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            frame.gamepadConnected = true;
+            frame.gamepadLeftStick = new Vector2(
+                Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+                -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            Pad(ref frame, GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown);
+            Pad(ref frame, GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight);
+            Pad(ref frame, GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft);
+            Pad(ref frame, GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp);
+            Pad(ref frame, GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1);
+            Pad(ref frame, GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1);
+            Pad(ref frame, GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft);
+            Pad(ref frame, GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight);
+            Pad(ref frame, GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp);
+            Pad(ref frame, GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown);
+            Pad(ref frame, GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft);
+            Pad(ref frame, GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight);
+        }
+        return frame;
+    }
+
+    private static void Pad(ref InputFrame frame, GamepadButton engine, Raylib_cs.GamepadButton raylib) =>
+        frame.SetGamepadButton(engine, Raylib.IsGamepadButtonDown(0, raylib));
+
+    private static (KeyboardKey, KeyCode)[] BuildKeys()
+    {
+        var keys = new List<(KeyboardKey, KeyCode)>();
+        for (int i = 0; i < 26; i++) keys.Add((KeyboardKey.A + i, KeyCode.A + i));
+        for (int i = 0; i < 10; i++) keys.Add((KeyboardKey.Zero + i, KeyCode.Alpha0 + i));
+        for (int i = 0; i < 12; i++) keys.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
+        keys.AddRange([
+            (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Enter, KeyCode.Return), (KeyboardKey.Escape, KeyCode.Escape),
+            (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.Delete, KeyCode.Delete),
+            (KeyboardKey.Up, KeyCode.UpArrow), (KeyboardKey.Down, KeyCode.DownArrow),
+            (KeyboardKey.Left, KeyCode.LeftArrow), (KeyboardKey.Right, KeyCode.RightArrow),
+            (KeyboardKey.LeftShift, KeyCode.LeftShift), (KeyboardKey.RightShift, KeyCode.RightShift),
+            (KeyboardKey.LeftControl, KeyCode.LeftControl), (KeyboardKey.RightControl, KeyCode.RightControl),
+            (KeyboardKey.LeftAlt, KeyCode.LeftAlt), (KeyboardKey.RightAlt, KeyCode.RightAlt),
+            (KeyboardKey.Minus, KeyCode.Minus), (KeyboardKey.Equal, KeyCode.Equals),
+            (KeyboardKey.Comma, KeyCode.Comma), (KeyboardKey.Period, KeyCode.Period), (KeyboardKey.Slash, KeyCode.Slash),
+            (KeyboardKey.Home, KeyCode.Home), (KeyboardKey.End, KeyCode.End),
+            (KeyboardKey.PageUp, KeyCode.PageUp), (KeyboardKey.PageDown, KeyCode.PageDown),
+        ]);
+        return keys.ToArray();
+    }
+}

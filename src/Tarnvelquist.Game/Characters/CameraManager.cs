@@ -1,0 +1,13 @@
+namespace Tarnvelquist.Game.Characters;
+
+/// <summary>Moves the main camera: follows one target with one of four framings.</summary>
+public class CameraManager : Behaviour
+{
+    public CameraViewInfo levelViewInfo;
+    public CameraViewInfo playerViewInfo;
+    public CameraViewInfo observeViewInfo;
+    public CameraViewInfo openSeekerViewInfo;
+
+    /// <summary>Follow rate.</summary>
+    public float damping = 3f;
+}
