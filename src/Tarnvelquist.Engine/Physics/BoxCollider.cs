@@ -3,31 +3,14 @@ namespace Tarnvelquist.Engine.Physics;
 /// <summary>A box of <see cref="size"/> around <see cref="center"/>, in the object's own axes.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    public Vector3 center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     /// <summary>Full size along x, y and z before the transform's scale.</summary>
     public Vector3 size
     {
         get => _size;
-        set
-        {
-            _size = value;
-            ShapeChanged();
-        }
+        set => Reshape(ref _size, value);
     }
-
-    internal override Vector3 localCenter => _center;
 
     internal override ShapeGeometry Describe(Vector3 scale) => new()
     {

@@ -7,40 +7,21 @@ namespace Tarnvelquist.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
     private int _direction = 1;
 
-    public Vector3 center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
-
     public float radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            ShapeChanged();
-        }
+        set => Reshape(ref _radius, value);
     }
 
     /// <summary>Total height including the rounded ends; never less than twice the radius.</summary>
     public float height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            ShapeChanged();
-        }
+        set => Reshape(ref _height, value);
     }
 
     /// <summary>The long axis: 0 = x, 1 = y (the default), 2 = z.</summary>
@@ -50,12 +31,9 @@ public sealed class CapsuleCollider : Collider
         set
         {
             if ((uint)value > 2) throw new ArgumentOutOfRangeException(nameof(value), value, "direction must be 0, 1 or 2");
-            _direction = value;
-            ShapeChanged();
+            Reshape(ref _direction, value);
         }
     }
-
-    internal override Vector3 localCenter => _center;
 
     internal override ShapeGeometry Describe(Vector3 scale)
     {

@@ -11,6 +11,7 @@ namespace Tarnvelquist.Engine.Physics;
 public abstract class Collider : Behaviour
 {
     private bool _isTrigger;
+    private Vector3 _center;
 
     /// <summary>The collider's shape while it is in the world.</summary>
     internal ColliderShape? shape;
@@ -35,7 +36,11 @@ public abstract class Collider : Behaviour
     public Rigidbody? attachedRigidbody => shape is not null ? shape.body.owner : FindRigidbody();
 
     /// <summary>The centre of the shape in the object's own (unscaled) space.</summary>
-    internal abstract Vector3 localCenter { get; }
+    public Vector3 center
+    {
+        get => _center;
+        set => Reshape(ref _center, value);
+    }
 
     /// <summary>The primitive and its size once <paramref name="scale"/> (absolute world scale) is applied.</summary>
     internal abstract ShapeGeometry Describe(Vector3 scale);
@@ -46,9 +51,10 @@ public abstract class Collider : Behaviour
 
     protected internal sealed override void OnLayerChanged() => shape?.body.world.Refilter();
 
-    /// <summary>Re-reads the shape's size after a setter changed it.</summary>
-    protected void ShapeChanged()
+    /// <summary>Stores a size or placement setting and re-reads the shape from it.</summary>
+    private protected void Reshape<T>(ref T field, T value)
     {
+        field = value;
         if (shape is not null && shape.body.RefreshGeometry(shape)) shape.body.ApplyMass();
     }
 

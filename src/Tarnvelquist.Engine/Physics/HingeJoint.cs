@@ -154,6 +154,10 @@ public sealed class HingeJoint : Component
         if (worldAxis.LengthSquared() < 1e-12f) worldAxis = transform.right;
         _hinge = new LibraryHinge(world.world, other, own.body, transform.TransformPoint(_anchor).ToJitter(),
             Vector3.Normalize(worldAxis).ToJitter(), Limit(), JointDrive.Motor);
+        // a hard doorstop: with the library's soft default a character steered by MovePosition shoves the
+        // leaf some 30 degrees past its limit
+        _hinge.HingeAngle.LimitSoftness = 0f;
+        _hinge.HingeAngle.LimitBias = 0.3f;
         return true;
     }
 

@@ -77,11 +77,11 @@ internal sealed class PhysicsBody
         g.Rotation = Quaternion.Identity;
         if (ReferenceEquals(ct, transform))
         {
-            g.Offset = c.localCenter * s;
+            g.Offset = c.center * s;
             return g;
         }
         Quaternion toBody = Quaternion.Conjugate(transform.rotation);
-        g.Offset = Vector3.Transform(ct.TransformPoint(c.localCenter) - transform.position, toBody);
+        g.Offset = Vector3.Transform(ct.TransformPoint(c.center) - transform.position, toBody);
         g.Rotation = Quaternion.Normalize(toBody * ct.rotation);
         return g;
     }

@@ -120,32 +120,26 @@ public sealed class Rigidbody : Component
     public Vector3 position
     {
         get => body?.body.Position.ToNumerics() ?? transform.position;
-        set
-        {
-            if (body is null)
-            {
-                transform.position = value;
-                return;
-            }
-            body.body.Position = value.ToJitter();
-            body.WriteBack();
-        }
+        set => Teleport(value, rotation);
     }
 
     /// <summary>The body's rotation; setting it teleports body and transform at once.</summary>
     public Quaternion rotation
     {
         get => body?.body.Orientation.ToNumerics() ?? transform.rotation;
-        set
+        set => Teleport(position, Quaternion.Normalize(value));
+    }
+
+    private void Teleport(Vector3 p, Quaternion q)
+    {
+        if (body is null)
         {
-            if (body is null)
-            {
-                transform.rotation = value;
-                return;
-            }
-            body.body.Orientation = Quaternion.Normalize(value).ToJitter();
-            body.WriteBack();
+            transform.SetPositionAndRotation(p, q);
+            return;
         }
+        body.body.Position = p.ToJitter();
+        body.body.Orientation = q.ToJitter();
+        body.WriteBack();
     }
 
     /// <summary>
