@@ -65,6 +65,87 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public override void GetCenter(out JVector point) => point = _geometry.Offset.ToJitter();
 
+    /// <summary>
+    /// Ray test in body space, exact for boxes and spheres (capsules take the library's general cast). As the
+    /// library expects: the hit is origin + lambda * direction, and an origin inside gives lambda 0, normal 0.
+    /// </summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        if (_geometry.Kind == ShapeKind.Capsule) return base.LocalRayCast(origin, direction, out normal, out lambda);
+        Vector3 o = ToShape(origin.ToNumerics() - _geometry.Offset);
+        Vector3 d = ToShape(direction.ToNumerics());
+        bool hit = _geometry.Kind == ShapeKind.Box ? RayBox(o, d, out Vector3 n, out lambda) : RaySphere(o, d, out n, out lambda);
+        normal = (_rotated ? Vector3.Transform(n, _geometry.Rotation) : n).ToJitter();
+        return hit;
+    }
+
+    private Vector3 ToShape(Vector3 v) => _rotated ? Vector3.Transform(v, Quaternion.Conjugate(_geometry.Rotation)) : v;
+
+    private bool RayBox(Vector3 o, Vector3 d, out Vector3 normal, out float lambda)
+    {
+        normal = Vector3.Zero;
+        lambda = 0f;
+        Vector3 h = _geometry.HalfExtents;
+        if (MathF.Abs(o.X) <= h.X && MathF.Abs(o.Y) <= h.Y && MathF.Abs(o.Z) <= h.Z) return true;
+        float enter = 0f, leave = float.PositiveInfinity;
+        int enterAxis = -1;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float oi = Component(o, axis), di = Component(d, axis), hi = Component(h, axis);
+            if (MathF.Abs(di) < 1e-12f)
+            {
+                if (MathF.Abs(oi) > hi) return false;
+                continue;
+            }
+            float near = (-MathF.CopySign(hi, di) - oi) / di, far = (MathF.CopySign(hi, di) - oi) / di;
+            if (near > enter)
+            {
+                enter = near;
+                enterAxis = axis;
+            }
+            leave = MathF.Min(leave, far);
+            if (enter > leave) return false;
+        }
+        if (enterAxis < 0) return false;
+        float side = -MathF.Sign(Component(d, enterAxis));
+        normal = enterAxis switch { 0 => new Vector3(side, 0f, 0f), 1 => new Vector3(0f, side, 0f), _ => new Vector3(0f, 0f, side) };
+        lambda = enter;
+        return true;
+    }
+
+    private bool RaySphere(Vector3 o, Vector3 d, out Vector3 normal, out float lambda)
+    {
+        normal = Vector3.Zero;
+        lambda = 0f;
+        float r = _geometry.Radius, c = o.LengthSquared() - r * r;
+        if (c <= 0f) return true;
+        float a = d.LengthSquared(), b = Vector3.Dot(o, d);
+        float disc = b * b - a * c;
+        if (b >= 0f || disc < 0f || a < 1e-24f) return false;
+        lambda = (-b - MathF.Sqrt(disc)) / a;
+        normal = Vector3.Normalize(o + d * lambda);
+        return true;
+    }
+
+    /// <summary>Whether a ball at <paramref name="center"/> (body space) touches this shape; exact for every kind.</summary>
+    public bool OverlapsSphere(Vector3 center, float radius)
+    {
+        Vector3 q = ToShape(center - _geometry.Offset);
+        switch (_geometry.Kind)
+        {
+            case ShapeKind.Box:
+                Vector3 outside = q - Vector3.Clamp(q, -_geometry.HalfExtents, _geometry.HalfExtents);
+                return outside.LengthSquared() <= radius * radius;
+            case ShapeKind.Sphere:
+                float reach = radius + _geometry.Radius;
+                return q.LengthSquared() <= reach * reach;
+            default:
+                float t = Math.Clamp(Vector3.Dot(q, _capsuleAxis), -_geometry.HalfLength, _geometry.HalfLength);
+                float r = radius + _geometry.Radius;
+                return (q - _capsuleAxis * t).LengthSquared() <= r * r;
+        }
+    }
+
     /// <summary>Mass and inertia at unit density, about the body origin (as the library sums them).</summary>
     public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)
     {

@@ -13,6 +13,7 @@ internal sealed class PhysicsBody
 {
     private bool _moving;
     private bool _turning;
+    private int _childShapes;
 
     public PhysicsBody(PhysicsWorld world, Transform transform, Rigidbody? owner)
     {
@@ -50,6 +51,7 @@ internal sealed class PhysicsBody
         c.shape = shape;
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         shapes.Add(shape);
+        if (!ReferenceEquals(c.transform, transform)) _childShapes++;
         world.RegisterShape(shape);
         ApplyMass();
     }
@@ -63,6 +65,7 @@ internal sealed class PhysicsBody
         world.UnregisterShape(shape);
         body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         shapes.Remove(shape);
+        if (!ReferenceEquals(c.transform, transform)) _childShapes--;
         c.shape = null;
         if (IsStatic && shapes.Count == 0) world.RemoveBody(this);
         else ApplyMass();
@@ -101,6 +104,8 @@ internal sealed class PhysicsBody
     public void SyncFromTransform()
     {
         bool moved = transform.physicsDirty;
+        // a wall's colliders all sit on its own transform: nothing to look at unless that moved
+        if (!moved && _childShapes == 0) return;
         if (moved) Teleport();
         bool reshaped = false;
         for (int i = 0; i < shapes.Count; i++)

@@ -118,7 +118,21 @@ internal static class PhysicsQueries
         if (world is null) return 0;
         var reach = new Vector3(radius);
         var bounds = new JBoundingBox((center - reach).ToJitter(), (center + reach).ToJitter());
-        return Overlap(world, SupportPrimitives.CreateSphere(radius), Quaternion.Identity, center, bounds, results);
+        ProxyBuffer candidates = _candidates;
+        world.world.DynamicTree.Query(ref candidates, bounds);
+        int capacity = results?.Length ?? 1;
+        int count = 0;
+        for (int i = 0; i < candidates.Count && count < capacity; i++)
+        {
+            if (candidates[i] is not ColliderShape shape || !Accepts(shape.collider)) continue;
+            RigidBody body = shape.body.body;
+            Vector3 local = Vector3.Transform(center - body.Position.ToNumerics(), Quaternion.Conjugate(body.Orientation.ToNumerics()));
+            if (!shape.OverlapsSphere(local, radius)) continue;
+            if (results is not null) results[count] = shape.collider;
+            count++;
+        }
+        candidates.Clear();
+        return count;
     }
 
     /// <summary>Colliders overlapping the turned box; null <paramref name="results"/> only asks whether there is one.</summary>

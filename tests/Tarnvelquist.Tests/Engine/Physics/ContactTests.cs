@@ -57,15 +57,19 @@ public sealed class ContactTests : EngineTest
         Assert.Equal(1, PhysicsJournal.Count("wall:CollisionEnter:walker"));
     }
 
-    [Fact]
-    public void Ignoring_layers_mid_contact_ends_the_contact_and_releases_the_character()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ignoring_layers_mid_contact_ends_the_contact_and_releases_the_character(bool byMovingTheWall)
     {
-        WallAhead(layer: 9);
+        GameObject wall = WallAhead(layer: 9);
         GameObject walker = Build.Character("walker", Vector3.Zero, new Vector3(0f, 0f, 3f), layer: 8);
+        Physics.IgnoreLayerCollision(8, 12);
         RunFor(1.5f);
         Assert.Equal(1, PhysicsJournal.Count("wall:CollisionEnter:walker"));
 
-        Physics.IgnoreLayerCollision(8, 9);
+        if (byMovingTheWall) wall.layer = 12;
+        else Physics.IgnoreLayerCollision(8, 9);
         RunFor(1.5f);
         Assert.Equal(1, PhysicsJournal.Count("wall:CollisionExit:walker"));
         Assert.True(walker.transform.position.Z > 4f);

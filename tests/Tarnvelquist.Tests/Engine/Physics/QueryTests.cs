@@ -119,6 +119,43 @@ public sealed class QueryTests : EngineTest
         Assert.Equal(expected, Physics.OverlapBoxNonAlloc(center, half, new Collider[4], turn));
     }
 
+    /// <summary>A unit box turned 30 degrees, a ball of radius 0.5, or a capsule lying across the ray.</summary>
+    private static void ShapeAt(string kind, float z)
+    {
+        var go = new GameObject(kind);
+        go.transform.position = new Vector3(0f, 0f, z);
+        switch (kind)
+        {
+            case "box":
+                go.AddComponent<BoxCollider>();
+                go.transform.rotation = Quaternion.Euler(0f, 30f, 0f);
+                break;
+            case "sphere":
+                go.AddComponent<SphereCollider>();
+                break;
+            default:
+                CapsuleCollider capsule = go.AddComponent<CapsuleCollider>();
+                capsule.direction = 0;
+                capsule.center = new Vector3(0.3f, 0f, 0f);
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData("box", 4.4226f, -0.5f, 4.3214f)] // the ray meets a face; the nearest point is an edge
+    [InlineData("sphere", 4.5f, 0f, 4.5f)]
+    [InlineData("capsule", 4.5f, 0f, 4.5f)]
+    public void Rays_and_spheres_meet_each_kind_of_shape_at_its_surface(string kind, float distance, float normalX, float nearest)
+    {
+        ShapeAt(kind, 5f);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit));
+        Assert.Equal(distance, hit.distance, 3);
+        var normal = new Vector3(normalX, 0f, -MathF.Sqrt(1f - normalX * normalX));
+        Assert.True(Vector3.Distance(hit.normal, normal) < 1e-3f, $"normal {hit.normal}");
+        Assert.False(Physics.CheckSphere(Vector3.Zero, nearest - 0.01f));
+        Assert.True(Physics.CheckSphere(Vector3.Zero, nearest + 0.01f));
+    }
+
     [Fact]
     public void The_transform_scale_sizes_the_shape()
     {
