@@ -14,8 +14,6 @@ internal sealed class PhysicsEvents
     private readonly List<Behaviour> _receivers = new();
     private bool _dispatching;
 
-    public int Count => _queue.Count;
-
     /// <summary>Queues news about a pair; call it while both colliders still know their bodies.</summary>
     public void Enqueue(PhysicsEventKind kind, in ColliderPair pair) =>
         _queue.Add(new Pending(kind, pair.A, pair.A.attachedBody?.owner, pair.B, pair.B.attachedBody?.owner));

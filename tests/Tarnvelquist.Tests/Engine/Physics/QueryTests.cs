@@ -181,16 +181,21 @@ public sealed class QueryTests : EngineTest
     }
 
     [Fact]
-    public void A_reset_leaves_no_world_settings_or_colliders_behind()
+    public void Destroying_the_objects_removes_their_bodies_and_a_reset_drops_the_world_and_its_settings()
     {
         Corridor();
+        GameObject walker = Build.Character("walker", new Vector3(0f, 0f, 2f));
         Physics.IgnoreLayerCollision(1, 2);
         Physics.gravity = Vector3.Zero;
         Run(2);
+        Assert.Equal(4, PhysicsWorld.Existing!.BodyCount);
+
+        Object.DestroyImmediate(walker);
+        foreach (string name in new[] { "trigger", "wall", "far" }) Object.DestroyImmediate(GameObject.Find(name));
+        Assert.Equal(0, PhysicsWorld.Existing.BodyCount);
 
         EngineRuntime.Reset();
-
-        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.All, QueryTriggerInteraction.Collide));
+        Assert.Null(PhysicsWorld.Existing);
         Assert.False(Physics.GetIgnoreLayerCollision(1, 2));
         Assert.Equal(new Vector3(0f, -9.81f, 0f), Physics.gravity);
         Build.Wall("again", new Vector3(0f, 0f, 4f), Vector3.One);
