@@ -1,0 +1,30 @@
+namespace Tarnvelquist.Engine.Physics;
+
+/// <summary>Two colliders in touch, in a fixed order so that (a, b) and (b, a) are the same pair.</summary>
+internal readonly struct ColliderPair : IEquatable<ColliderPair>
+{
+    public ColliderPair(Collider a, Collider b)
+    {
+        if (a.InstanceId <= b.InstanceId)
+        {
+            A = a;
+            B = b;
+        }
+        else
+        {
+            A = b;
+            B = a;
+        }
+    }
+
+    public Collider A { get; }
+    public Collider B { get; }
+
+    public bool Contains(Collider c) => ReferenceEquals(A, c) || ReferenceEquals(B, c);
+
+    public bool Equals(ColliderPair other) => ReferenceEquals(A, other.A) && ReferenceEquals(B, other.B);
+
+    public override bool Equals(object? obj) => obj is ColliderPair p && Equals(p);
+
+    public override int GetHashCode() => HashCode.Combine(A.InstanceId, B.InstanceId);
+}
