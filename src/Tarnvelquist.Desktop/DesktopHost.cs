@@ -1,48 +1,109 @@
 using Raylib_cs;
+using Tarnvelquist.Desktop.Platform;
+using Tarnvelquist.Desktop.Rendering;
+using Tarnvelquist.Engine.Audio;
+using Tarnvelquist.Engine.Core;
+using Tarnvelquist.Engine.Input;
+using Tarnvelquist.Engine.UI;
+using EApplication = Tarnvelquist.Engine.Platform.Application;
+using EScreen = Tarnvelquist.Engine.Rendering.Screen;
 
 namespace Tarnvelquist.Desktop;
 
-/// <summary>The window: runs the game loop once per frame and draws what the game holds.</summary>
+/// <summary>
+/// The window: feeds input, runs the game loop once per frame, draws the world and the UI, plays sound.
+/// With --screenshot it renders a fixed number of frames on a steady 1/60 s clock, saves the picture and exits.
+/// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    private const float ScreenshotFrame = 1f / 60f;
     private readonly HostOptions _options;
+    private readonly Func<HostOptions, IHostedScene> _sceneFactory;
     private bool _windowOpen;
+    private bool _quit;
+    private RaylibAudioOutput? _audio;
 
-    public DesktopHost(HostOptions options) => _options = options;
+    public DesktopHost(HostOptions options, Func<HostOptions, IHostedScene> sceneFactory)
+    {
+        _options = options;
+        _sceneFactory = sceneFactory;
+    }
 
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (_options.ScreenshotPath is null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, "Tarnvelquist");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("the window could not be opened (no OpenGL 3.3 driver?)");
+            Console.Error.WriteLine("the window could not be opened (is an OpenGL 3.3 driver installed?)");
             return 4;
         }
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.ScreenshotPath is null) Raylib.SetTargetFPS(60);
+        if (_options.Fullscreen) Raylib.ToggleFullscreen();
+
+        EApplication.isPlaying = true;
+        EApplication.QuitHandler = () => _quit = true;
+        _audio = RaylibAudioOutput.TryOpen();
+        if (_audio is not null) AudioMixer.Output = _audio;
+
+        string assets = Engine.Assets.Resources.RootPath;
+        using var font = new GameFont(Path.Combine(assets, "Fonts", "TarnvelquistSans.otf"), Path.Combine(assets, "Fonts", "TarnvelquistSans.chars.txt"));
+        TextMetrics.measurer = font;
+        using var world = new SceneRenderer();
+        var ui = new UiRenderer(world.Textures, font);
+        EScreen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+        IHostedScene scene = _sceneFactory(_options);
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        bool paused = false;
+        while (!_quit && !Raylib.WindowShouldClose())
         {
+            if (Raylib.IsWindowResized()) EScreen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            bool focused = _options.ScreenshotPath is not null || Raylib.IsWindowFocused();
+            if (focused == paused)
+            {
+                paused = !focused;
+                GameLoop.SetPaused(paused);
+            }
+            Input.BeginFrame(RaylibInput.Read(focused));
+            GameLoop.Tick(_options.ScreenshotPath is null ? Raylib.GetFrameTime() : ScreenshotFrame);
+
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(120, 190, 230, 255));
-            Raylib.DrawText("Tarnvelquist", 40, 40, 40, Color.White);
+            if (!world.Draw()) Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 60, 255));
+            ui.Draw();
+            scene.DrawOverlay();
             Raylib.EndDrawing();
+
             frame++;
             if (_options.ScreenshotPath is not null && frame >= _options.Frames)
             {
-                Image shot = Raylib.LoadImageFromScreen();
-                Raylib.ExportImage(shot, _options.ScreenshotPath);
-                Raylib.UnloadImage(shot);
-                return 0;
+                SaveScreenshot(_options.ScreenshotPath);
+                break;
             }
         }
-        return 0;
+        return scene.ExitCode;
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        Raylib_cs.Image shot = Raylib.LoadImageFromScreen();
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir is not null) Directory.CreateDirectory(dir);
+        Raylib.ExportImage(shot, path);
+        Raylib.UnloadImage(shot);
     }
 
     public void Dispose()
     {
+        EngineRuntime.Reset();
+        _audio?.Dispose();
+        _audio = null;
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
     }

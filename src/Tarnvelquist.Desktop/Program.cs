@@ -20,7 +20,9 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.HowToGetOne);
             return 3;
         }
-        using var host = new DesktopHost(options);
+        if (options.DataDir is not null) Engine.Platform.Application.persistentDataPath = options.DataDir;
+        if (options.Seed is { } seed) Engine.Core.Random.InitState(seed);
+        using var host = new DesktopHost(options, _ => new TestScene());
         return host.Run();
     }
 }

@@ -17,8 +17,10 @@ SOURCE_INDEX = 2  # Noto Sans CJK SC
 FAMILY = "Tarnvelquist Sans"
 ROOT = pathlib.Path(__file__).resolve().parents[2]
 OUT = ROOT / "assets" / "Fonts" / "TarnvelquistSans.otf"
-SCANNED = [ROOT / "assets", ROOT / "src" / "Tarnvelquist.Game"]
-EXTENSIONS = {".json", ".level", ".txt", ".cs", ".md"}
+CHARS = ROOT / "assets" / "Fonts" / "TarnvelquistSans.chars.txt"
+SCANNED = [ROOT / "assets" / "Config", ROOT / "assets" / "Prefabs", ROOT / "assets" / "Settings",
+           ROOT / "src" / "Tarnvelquist.Game", ROOT / "src" / "Tarnvelquist.Desktop"]
+EXTENSIONS = {".json", ".level", ".cs"}
 
 
 def wanted_characters() -> str:
@@ -59,6 +61,8 @@ def main() -> int:
             record.string = "TarnvelquistSans-Bold"
     OUT.parent.mkdir(parents=True, exist_ok=True)
     font.save(str(OUT))
+    # the window loads exactly these glyphs into its font atlas
+    CHARS.write_text(text, encoding="utf-8")
     print(f"{OUT.relative_to(ROOT)}: {len(text)} characters, {OUT.stat().st_size} bytes")
     return 0
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tarnvelquist.Engine.Input;
+using EGamepadButton = Tarnvelquist.Engine.Input.GamepadButton;
 
 namespace Tarnvelquist.Desktop.Platform;
 
@@ -26,23 +27,23 @@ internal static class RaylibInput
             frame.gamepadLeftStick = new Vector2(
                 Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
                 -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            Pad(ref frame, GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown);
-            Pad(ref frame, GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight);
-            Pad(ref frame, GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft);
-            Pad(ref frame, GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp);
-            Pad(ref frame, GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1);
-            Pad(ref frame, GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1);
-            Pad(ref frame, GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft);
-            Pad(ref frame, GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight);
-            Pad(ref frame, GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp);
-            Pad(ref frame, GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown);
-            Pad(ref frame, GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft);
-            Pad(ref frame, GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight);
+            Pad(ref frame, EGamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown);
+            Pad(ref frame, EGamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight);
+            Pad(ref frame, EGamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft);
+            Pad(ref frame, EGamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp);
+            Pad(ref frame, EGamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1);
+            Pad(ref frame, EGamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1);
+            Pad(ref frame, EGamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft);
+            Pad(ref frame, EGamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight);
+            Pad(ref frame, EGamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp);
+            Pad(ref frame, EGamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown);
+            Pad(ref frame, EGamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft);
+            Pad(ref frame, EGamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight);
         }
         return frame;
     }
 
-    private static void Pad(ref InputFrame frame, GamepadButton engine, Raylib_cs.GamepadButton raylib) =>
+    private static void Pad(ref InputFrame frame, EGamepadButton engine, Raylib_cs.GamepadButton raylib) =>
         frame.SetGamepadButton(engine, Raylib.IsGamepadButtonDown(0, raylib));
 
     private static (KeyboardKey, KeyCode)[] BuildKeys()

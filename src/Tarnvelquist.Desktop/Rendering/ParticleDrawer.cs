@@ -27,8 +27,9 @@ internal sealed class ParticleDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(texture.Id);
+        // a change of draw mode resets the batch's texture, so bind it after Begin
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Id);
         foreach (ParticleSystem.Particle p in particles)
         {
             renderer.GetQuadCorners(p, camera, _corners);

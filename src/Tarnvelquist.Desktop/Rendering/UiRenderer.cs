@@ -23,6 +23,7 @@ internal sealed class UiRenderer
         ReadOnlySpan<UIVertex> vertices = UIRenderList.vertices;
         ReadOnlySpan<UITextLine> lines = UIRenderList.textLines;
         bool scissor = false;
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         foreach (ref readonly UIDrawCommand cmd in UIRenderList.commands)
         {
@@ -40,6 +41,8 @@ internal sealed class UiRenderer
             else DrawText(cmd, lines.Slice(cmd.first, cmd.count), height);
         }
         if (scissor) Raylib.EndScissorMode();
+        // the batch draws when flushed: flush while culling is still off (fill triangles come in either winding)
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -48,8 +51,9 @@ internal sealed class UiRenderer
         if (vertices.Length < 3) return;
         Raylib_cs.Texture2D texture = _textures.Get(cmd.texture);
         Raylib_cs.Color c = cmd.color.ToRaylib();
-        Rlgl.SetTexture(texture.Id);
+        // a change of draw mode resets the batch's texture, so bind it after Begin
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i + 2 < vertices.Length; i += 3)
         {

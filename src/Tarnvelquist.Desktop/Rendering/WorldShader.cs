@@ -58,7 +58,8 @@ internal sealed class WorldShader : IDisposable
             if (unlit == 0)
             {
                 vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
+                // our front faces wind clockwise, which OpenGL calls back faces: turn the normal of the other side
+                if (gl_FrontFacing) n = -n;
                 vec3 ambient = mix(ambientGround, ambientSky, clamp(n.y * 0.5 + 0.5, 0.0, 1.0));
                 vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
                 rgb *= light;

@@ -11,7 +11,12 @@ public static class Resources
 {
     private static readonly Dictionary<string, Object> _registered = new(StringComparer.Ordinal);
     private static readonly Dictionary<(string, Type), Object?> _cache = new();
-    private static readonly List<IAssetImporter> _importers = new() { new TextAssetImporter() };
+    private static readonly List<IAssetImporter> _importers = new()
+    {
+        new Rendering.MaterialImporter(),
+        new Imaging.TextureImporter(),
+        new TextAssetImporter(),
+    };
     private static string? _root;
 
     /// <summary>The asset folder. Defaults to "assets" beside the running program.</summary>
