@@ -2,14 +2,13 @@ using Tarnvelquist.Engine.Core;
 
 namespace Tarnvelquist.Engine.Navigation;
 
-/// <summary>The obstacle probe that grid scans use unless they are handed one.</summary>
+/// <summary>The obstacle probe that grid scans use unless they are handed one: the physics world's overlap box.</summary>
 public static class NodeProbe
 {
     /// <summary>A probe that finds nothing: every cell is walkable.</summary>
     public static readonly INodeProbe Nothing = new EmptyProbe();
 
-    // The physics overlap box is plugged in here once the physics world exists.
-    private static readonly INodeProbe _default = Nothing;
+    private static readonly INodeProbe _default = new PhysicsNodeProbe();
 
     static NodeProbe() => EngineRuntime.OnReset(static () => Current = _default);
 

@@ -228,7 +228,7 @@ public sealed class SeekerTests : EngineTest
         Assert.Equal(new[] { 15, 4 }, astar.graphs.Select(g => g.WalkableCount));
 
         EngineRuntime.Reset();
-        Assert.Same(NodeProbe.Nothing, NodeProbe.Current);
+        Assert.IsType<PhysicsNodeProbe>(NodeProbe.Current);
         Assert.Null(AstarPath.active);
     }
 
