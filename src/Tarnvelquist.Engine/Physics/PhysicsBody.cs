@@ -21,7 +21,6 @@ internal sealed class PhysicsBody
         this.transform = transform;
         this.owner = owner;
         body = world.world.CreateRigidBody();
-        body.Tag = this;
         body.BeginCollide += world.onBeginCollide;
         body.EndCollide += world.onEndCollide;
         body.Damping = (0f, 0.005f);
