@@ -10,4 +10,10 @@ public class CameraManager : Behaviour
 
     /// <summary>Follow rate.</summary>
     public float damping = 3f;
+
+    /// <summary>The single camera manager (see its accessor rule).</summary>
+    public static CameraManager? Instance => throw new NotImplementedException("camera manager accessor");
+
+    /// <summary>Stops following.</summary>
+    public void ClearTarget() => throw new NotImplementedException("camera target");
 }
