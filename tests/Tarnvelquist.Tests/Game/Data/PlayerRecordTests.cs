@@ -11,6 +11,14 @@ public sealed class PlayerRecordTests : EngineTest
 {
     private readonly GameFixture _fixture = new();
 
+    /// <summary>Quits the game and starts it again on the same saved data.</summary>
+    private DataManager Restart()
+    {
+        EngineRuntime.Reset();
+        Tarnvelquist.Engine.Platform.Application.persistentDataPath = DataDir;
+        return Start();
+    }
+
     private DataManager Start()
     {
         _fixture.RegisterAssets();
@@ -33,13 +41,9 @@ public sealed class PlayerRecordTests : EngineTest
     {
         Start();
         Assert.Equal(new[] { 0 }, DataManager.Instance.PlayerData.skins);
-        EngineRuntime.Reset();
-        Tarnvelquist.Engine.Platform.Application.persistentDataPath = DataDir;
-        Start();
+        Restart();
         Assert.Equal(new[] { 0, 2 }, DataManager.Instance.PlayerData.skins);
-        EngineRuntime.Reset();
-        Tarnvelquist.Engine.Platform.Application.persistentDataPath = DataDir;
-        Start();
+        Restart();
         Assert.Equal(new[] { 0, 2 }, DataManager.Instance.PlayerData.skins);
     }
 
@@ -232,9 +236,7 @@ public sealed class PlayerRecordTests : EngineTest
         data.UpdateGoldNum(77);
         data.BoughtPlayerNoAdsService();
         Assert.True(GameManager.Instance.NoAdsService);
-        EngineRuntime.Reset();
-        Tarnvelquist.Engine.Platform.Application.persistentDataPath = DataDir;
-        DataManager again = Start();
+        DataManager again = Restart();
         Assert.Equal(77, again.PlayerData.gold);
         Assert.True(GameManager.Instance.NoAdsService);
     }
