@@ -14,11 +14,12 @@ public sealed class FootPrintTests : EngineTest
     /// <summary>Seconds the last prints take to fade: the print system's duration.</summary>
     private const float Fade = 1f;
 
-    private readonly GameObject _walker = new("Walker");
+    private readonly GameObject _walker;
     private readonly List<ItemEventStruct> _heard = new();
 
     public FootPrintTests()
     {
+        _walker = new GameObject("Walker");
         Resources.Register("Prefabs/Effect/FootPrint", new Prefab("FootPrint", BuildTrail));
         AudioManager.AllowPlay = true;
         EventUtil.AddListener(GameEventType.ItemEvent, e => _heard.Add((ItemEventStruct)e!));

@@ -44,6 +44,8 @@ internal sealed class LevelBed
              {"Id":2,"Body":"Robot","Name":"Skin_B","Quality":3,"Price":0}]
             """;
         Fixture.RegisterAssets();
+        // "0" is the default body, which a later skin change puts back
+        Resources.Register("Prefabs/PeopleBody/0", new Prefab("0", () => CharacterSlot.Body("0")));
         Resources.Register("Prefabs/PeopleBody/Robot", new Prefab("Robot", () => CharacterSlot.Body("Robot")));
         Resources.Register("Prefabs/LevelBG/Foundation/Sexangle001", new Prefab("Sexangle001", () =>
         {
