@@ -108,7 +108,7 @@ public sealed class LevelLoadingTests : EngineTest
     {
         Game.LevelType = LevelType.Award;
         Game.LoadLevelSceneWithLevelOpr();
-        LevelCfg seen = Game.CurLevelCtrl!._levelCfg!;
+        LevelCfg seen = Game.CurLevelCtrl!.LevelCfg!;
         Assert.Equal((-1, "reward", "Sexangle001", 999, -1, 0, "", 0, 0, 0),
             (seen.Id, seen.Name, seen.Foundation, seen.GoldNum, seen.Order, seen.angle, seen.Title, seen.WaterNum, seen.DoorNum, seen.GoldBrickNum));
         Assert.Equal(0, _bed.Ui.mainPanel?.LevelId ?? 0);
