@@ -148,9 +148,9 @@ public partial class LevelController
     private void ThinScheduledItems(LevelCfg cfg)
     {
         InitLevelItemObj(transform.Find("GoldBrickObjs"), cfg.GoldBrickNum);
-        List<int> used = DataManager.Instance.GetLevelItemInfo();
-        bool debug = GameManager.Instance.IsDebug;
         DataManager data = DataManager.Instance;
+        List<int> used = data.GetLevelItemInfo();
+        bool debug = GameManager.Instance.IsDebug;
 
         int keyCount = ScheduleDigit(data.KeyLevelOrder, cfg.Order) == 1 && !used.Contains((int)ItemType.Key) ? 1 : 0;
         if (debug) keyCount = DebugItemCount;
