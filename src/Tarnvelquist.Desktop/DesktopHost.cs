@@ -77,7 +77,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             if (!world.Draw()) Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 60, 255));
             ui.Draw();
-            scene.DrawOverlay();
+            if (scene.ErrorMessage is { } error) ErrorOverlay.Draw(font, error);
             Raylib.EndDrawing();
 
             frame++;

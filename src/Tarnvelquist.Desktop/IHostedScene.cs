@@ -6,6 +6,6 @@ public interface IHostedScene
     /// <summary>The process exit code when the window closes.</summary>
     int ExitCode { get; }
 
-    /// <summary>Draws anything the host itself must show over the scene (for example a start-up error).</summary>
-    void DrawOverlay();
+    /// <summary>A fault the window must show over the scene instead of crashing (a broken table), or none.</summary>
+    string? ErrorMessage { get; }
 }

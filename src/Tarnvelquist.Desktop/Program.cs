@@ -22,7 +22,7 @@ public static class Program
         }
         if (options.DataDir is not null) Engine.Platform.Application.persistentDataPath = options.DataDir;
         if (options.Seed is { } seed) Engine.Core.Random.InitState(seed);
-        using var host = new DesktopHost(options, _ => new TestScene());
+        using var host = new DesktopHost(options, o => new GameHostedScene(o));
         return host.Run();
     }
 }

@@ -91,9 +91,7 @@ public sealed class TestScene : IHostedScene
 
     public int ExitCode => 0;
 
-    public void DrawOverlay()
-    {
-    }
+    public string? ErrorMessage => null;
 
     private static void Solid(string name, Mesh mesh, Vector3 position, Color color, ProceduralTextureKind? pattern)
     {

@@ -1,8 +1,21 @@
+using Tarnvelquist.Engine.Json;
+using Tarnvelquist.Engine.Storage;
+using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.UI;
+
 namespace Tarnvelquist.Game.Data;
 
-/// <summary>Owns the player's saved record, the economy rules and the game's tuning settings.</summary>
+/// <summary>
+/// Owns the player's saved record, the economy rules and the game's tuning settings. The record is kept as
+/// JSON under "PlayerData" and written back whole after every change.
+/// </summary>
 public class DataManager : Behaviour
 {
+    public const string PlayerDataKey = "PlayerData";
+
+    private static DataManager? _instance;
+
     public float LevelTime;
     public float AwardLevelTime;
     public float AwardTurnTime;
@@ -30,4 +43,222 @@ public class DataManager : Behaviour
     public float WaitTime;
     public float CaughtCoolTime;
     public int KeyRewardCons;
+
+    /// <summary>The live player record.</summary>
+    public PlayerDataEntity PlayerData = NewRecord();
+
+    /// <summary>The result of the match in the scene, until it is saved.</summary>
+    public LevelDataResultEntity? _resultEntity;
+
+    /// <summary>The name table.</summary>
+    public List<NameCfg> _nameCfgs = new();
+
+    /// <summary>The reward wheel table.</summary>
+    public List<TurnAwardCfg> TurnAwardCfgs = new();
+
+    public static DataManager Instance => SingleInstance.Resolve(ref _instance, "GameManager");
+
+    /// <summary>Loads the saved record (or makes a new one), grants one free skin, and refreshes what depends on it.</summary>
+    public void InitPlayerData()
+    {
+        string stored = PlayerPrefs.GetString(PlayerDataKey, "");
+        PlayerData = string.IsNullOrEmpty(stored) ? NewRecord() : ReadStored(stored);
+
+        List<int> skins = PlayerData.skins ??= new List<int>();
+        foreach (PeopleSkinCfg cfg in PrefabsManager.Instance.PeopleConfigEntities)
+        {
+            if (cfg.Price != 0 || skins.Contains(cfg.Id)) continue;
+            skins.Add(cfg.Id);
+            SaveData();
+            break;
+        }
+        UIManager.Instance?.UpdatePlayerInfo();
+        UIManager.Instance?.UpdateJoystickSize();
+        UpdateSkinCfgs();
+        AudioManager.AllowPlay = MathF.Abs(PlayerData.volume) > 0.01f;
+        GameManager.Instance.NoAdsService = PlayerData.HasBuyNOAds;
+    }
+
+    /// <summary>
+    /// A stored record that does not read back must not stop the game for ever: the unreadable text is kept
+    /// under another key and the player starts afresh.
+    /// </summary>
+    private static PlayerDataEntity ReadStored(string stored)
+    {
+        try
+        {
+            return JsonHelper.FromJson<PlayerDataEntity>(stored);
+        }
+        catch (JsonFormatException e)
+        {
+            string keep = PlayerDataKey + ".unreadable";
+            for (int n = 2; PlayerPrefs.HasKey(keep); n++) keep = $"{PlayerDataKey}.unreadable{n}";
+            PlayerPrefs.SetString(keep, stored);
+            Debug.LogError($"玩家数据无法读取，已保存到 \"{keep}\" 并新建存档：{e.Message}");
+            return NewRecord();
+        }
+    }
+
+    private static PlayerDataEntity NewRecord() => new()
+    {
+        key = 0,
+        name = "Player",
+        gold = 0,
+        level = 0,
+        skins = new List<int>(),
+        JoystickSize = 1.0f,
+        volume = 1.0f,
+    };
+
+    public void SaveData() => PlayerPrefs.SetString(PlayerDataKey, JsonHelper.ToJson(PlayerData));
+
+    /// <summary>Gold owned, plus what the running match has earned so far.</summary>
+    public int GetGoldNum()
+    {
+        int gold = PlayerData.gold;
+        if (_resultEntity is { } r) gold += r.RescuedGold + r.CollectNum + r.CaughtGold;
+        return gold;
+    }
+
+    public void UpdateGoldNum(int num)
+    {
+        PlayerData.gold = Math.Max(0, PlayerData.gold + num);
+        SaveData();
+        UIManager.Instance?.UpdateGoldNum();
+    }
+
+    /// <summary>Keys owned, plus the keys of the running match.</summary>
+    public int GetKeyNum() => PlayerData.key + (_resultEntity?.Key ?? 0);
+
+    /// <summary>Adds keys; there is no lower bound.</summary>
+    public void UpdateKey(int keyNum)
+    {
+        PlayerData.key += keyNum;
+        UIManager.Instance?.UpdateKeyNum(false);
+        SaveData();
+    }
+
+    public void SetLevel(int level)
+    {
+        PlayerData.level = level;
+        PlayerData.curLevetItem = new List<int>();
+        SaveData();
+    }
+
+    public int NextLevel()
+    {
+        PlayerData.level += 1;
+        PlayerData.curLevetItem = new List<int>();
+        SaveData();
+        return PlayerData.level;
+    }
+
+    /// <summary>The item kinds already used in attempts at the current level.</summary>
+    public List<int> GetLevelItemInfo() => PlayerData.curLevetItem ??= new List<int>();
+
+    public void InitLevelData(LevelDataResultEntity resultEntity) => _resultEntity = resultEntity;
+
+    /// <summary>Banks a match's gold, keys and used items into the record and forgets the pending result.</summary>
+    public void SaveLevelData(LevelDataResultEntity resultEntity)
+    {
+        PlayerData.gold += resultEntity.RescuedGold;
+        PlayerData.gold += resultEntity.CollectNum;
+        PlayerData.gold += resultEntity.CaughtGold;
+        PlayerData.key += resultEntity.Key;
+        GetLevelItemInfo().AddRange(resultEntity.CurLevetItem);
+        SaveData();
+        _resultEntity = null;
+    }
+
+    /// <summary>
+    /// Nine boxes of the key chest when enough keys are held: gold amounts by index into
+    /// <see cref="KeyRewardList"/>, and about one chest in ten holds one skin box (−1).
+    /// </summary>
+    public int[]? CanKeyBox()
+    {
+        if (PlayerData.key < KeyRewardCons) return null;
+        var boxes = new int[9];
+        int skinBox = Random.Range(0, 90);
+        for (int i = 0; i < 9; i++) boxes[i] = i == skinBox ? -1 : Random.Range(0, KeyRewardList.Count);
+        return boxes;
+    }
+
+    public void AddSkin(int skinId)
+    {
+        (PlayerData.skins ??= new List<int>()).Add(skinId);
+        UpdateSkinCfgs();
+        SaveData();
+    }
+
+    /// <summary>Tells the listeners first (they still see the old selection), then selects and saves.</summary>
+    public void ChangeSkin(int skinId)
+    {
+        EventUtil.SendMessage(GameEventType.ChangeSkin, skinId);
+        PlayerData.skinId = skinId;
+        SaveData();
+    }
+
+    /// <summary>Once every good skin is owned, the wheel's skin prizes become 500 gold.</summary>
+    public void UpdateSkinCfgs()
+    {
+        if (GetNoHaveGoodSkinId() != -1) return;
+        foreach (TurnAwardCfg cfg in TurnAwardCfgs)
+        {
+            if (cfg.Type != 0) continue;
+            cfg.Type = 2;
+            cfg.Value = 500;
+        }
+        EventUtil.SendMessage(GameEventType.UpdateSkinCfg);
+    }
+
+    /// <summary>A random good skin (quality above 1) the player lacks, or −1.</summary>
+    public int GetNoHaveGoodSkinId()
+    {
+        List<int> owned = PlayerData.skins ?? new List<int>();
+        var lacking = new List<int>();
+        foreach (PeopleSkinCfg cfg in PrefabsManager.Instance.PeopleConfigEntities)
+            if (cfg.Quality > 1 && !owned.Contains(cfg.Id)) lacking.Add(cfg.Id);
+        return lacking.Count == 0 ? -1 : lacking[Random.Range(0, lacking.Count)];
+    }
+
+    public void SetLevelSkinStep(int step)
+    {
+        PlayerData.LevelSkinStep = step;
+        SaveData();
+    }
+
+    /// <summary><paramref name="num"/> distinct random names, Chinese ones in debug mode.</summary>
+    public string[] GetNameArrayByNum(int num)
+    {
+        int[] picks = MarkTools.RandomCountNumber(_nameCfgs.Count, num);
+        bool chinese = GameManager.Instance.IsDebug;
+        var names = new string[picks.Length];
+        for (int i = 0; i < picks.Length; i++) names[i] = chinese ? _nameCfgs[picks[i]].Chinese : _nameCfgs[picks[i]].English;
+        return names;
+    }
+
+    /// <summary>Every <see cref="BossLevel"/>-th level (counting from 1) is a boss level; 0 makes none.</summary>
+    public bool IsBossLevel(int levelOrder) => BossLevel != 0 && (levelOrder + 1) % BossLevel == 0;
+
+    /// <summary>Switches sound off or on; true when sound is now on.</summary>
+    public bool ChanageAudio()
+    {
+        PlayerData.volume = MathF.Abs(PlayerData.volume) > 0.01f ? 0.0f : 1.0f;
+        AudioManager.AllowPlay = MathF.Abs(PlayerData.volume) > 0.01f;
+        SaveData();
+        return AudioManager.AllowPlay;
+    }
+
+    public void SetJoystickSize(float size)
+    {
+        PlayerData.JoystickSize = size;
+        SaveData();
+    }
+
+    public void BoughtPlayerNoAdsService()
+    {
+        PlayerData.HasBuyNOAds = true;
+        GameManager.Instance.NoAdsService = true;
+        SaveData();
+    }
 }

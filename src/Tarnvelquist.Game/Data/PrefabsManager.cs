@@ -1,10 +1,25 @@
+using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Rendering;
+using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Data;
 
 /// <summary>The catalogue of templates, materials and skins, and the factory of one-shot effects.</summary>
 public class PrefabsManager : Behaviour
 {
+    public const string ConfigPath = "Config/";
+    public const string peopleMaterialsPath = "Materials/people/";
+    public const string floorMaterialsPath = "Materials/build/floor/";
+    public const string wallMaterialsPath = "Materials/build/wall/";
+    public const string doorMaterialsPath = "Materials/build/door/";
+    public const string levelBGMaterialsPath = "Materials/LevelBG/";
+    public const string LevelPath = "Prefabs/Level/";
+    public const string PeoplePath = "Prefabs/PeopleBody/";
+    public const string LevelFoundationPath = "Prefabs/LevelBG/Foundation/";
+
+    private static PrefabsManager? _instance;
+
     public Prefab? scanPfb;
     public Prefab? cagePfb;
     public Material? peopleHideMaterial;
@@ -25,4 +40,127 @@ public class PrefabsManager : Behaviour
     public Prefab? throughHaloPfb;
     public Prefab? inStarPfb;
     public Prefab? tempGameBg;
+
+    public Material[] peopleMaterials = [];
+    public Material[] floorMaterials = [];
+    public Material[] wallMaterials = [];
+    public Material[] doorMaterials = [];
+    public Dictionary<string, Prefab> peopleBodys = new();
+
+    public static PrefabsManager Instance => SingleInstance.Resolve(ref _instance, "GameManager");
+
+    /// <summary>The skin table in file order.</summary>
+    public List<PeopleSkinCfg> PeopleConfigEntities { get; private set; } = new();
+
+    /// <summary>The skin table by id.</summary>
+    public Dictionary<int, PeopleSkinCfg> PeopleSkinCfgs { get; private set; } = new();
+
+    /// <summary>Loads the four material sets and the body templates.</summary>
+    public void Init()
+    {
+        peopleMaterials = Resources.LoadAll<Material>(peopleMaterialsPath);
+        floorMaterials = Resources.LoadAll<Material>(floorMaterialsPath);
+        wallMaterials = Resources.LoadAll<Material>(wallMaterialsPath);
+        doorMaterials = Resources.LoadAll<Material>(doorMaterialsPath);
+        peopleBodys = new Dictionary<string, Prefab>();
+        foreach (Prefab body in Resources.LoadAll<Prefab>(PeoplePath)) peopleBodys.Add(body.name, body);
+    }
+
+    /// <summary>Keeps the skin table; a second record with the same id is an error.</summary>
+    public void SetPeopleEntity(List<PeopleSkinCfg> peopleConfigEntities)
+    {
+        var byId = new Dictionary<int, PeopleSkinCfg>();
+        foreach (PeopleSkinCfg cfg in peopleConfigEntities) byId.Add(cfg.Id, cfg);
+        PeopleConfigEntities = peopleConfigEntities;
+        PeopleSkinCfgs = byId;
+    }
+
+    public Material GetRandomMaterial(MaterialType materialType)
+    {
+        Material[] set = materialType switch
+        {
+            MaterialType.People => peopleMaterials,
+            MaterialType.Wall => wallMaterials,
+            MaterialType.Floor => floorMaterials,
+            MaterialType.Door => doorMaterials,
+            _ => throw new ArgumentOutOfRangeException(nameof(materialType), materialType, "no material set of this kind"),
+        };
+        if (set.Length == 0) throw new InvalidOperationException($"the {materialType} material folder is empty");
+        return set[Random.Range(0, set.Length)];
+    }
+
+    public Material? GetLevelBGMaterial(string name) => Resources.Load<Material>(levelBGMaterialsPath + name);
+
+    /// <summary>The skin material of that name, else a random skin material.</summary>
+    public Material GetPlayerPeopleMaterial(string skinName)
+    {
+        foreach (Material m in peopleMaterials)
+            if (m.name == skinName) return m;
+        return GetRandomMaterial(MaterialType.People);
+    }
+
+    /// <summary>Clones the template of a one-shot effect at a world position; destroyed after the delay unless it is negative.</summary>
+    public GameObject? CreateEffect(EffectType effectType, Vector3 pos, float destoryTime, Transform? parent)
+    {
+        Prefab? template = effectType switch
+        {
+            EffectType.GoldStar2 => goldStar2EfPfb,
+            EffectType.GoldBrickRoll => goldBrickEfPfb,
+            EffectType.Acc => accEfPfb,
+            EffectType.AccUseStar => accStarPfb,
+            EffectType.Victory => victoryEfPfb,
+            EffectType.Through => throughEfPfb,
+            EffectType.ThroughUseStar => throughStarPfb,
+            EffectType.AccTrailing => accTrailingEfPfb,
+            EffectType.Cage => cagePfb,
+            EffectType.InUseStar => inStarPfb,
+            _ => null,
+        };
+        if (template is null) return null;
+        GameObject effect = Instantiate(template);
+        if (effectType == EffectType.Cage) effect.name = "Cage";
+        effect.transform.position = pos;
+        if (destoryTime >= 0f) Destroy(effect, destoryTime);
+        if (parent is not null) effect.transform.SetParent(parent, true);
+        return effect;
+    }
+
+    /// <summary>A pooled effect (only footprint trails are pooled).</summary>
+    public GameObject? GetEffect(EffectType effectType, Vector3 pos, float destoryTime, Transform? parent)
+    {
+        if (effectType != EffectType.FootPrint) return null;
+        GameObject? effect = GameObjectPool.Get(effectType);
+        if (effect is null) return null;
+        if (destoryTime >= 0f) Destroy(effect, destoryTime);
+        if (parent is not null) effect.transform.SetParent(parent, true);
+        effect.transform.position = pos;
+        effect.transform.localRotation = Quaternion.Identity;
+        return effect;
+    }
+
+    /// <summary>A fresh foundation, or none (logged) when there is no such template.</summary>
+    public Transform? CreateLevelFoundation(string foundation)
+    {
+        Prefab? template = Resources.Load<Prefab>(LevelFoundationPath + foundation);
+        if (template is null)
+        {
+            Debug.LogError("场景底座：" + foundation + " 不存在");
+            return null;
+        }
+        return Instantiate(template).transform;
+    }
+
+    public Prefab GetPeopleBodyPfb(string bodyName) => peopleBodys[bodyName];
+
+    /// <summary>
+    /// The picture of a good skin the player lacks, opening the skin award for it. When every good skin is owned
+    /// there is nothing to award: no panel opens and no picture is returned.
+    /// </summary>
+    public Sprite? GetNoHaveGoodSkinSprite()
+    {
+        int skinId = DataManager.Instance.GetNoHaveGoodSkinId();
+        if (skinId < 0 || !PeopleSkinCfgs.TryGetValue(skinId, out PeopleSkinCfg? cfg)) return null;
+        SkinAwardPanel.Instance?.ShowAward(skinId);
+        return peopleAtlas?.GetSprite(cfg.Name);
+    }
 }

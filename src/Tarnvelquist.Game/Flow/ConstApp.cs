@@ -11,4 +11,12 @@ public static class ConstApp
 
     /// <summary>Ad service application key: 8 lower-case hexadecimal characters.</summary>
     public static string Iron_Android_appKey { get; internal set; } = "";
+
+    /// <summary>Takes the identifiers from the settings.</summary>
+    public static void Apply(ConstAppSettings settings)
+    {
+        APP_ID = settings.APP_ID;
+        Td_appId = settings.Td_appId;
+        Iron_Android_appKey = settings.Iron_Android_appKey;
+    }
 }

@@ -1,11 +1,263 @@
+using Tarnvelquist.Engine.Animation;
+using Tarnvelquist.Engine.Assets;
+using Tarnvelquist.Engine.Rendering;
+using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Services;
+using Tarnvelquist.Game.UI;
+
 namespace Tarnvelquist.Game.Flow;
 
-/// <summary>The coordinator of the game scene: boots the game, loads levels and starts matches.</summary>
+/// <summary>
+/// The coordinator of the game scene. When created it boots the game in a fixed order (ads and analytics, fog,
+/// the two managers beside it, the five tables, the animator ids, the saved record, the scenery); when first
+/// active it loads the level the player has reached; afterwards it loads levels and starts matches.
+/// </summary>
 public class GameManager : Behaviour
 {
+    private static GameManager? _instance;
+
+    /// <summary>True when both managers were found at start-up.</summary>
+    public bool isInit;
+
     /// <summary>Developer aids: level list, debug names, up to 10 keys and power-ups per level.</summary>
     public bool IsDebug = true;
 
     /// <summary>When false no ad is requested and every video reward is granted at once.</summary>
     public bool ShowAd = true;
+
+    /// <summary>The player owns the no-ads state: no banner or interstitial.</summary>
+    public bool NoAdsService;
+
+    public List<LevelCfg> _levelCfgs = new();
+    public Dictionary<int, List<LevelBGCfg>> _levelBgCfgDic = new();
+    public PrefabsManager? perfabsManager;
+
+    public static GameManager Instance => SingleInstance.Resolve(ref _instance, "GameManager");
+
+    /// <summary>The level now in the scene, or none.</summary>
+    public LevelController? CurLevelCtrl { get; set; }
+
+    /// <summary>The persistent level background.</summary>
+    public LevelBGController? BgController { get; set; }
+
+    /// <summary>Kind of the level being played or about to be loaded.</summary>
+    public LevelType LevelType { get; set; }
+
+    /// <summary>A level template to play first (the command line's --level), instead of the saved progress's level.</summary>
+    public string? FirstLevel { get; set; }
+
+    /// <summary>Why start-up stopped (a missing or broken table), or none.</summary>
+    public string? StartupError { get; private set; }
+
+    protected override void Awake()
+    {
+        _instance = this;
+        DontDestroyOnLoad(gameObject);
+        IronManager.Instance.Init();
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Linear;
+        Debug.Log("进入游戏");
+        if (!InitManager()) return;
+        try
+        {
+            ReadTables();
+        }
+        catch (ConfigTableException e)
+        {
+            // a broken table stops start-up where it is; the window shows the message
+            StartupError = e.Message;
+            Debug.LogError(e.Message);
+            return;
+        }
+        AnimParam.State = Animator.StringToHash("State");
+        AnimParam.SwimState = Animator.StringToHash("SwimState");
+        DataManager.Instance.InitPlayerData();
+        Prefab? background = PrefabsManager.Instance.tempGameBg;
+        if (background is null)
+        {
+            Debug.LogError("场景背景预制体缺失");
+            return;
+        }
+        GameObject bg = Instantiate(background);
+        bg.transform.position = Vector3.Zero;
+        BgController = bg.GetComponent<LevelBGController>();
+    }
+
+    private bool InitManager()
+    {
+        perfabsManager = gameObject.GetComponentInChildren<PrefabsManager>(true);
+        if (perfabsManager is null)
+        {
+            Debug.LogError("预制体管理器缺失，游戏启动失败");
+            isInit = false;
+            return false;
+        }
+        perfabsManager.Init();
+        if (gameObject.GetComponentInChildren<DataManager>(true) is null)
+        {
+            Debug.LogError("数据管理器缺失，游戏启动失败");
+            isInit = false;
+            return false;
+        }
+        isInit = true;
+        return true;
+    }
+
+    private void ReadTables()
+    {
+        PrefabsManager.Instance.SetPeopleEntity(ConfigTables.Read<PeopleSkinCfg>("people"));
+        DataManager.Instance._nameCfgs = ConfigTables.Read<NameCfg>("nameInfo");
+        Debug.Log("正在加载转盘宝箱配置信息");
+        DataManager.Instance.TurnAwardCfgs = ConfigTables.Read<TurnAwardCfg>("turnaward");
+        _levelCfgs = ConfigTables.Read<LevelCfg>("level");
+        foreach (LevelCfg cfg in _levelCfgs) cfg.Title = "第" + cfg.Id + "关";
+        Debug.Log("配置表关卡数：" + _levelCfgs.Count);
+        List<LevelBGCfg> backgrounds = ConfigTables.Read<LevelBGCfg>("levelBG");
+        _levelBgCfgDic = new Dictionary<int, List<LevelBGCfg>>();
+        foreach (LevelBGCfg bg in backgrounds)
+        {
+            if (!_levelBgCfgDic.TryGetValue(bg.LevelType, out List<LevelBGCfg>? group))
+            {
+                group = new List<LevelBGCfg>();
+                _levelBgCfgDic[bg.LevelType] = group;
+            }
+            group.Add(bg);
+        }
+        UIManager.Instance?.InitLevelList(_levelCfgs);
+    }
+
+    protected override void Start()
+    {
+        LevelType = LevelType.Normal;
+        // a start-up that stopped early has no tables to choose a level from
+        if (!isInit || StartupError is not null || _levelCfgs.Count == 0) return;
+        if (FirstLevel is { } name)
+        {
+            FirstLevel = null;
+            LoadNamedLevel(name);
+            return;
+        }
+        LoadLevelSceneWithLevelOpr();
+    }
+
+    /// <summary>
+    /// Plays the template <paramref name="name"/>: with its table record when it has one, as the reward level for
+    /// "reward", else with a record that keeps every door and spot (a level drawn by hand and not in the table).
+    /// </summary>
+    public void LoadNamedLevel(string name)
+    {
+        if (name == "reward")
+        {
+            LevelType = LevelType.Award;
+            LoadLevelSceneWithLevelOpr();
+            return;
+        }
+        LevelCfg record = _levelCfgs.FirstOrDefault(c => c.Name == name)
+            ?? new LevelCfg { Id = -2, Name = name, Title = name, Foundation = "Sexangle001", DoorNum = 99, GoldNum = 99, GoldBrickNum = 99 };
+        record.Order = DataManager.Instance.PlayerData.level;
+        LoadLevelScene(record);
+    }
+
+    /// <summary>Loads the level the player has reached, or the reward level after a boss level.</summary>
+    public void LoadLevelSceneWithLevelOpr()
+    {
+        LevelCfg record;
+        if (LevelType == LevelType.Award)
+        {
+            record = new LevelCfg { Id = -1, Name = "reward", Foundation = "Sexangle001", GoldNum = 999, Order = -1, angle = 0 };
+        }
+        else
+        {
+            if (_levelCfgs.Count == 0) return;
+            int level = DataManager.Instance.PlayerData.level;
+            int count = _levelCfgs.Count;
+            // the table repeats once the player has passed all of it; the number shown keeps growing
+            record = level < count ? _levelCfgs[level] : _levelCfgs[((level % count) + count) % count];
+            record.Order = level;
+        }
+        LoadLevelScene(record);
+    }
+
+    /// <summary>The developer level list: plays the level with that title and sets the player's progress to it.</summary>
+    public void Temp_LoadLevelScene(string? levelTitle)
+    {
+        LevelCfg? record = levelTitle is null ? _levelCfgs.FirstOrDefault() : _levelCfgs.FirstOrDefault(c => c.Title == levelTitle);
+        if (record is null) return;
+        DataManager.Instance.SetLevel(record.Id - 1);
+        record.Order = record.Id - 1;
+        LoadLevelScene(record);
+    }
+
+    public void LoadLevelScene(LevelCfg levelCfg)
+    {
+        if (!InitLevelController(levelCfg)) Debug.LogError(levelCfg.Name + "关卡信息初始化失败");
+    }
+
+    public bool InitLevelController(LevelCfg levelCfg)
+    {
+        CameraManager.Instance?.ClearTarget();
+        UIManager.Instance?.SetLevelInfo(levelCfg.Order + 1);
+        Prefab? template = Resources.Load<Prefab>(PrefabsManager.LevelPath + levelCfg.Name);
+        if (template is null)
+        {
+            Debug.LogError("关卡预制体加载失败：" + PrefabsManager.LevelPath + levelCfg.Name);
+            return false;
+        }
+        Debug.Log("加载关卡预制体：" + PrefabsManager.LevelPath + template.name);
+
+        Vector3 position;
+        LevelController? previous = CurLevelCtrl.Alive() ? CurLevelCtrl : null;
+        if (previous is not null && previous.Id == levelCfg.Id)
+        {
+            position = previous.transform.position;
+            previous.Destroy(0f);
+        }
+        else
+        {
+            position = BgController.Alive() ? BgController.GetPointPosition() : Vector3.Zero;
+            previous?.Destroy(1f);
+        }
+        CurLevelCtrl = null;
+
+        GameObject level = Instantiate(template, position, Quaternion.Euler(0, levelCfg.angle, 0));
+        LevelController controller = level.GetComponent<LevelController>() ?? level.AddComponent<LevelController>();
+        controller.InitLevel(levelCfg);
+        CurLevelCtrl = controller;
+        if (isInit && LevelType is LevelType.Boss or LevelType.Award) Invoke(nameof(StartBossLevel), 0.5f);
+        return true;
+    }
+
+    /// <summary>Assigns roles, announces the match and starts it after the countdown.</summary>
+    public void PrepareStartGame(bool isSeeker, int seekerNum)
+    {
+        if (!CurLevelCtrl.Alive())
+        {
+            Debug.LogError("关卡信息缺失");
+            return;
+        }
+        // on a boss level the boss is the single seeker, so the player cannot be one
+        if (seekerNum == 1 && CurLevelCtrl.IsBossLevel && isSeeker) return;
+        CurLevelCtrl.InitAllRoleType(isSeeker, seekerNum);
+        Debug.Log("3秒后开始抓人");
+        EventUtil.SendMessage(GameEventType.Prepare);
+        Invoke(nameof(StartGame), LevelType == LevelType.Boss ? 5f : 3f);
+    }
+
+    public void StartGame() => EventUtil.SendMessage(GameEventType.StartGame);
+
+    public void StartBossLevel() => PrepareStartGame(false, 1);
+
+    /// <summary>A random background of the group, or none when the group is absent.</summary>
+    public LevelBGCfg? GetRandomLevelBGCfg(int levelType)
+    {
+        if (!_levelBgCfgDic.TryGetValue(levelType, out List<LevelBGCfg>? group) || group.Count == 0) return null;
+        return group[Random.Range(0, group.Count)];
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (ShowAd) IronManager.Instance.PassPause(paused);
+    }
 }

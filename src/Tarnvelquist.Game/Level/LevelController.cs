@@ -1,26 +1,118 @@
+using Tarnvelquist.Engine.Navigation;
+using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Game.Level;
 
-/// <summary>The component on every level's root: assembles the level and runs its match.</summary>
-public class LevelController : Behaviour
+/// <summary>
+/// The component on every level's root: assembles the cloned template into a playable level
+/// (LevelController.Assembly.cs) and runs its match (LevelController.Match.cs). It listens to the match events
+/// from the moment the template is cloned until the level is removed.
+/// </summary>
+public partial class LevelController : Behaviour
 {
     /// <summary>Id of the level configuration the level was built from.</summary>
     public int Id { get; protected set; }
 
+    /// <summary>The match state; <see cref="LevelGameState.Init"/> after set-up.</summary>
+    public LevelGameState GameState { get; set; }
+
+    /// <summary>The player seeks in this match.</summary>
+    public bool PlayerIsSeeker { get; protected set; }
+
+    /// <summary>The grid graphs of the level's path-finding component.</summary>
+    protected GridGraph[] _graphs = [];
+
+    /// <summary>The level configuration (shared with the configuration tables).</summary>
+    protected LevelCfg? _levelCfg;
+
+    /// <summary>World positions of the level's scan points.</summary>
+    protected List<Vector3> _scanPoints = new();
+
+    /// <summary>The match's seekers: boss, player, picked AI characters.</summary>
+    public List<RoleController> seekers = new();
+
+    /// <summary>The player's character.</summary>
+    public PlayerContrller? PlayerContrller { get; protected set; }
+
+    /// <summary>The boss on boss levels, else none.</summary>
+    public AIContrller? bossCtrl;
+
+    /// <summary>Every AI character except the boss, in slot order.</summary>
+    public List<AIContrller> aiControllers = new();
+
+    /// <summary>The match's hiders.</summary>
+    public List<RoleController> peopleCtlers = new();
+
+    /// <summary>Result of the last set-up.</summary>
+    public bool isInit;
+
     /// <summary>The level is played as a boss level.</summary>
     public bool IsBossLevel { get; protected set; }
 
-    /// <summary>The match state.</summary>
-    public LevelGameState GameState { get; set; }
+    /// <summary>The match's result record.</summary>
+    public LevelDataResultEntity LevelDataResultEntity { get; protected set; } = new();
 
-    /// <summary>Turns the freshly cloned template into a playable level.</summary>
-    public void InitLevel(LevelCfg levelCfg) => throw new NotImplementedException("level assembly");
+    /// <summary>Inactive holder of the victory effects.</summary>
+    public GameObject? winEfObj;
 
-    /// <summary>Assigns the player's and the AI characters' roles.</summary>
-    public void InitAllRoleType(bool isSeeker, int seekerNum) => throw new NotImplementedException("role assignment");
+    public int SeekerNum => seekers.Count;
 
-    /// <summary>Removes the level, after <paramref name="time"/> seconds when positive.</summary>
-    public void Destroy(float time) => throw new NotImplementedException("level removal");
+    /// <summary>The level configuration the level was built from.</summary>
+    public LevelCfg? LevelCfg => _levelCfg;
+
+    /// <summary>World positions of the level's scan points.</summary>
+    public IReadOnlyList<Vector3> ScanPoints => _scanPoints;
+
+    protected override void Awake()
+    {
+        peopleCtlers = new List<RoleController>();
+        winEfObj = new GameObject("WinEf");
+        winEfObj.transform.SetParent(transform, false);
+        winEfObj.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        EventUtil.AddListener(GameEventType.Prepare, PrepareGame);
+        EventUtil.AddListener(GameEventType.StartGame, StartGame);
+        EventUtil.AddListener(GameEventType.EndGame, EndGame);
+        EventUtil.AddListener(GameEventType.CaughtEvent, CaughtEvent);
+        EventUtil.AddListener(GameEventType.RescuedEvent, RescuedEvent);
+    }
+
+    protected override void OnDisable() => RemoveEvent();
+
+    /// <summary>Drops the level's five event subscriptions.</summary>
+    public void RemoveEvent()
+    {
+        EventUtil.RemoveListener(GameEventType.Prepare, PrepareGame);
+        EventUtil.RemoveListener(GameEventType.StartGame, StartGame);
+        EventUtil.RemoveListener(GameEventType.EndGame, EndGame);
+        EventUtil.RemoveListener(GameEventType.CaughtEvent, CaughtEvent);
+        EventUtil.RemoveListener(GameEventType.RescuedEvent, RescuedEvent);
+    }
+
+    /// <summary>Points the camera at the whole level.</summary>
+    public void CameraLookHere() => CameraManager.Instance?.SetTarget(transform, CameraViewType.Level);
+
+    /// <summary>
+    /// Removes the level: at once, or after <paramref name="time"/> seconds while the next level is built. A
+    /// lingering level's grid goes at once, so only the new level answers path queries.
+    /// </summary>
+    public void Destroy(float time)
+    {
+        RemoveEvent();
+        if (time > 0f)
+        {
+            Object.Destroy(gameObject, time);
+            Transform? grid = transform.Find("A*");
+            if (grid is not null) Object.DestroyImmediate(grid.gameObject);
+        }
+        else
+        {
+            Object.DestroyImmediate(gameObject);
+        }
+    }
 }

@@ -1,6 +1,91 @@
+using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Flow;
+
 namespace Tarnvelquist.Game.UI;
 
-/// <summary>Switches the panels on the match events and keeps the on-screen counters up to date.</summary>
+/// <summary>
+/// The owner of the screen layer: panels, counters, the level chooser and the match-event panel switches.
+/// Reached only by looking it up: a scene without one simply has no screen layer.
+/// </summary>
 public class UIManager : Behaviour
 {
+    private static UIManager? _instance;
+
+    public MainPanel? mainPanel;
+    public UIItemBase? keyPanel;
+    public UIItemBase? gamePanel;
+    public UIItemBase? resultPanel;
+
+    /// <summary>The developer level chooser.</summary>
+    public Dropdown? levelList;
+
+    /// <summary>The gold counter.</summary>
+    public Text? goldText;
+
+    /// <summary>The key counter.</summary>
+    public Text? keyText;
+
+    /// <summary>The on-screen joystick's rectangle.</summary>
+    public RectTransform? JoystickTrans;
+
+    /// <summary>Exclamation marks over AI seekers, by position in the level's seeker list.</summary>
+    public RectTransform[] warnSigns = [];
+
+    /// <summary>Screen-edge indicators of AI seekers, parallel to <see cref="warnSigns"/>.</summary>
+    public RectTransform[] SeekerSigns = [];
+
+    public static UIManager? Instance => SingleInstance.Find(ref _instance);
+
+    protected override void OnEnable() => EventUtil.AddListener(GameEventType.InitLevel, InitLevel);
+
+    protected override void OnDisable() => EventUtil.RemoveListener(GameEventType.InitLevel, InitLevel);
+
+    /// <summary>Loads the level the saved progress and the level kind call for and resets the panels.</summary>
+    public void InitLevel(object? obj)
+    {
+        GameManager.Instance.LoadLevelSceneWithLevelOpr();
+        resultPanel?.Hide();
+        gamePanel?.Hide();
+        if (GameManager.Instance.LevelType == LevelType.Normal)
+        {
+            mainPanel?.Show();
+            keyPanel?.Show();
+        }
+    }
+
+    /// <summary>Fills the developer level chooser with the level titles.</summary>
+    public void InitLevelList(List<LevelCfg> levelEntities)
+    {
+        if (!levelList.Alive()) return;
+        levelList.ClearOptions();
+        levelList.AddOptions(levelEntities.Select(l => l.Title).ToList());
+        if (levelEntities.Count > 0 && levelList.captionText.Alive()) levelList.captionText.text = levelEntities[0].Title;
+    }
+
+    public void SetLevelInfo(int levelID) => mainPanel?.SetLevelInfo(levelID);
+
+    public void UpdatePlayerInfo()
+    {
+        UpdateGoldNum();
+        UpdateKeyNum(false);
+    }
+
+    public void UpdateGoldNum()
+    {
+        if (goldText.Alive()) goldText.text = DataManager.Instance.GetGoldNum().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateKeyNum(bool isShowAnim)
+    {
+        if (keyText.Alive()) keyText.text = DataManager.Instance.GetKeyNum().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The joystick shows between half and full size: scale s × 0.5 + 0.5 of the saved size s.</summary>
+    public void UpdateJoystickSize()
+    {
+        if (!JoystickTrans.Alive()) return;
+        float s = DataManager.Instance.PlayerData.JoystickSize * 0.5f + 0.5f;
+        JoystickTrans.localScale = new Vector3(s, s, s);
+    }
 }

@@ -19,10 +19,14 @@ public abstract class EngineTest : IDisposable
     /// <summary>A fresh data folder for this test; the saved record never touches the real one.</summary>
     protected readonly string DataDir = Directory.CreateTempSubdirectory("tarnvelquist-test-").FullName;
 
+    /// <summary>The asset folder the game ships, copied beside the tests.</summary>
+    protected static readonly string ShippedAssets = Path.Combine(AppContext.BaseDirectory, "assets");
+
     protected EngineTest()
     {
         EngineRuntime.Reset();
         Tarnvelquist.Engine.Platform.Application.persistentDataPath = DataDir;
+        Tarnvelquist.Engine.Assets.Resources.RootPath = ShippedAssets;
         Random.InitState(12345);
         Debug.WriteToConsole = false;
         Debug.Logged += OnLogged;

@@ -1,0 +1,38 @@
+using Tarnvelquist.Engine.Core;
+using Tarnvelquist.Game.Content;
+using Tarnvelquist.Game.Content.Settings;
+using Tarnvelquist.Game.Flow;
+
+namespace Tarnvelquist.Desktop;
+
+/// <summary>The game itself: the game scene with the command line's overrides.</summary>
+public sealed class GameHostedScene : IHostedScene
+{
+    private readonly string? _loadError;
+
+    public GameHostedScene(HostOptions options)
+    {
+        GameScene.Register(new HostOverrides
+        {
+            IsDebug = options.Debug ? true : null,
+            ShowAd = options.NoAds ? false : null,
+            FirstLevel = options.Level,
+        });
+        try
+        {
+            SceneManager.LoadSceneNow(GameScene.Name);
+        }
+        catch (SettingsException e)
+        {
+            _loadError = e.Message;
+            Console.Error.WriteLine(e.Message);
+        }
+    }
+
+    public string? ErrorMessage => _loadError ?? FindGameManager()?.StartupError;
+
+    /// <summary>A start-up that stopped on a broken file ends the process with a failure code.</summary>
+    public int ExitCode => ErrorMessage is null ? 0 : 5;
+
+    private static GameManager? FindGameManager() => EObject.FindObjectOfType<GameManager>(includeInactive: true);
+}

@@ -1,0 +1,190 @@
+using Tarnvelquist.Engine.Assets;
+using Tarnvelquist.Engine.Rendering;
+using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Content.Settings;
+using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.UI;
+
+namespace Tarnvelquist.Game.Content;
+
+/// <summary>
+/// The game scene "Game", laid out the way a scene file would: the game manager's object with the data manager
+/// and the catalogue beside it, the main camera with its camera manager, the canvas with the UI manager and its
+/// panels, and the sound player. Every tuning value comes from the settings file.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>Registers the scene; <paramref name="overrides"/> are applied on top of the shipped settings.</summary>
+    public static void Register(HostOverrides? overrides = null) =>
+        SceneManager.Register(Name, () => Build(GameSettings.Load(), overrides ?? new HostOverrides()));
+
+    public static void Build(GameSettings settings, HostOverrides overrides)
+    {
+        ConstApp.Apply(settings.Read<ConstAppSettings>("ConstApp"));
+        SceneSettings look = settings.Read<SceneSettings>("Scene");
+        RenderSettings.fogStartDistance = look.fogStartDistance;
+        RenderSettings.fogEndDistance = look.fogEndDistance;
+        RenderSettings.ambientMode = AmbientMode.Hemisphere;
+        RenderSettings.ambientSkyColor = look.ambientSkyColor;
+        RenderSettings.ambientGroundColor = look.ambientGroundColor;
+        RenderSettings.ambientIntensity = look.ambientIntensity;
+
+        BuildCamera(settings);
+        BuildSound();
+        BuildCanvas();
+        BuildSun(look);
+
+        // the game manager comes last in the layout but wakes with everything above already in place
+        var managers = new GameObject("GameManager");
+        GameManager game = managers.AddComponent<GameManager>();
+        settings.Apply("GameManager", game);
+        if (overrides.IsDebug is { } debug) game.IsDebug = debug;
+        if (overrides.ShowAd is { } ads) game.ShowAd = ads;
+        game.FirstLevel = overrides.FirstLevel;
+        settings.Apply("DataManager", managers.AddComponent<DataManager>());
+        FillCatalogue(managers.AddComponent<PrefabsManager>());
+    }
+
+    private static void BuildCamera(GameSettings settings)
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        settings.Apply("Camera", camera);
+        // AI hiders that a seeking player must not see are moved to this layer
+        camera.cullingMask = LayerMask.All & ~(1 << (int)Layer.Hide);
+        cameraObject.AddComponent<BackgroundFollowsFog>();
+        settings.Apply("CameraManager", cameraObject.AddComponent<CameraManager>());
+        cameraObject.transform.position = new Vector3(40, 50, 0);
+        cameraObject.transform.rotation = Quaternion.Euler(52, -90, 0);
+    }
+
+    private static void BuildSun(SceneSettings look)
+    {
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.rotation = Quaternion.Euler(55, -30, 0);
+        sun.intensity = look.sunIntensity;
+        RenderSettings.sun = sun;
+    }
+
+    private static void BuildSound()
+    {
+        var sound = new GameObject("AudioManager");
+        AudioManager audio = sound.AddComponent<AudioManager>();
+        audio.itemAudio = sound.AddComponent<Engine.Audio.AudioSource>();
+        audio.btnAudio = sound.AddComponent<Engine.Audio.AudioSource>();
+        audio.downAudio = sound.AddComponent<Engine.Audio.AudioSource>();
+    }
+
+    private static void BuildCanvas()
+    {
+        var canvasObject = new GameObject("Canvas", typeof(RectTransform));
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>();
+        UIManager ui = canvasObject.AddComponent<UIManager>();
+        Transform canvas = canvasObject.transform;
+
+        GameObject main = Panel("MainPanel", canvas);
+        MainPanel mainPanel = main.AddComponent<MainPanel>();
+        mainPanel.levelText = Label("LevelText", main.transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(600, 90), 64);
+        ui.mainPanel = mainPanel;
+
+        GameObject top = Panel("TopPanel", canvas);
+        ui.goldText = Label("GoldText", top.transform, new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(260, 60), 40,
+            TextAnchor.MiddleRight);
+        ui.keyText = Label("KeyText", top.transform, new Vector2(1f, 1f), new Vector2(-40, -100), new Vector2(260, 50), 32,
+            TextAnchor.MiddleRight);
+
+        ui.gamePanel = HiddenPanel("GamePanel", canvas);
+        ui.resultPanel = HiddenPanel("ResultPanel", canvas);
+        ui.keyPanel = HiddenPanel("KeyPanel", canvas);
+        HiddenPanel("SkinAwardPanel", canvas, typeof(SkinAwardPanel));
+
+        var stick = new GameObject("Joystick", typeof(RectTransform));
+        stick.transform.SetParent(canvas, false);
+        var area = (RectTransform)stick.transform;
+        area.anchorMin = Vector2.Zero;
+        area.anchorMax = new Vector2(1f, 0.6f);
+        area.sizeDelta = Vector2.Zero;
+        stick.AddComponent<Joystick>();
+        ui.JoystickTrans = area;
+
+        ui.warnSigns = Signs("WarnSigns", canvas, 4);
+        ui.SeekerSigns = Signs("SeekerSigns", canvas, 4);
+    }
+
+    private static GameObject Panel(string name, Transform parent)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        go.transform.SetParent(parent, false);
+        var rect = (RectTransform)go.transform;
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.sizeDelta = Vector2.Zero;
+        return go;
+    }
+
+    private static UIItemBase HiddenPanel(string name, Transform parent, Type? type = null)
+    {
+        GameObject go = Panel(name, parent);
+        var panel = (UIItemBase)go.AddComponent(type ?? typeof(UIItemBase));
+        go.SetActive(false);
+        return panel;
+    }
+
+    private static RectTransform[] Signs(string name, Transform parent, int count)
+    {
+        GameObject holder = Panel(name, parent);
+        var signs = new RectTransform[count];
+        for (int i = 0; i < count; i++)
+        {
+            var sign = new GameObject(name + i, typeof(RectTransform));
+            sign.transform.SetParent(holder.transform, false);
+            signs[i] = (RectTransform)sign.transform;
+            signs[i].sizeDelta = new Vector2(48, 48);
+            sign.SetActive(false);
+        }
+        return signs;
+    }
+
+    private static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        go.transform.SetParent(parent, false);
+        var rect = (RectTransform)go.transform;
+        rect.anchorMin = rect.anchorMax = anchor;
+        rect.pivot = anchor;
+        rect.anchoredPosition = position;
+        rect.sizeDelta = size;
+        Text text = go.AddComponent<Text>();
+        text.fontSize = fontSize;
+        text.alignment = alignment;
+        text.color = Color.white;
+        text.fontStyle = FontStyle.Bold;
+        go.AddComponent<Outline>().effectColor = new Color(0.25f, 0.2f, 0.45f, 0.9f);
+        return text;
+    }
+
+    /// <summary>The catalogue's templates, by their resource paths.</summary>
+    private static void FillCatalogue(PrefabsManager p)
+    {
+        p.scanPfb = Resources.Load<Prefab>("Prefabs/Scan/Scan");
+        p.cagePfb = Resources.Load<Prefab>("Prefabs/Effect/Cage");
+        p.peopleHideMaterial = Resources.Load<Material>("Materials/PeopleHide");
+        p.goldStar2EfPfb = Resources.Load<Prefab>("Prefabs/Effect/GoldStar2");
+        p.goldBrickEfPfb = Resources.Load<Prefab>("Prefabs/Effect/GoldBrickRoll");
+        p.accEfPfb = Resources.Load<Prefab>("Prefabs/Effect/Acc");
+        p.accStarPfb = Resources.Load<Prefab>("Prefabs/Effect/AccUseStar");
+        p.accTrailingEfPfb = Resources.Load<Prefab>("Prefabs/Effect/AccTrailing");
+        p.victoryEfPfb = Resources.Load<Prefab>("Prefabs/Effect/Victory");
+        p.throughEfPfb = Resources.Load<Prefab>("Prefabs/Effect/Through");
+        p.throughStarPfb = Resources.Load<Prefab>("Prefabs/Effect/ThroughUseStar");
+        p.throughHaloPfb = Resources.Load<Prefab>("Prefabs/Effect/ThroughHalo");
+        p.inStarPfb = Resources.Load<Prefab>("Prefabs/Effect/InUseStar");
+        p.tempGameBg = Resources.Load<Prefab>("Prefabs/LevelBG/GameBg");
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tarnvelquist.Game.Content.Settings;
+
+/// <summary>What the command line changes in the shipped settings.</summary>
+public sealed record HostOverrides
+{
+    public bool? IsDebug { get; init; }
+    public bool? ShowAd { get; init; }
+
+    /// <summary>A level template to play first instead of the one the saved progress calls for.</summary>
+    public string? FirstLevel { get; init; }
+}

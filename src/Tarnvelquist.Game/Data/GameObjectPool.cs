@@ -1,0 +1,57 @@
+using Tarnvelquist.Engine.Assets;
+using Tarnvelquist.Game.Flow;
+
+namespace Tarnvelquist.Game.Data;
+
+/// <summary>Recycles footprint trails, the one effect made very often. Idle objects come back first in, first out.</summary>
+public static class GameObjectPool
+{
+    private static readonly Dictionary<string, List<GameObject>> pool = new();
+
+    static GameObjectPool() => EngineRuntime.OnReset(pool.Clear);
+
+    /// <summary>An idle object of the kind, else a fresh clone of its template under "Prefabs/Effect/".</summary>
+    public static GameObject? Get(EffectType effectType)
+    {
+        string name = GetEffectNameByType(effectType);
+        string key = name + "(Clone)";
+        if (pool.TryGetValue(key, out List<GameObject>? idle))
+        {
+            // an idle object destroyed with a level it was wrongly left under is skipped, never handed out
+            idle.RemoveAll(static go => !go.Alive());
+            if (idle.Count > 0)
+            {
+                GameObject reused = idle[0];
+                idle.RemoveAt(0);
+                reused.SetActive(true);
+                return reused;
+            }
+        }
+        Prefab? template = Resources.Load<Prefab>("Prefabs/Effect/" + name);
+        if (template is null)
+        {
+            Debug.LogError("特效预制体缺失：Prefabs/Effect/" + name);
+            return null;
+        }
+        return Object.Instantiate(template);
+    }
+
+    /// <summary>Puts an object back: detached to the scene root, deactivated, kept under its name. Releasing an idle object again changes nothing.</summary>
+    public static GameObject Release(GameObject go)
+    {
+        if (!pool.TryGetValue(go.name, out List<GameObject>? idle))
+        {
+            idle = new List<GameObject>();
+            pool[go.name] = idle;
+        }
+        if (!idle.Contains(go)) idle.Add(go);
+        go.transform.SetParent(null, true);
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>True while the object waits in the pool.</summary>
+    public static bool IsPooled(GameObject go) => pool.TryGetValue(go.name, out List<GameObject>? idle) && idle.Contains(go);
+
+    public static string GetEffectNameByType(EffectType effectType) => effectType == EffectType.FootPrint ? "FootPrint" : "";
+}

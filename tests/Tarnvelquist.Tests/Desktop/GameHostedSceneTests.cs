@@ -1,0 +1,50 @@
+using Tarnvelquist.Desktop;
+using Tarnvelquist.Engine.Assets;
+using Tarnvelquist.Tests.Support;
+
+namespace Tarnvelquist.Tests.Desktop;
+
+public sealed class GameHostedSceneTests : EngineTest
+{
+    private string CopyOfShippedAssets()
+    {
+        string copy = Path.Combine(DataDir, "assets");
+        foreach (string file in Directory.EnumerateFiles(ShippedAssets, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(copy, Path.GetRelativePath(ShippedAssets, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
+    }
+
+    [Theory]
+    [InlineData("Config/level.json", "[{\"Id\":1,\"Name\":", "Config/level")]
+    [InlineData("Config/nameInfo.json", null, "Config/nameInfo")]
+    public void A_broken_table_is_shown_in_the_window_and_fails_the_process(string file, string? content, string named)
+    {
+        string assets = CopyOfShippedAssets();
+        string path = Path.Combine(assets, file);
+        if (content is null) File.Delete(path);
+        else File.WriteAllText(path, content);
+        Resources.RootPath = assets;
+
+        var scene = new GameHostedScene(new HostOptions());
+        GameLoop.Tick(0.02f);
+
+        Assert.NotNull(scene.ErrorMessage);
+        Assert.Contains(named, scene.ErrorMessage);
+        Assert.NotEqual(0, scene.ExitCode);
+    }
+
+    [Fact]
+    public void A_broken_settings_file_is_shown_too()
+    {
+        string assets = CopyOfShippedAssets();
+        File.WriteAllText(Path.Combine(assets, "Settings/game.json"), """{ "DataManager": { "LevelTme": 60 } }""");
+        Resources.RootPath = assets;
+        var scene = new GameHostedScene(new HostOptions());
+        Assert.Contains("DataManager.LevelTme", scene.ErrorMessage);
+        Assert.NotEqual(0, scene.ExitCode);
+    }
+}

@@ -1,0 +1,80 @@
+using Tarnvelquist.Engine.Assets;
+using Tarnvelquist.Engine.Rendering;
+using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Flow;
+
+namespace Tarnvelquist.Tests.Support;
+
+/// <summary>
+/// Small tables and assets registered in place of the shipped ones, and the managers' object laid out the way
+/// the game scene does, so a test controls exactly what start-up reads.
+/// </summary>
+public sealed class GameFixture
+{
+    public string People = """
+        [{"Id":0,"Body":"0","Name":"Skin_A","Quality":1,"Price":0},
+         {"Id":1,"Body":"0","Name":"Skin_B","Quality":2,"Price":100},
+         {"Id":2,"Body":"0","Name":"Skin_C","Quality":3,"Price":0},
+         {"Id":3,"Body":"0","Name":"Skin_D","Quality":2,"Price":300}]
+        """;
+
+    public string Names = string.Concat("[", string.Join(",", Enumerable.Range(0, 12).Select(i => $$"""{"Id":{{i}},"Chinese":"名{{i}}","English":"Name{{i}}"}""")), "]");
+
+    public string TurnAward = """
+        [{"Id":0,"Type":0,"Value":0,"FontSize":0,"Weight":1},{"Id":1,"Type":1,"Value":2,"FontSize":40,"Weight":1},
+         {"Id":2,"Type":2,"Value":100,"FontSize":0,"Weight":2}]
+        """;
+
+    public string Levels = string.Concat("[", string.Join(",", Enumerable.Range(1, 10).Select(i =>
+        $$"""{"Id":{{i}},"Name":"T{{i}}","DoorNum":2,"GoldNum":5,"GoldBrickNum":1,"angle":0,"Foundation":"Sexangle001","Title":"ignored"}""")), "]");
+
+    public string Backgrounds = """
+        [{"Id":1,"LevelType":0,"WallM":"W,F,D","LevelM":"BG","FogColor":"AABBCC"},
+         {"Id":2,"LevelType":-1,"WallM":"W,,D","LevelM":"BG","FogColor":"11223380"}]
+        """;
+
+    /// <summary>
+    /// Registers the tables (a null table is left out) and one material of each kind, in place of the shipped
+    /// asset folder, which is hidden.
+    /// </summary>
+    public void RegisterAssets()
+    {
+        Resources.RootPath = Directory.CreateTempSubdirectory("tarnvelquist-assets-").FullName;
+        Table("people", People);
+        Table("nameInfo", Names);
+        Table("turnaward", TurnAward);
+        Table("level", Levels);
+        Table("levelBG", Backgrounds);
+        foreach (string folder in new[] { "people/Skin_A", "people/Skin_B", "build/wall/W", "build/floor/F", "build/door/D", "LevelBG/BG" })
+            Resources.Register("Materials/" + folder, new Material { name = folder[(folder.LastIndexOf('/') + 1)..] });
+    }
+
+    private static void Table(string name, string? json)
+    {
+        if (json is not null) Resources.Register("Config/" + name, new TextAsset(name, System.Text.Encoding.UTF8.GetBytes(json)));
+    }
+
+    /// <summary>The managers' object as the scene lays it out; the game manager wakes when the build ends.</summary>
+    public GameManager BuildManagers(Action<DataManager>? settings = null, bool withData = true, bool withCatalogue = true)
+    {
+        GameManager? game = null;
+        var scene = new Prefab("Managers", () =>
+        {
+            var go = new GameObject("GameManager");
+            game = go.AddComponent<GameManager>();
+            game.IsDebug = false;
+            if (withData)
+            {
+                DataManager data = go.AddComponent<DataManager>();
+                data.BossLevel = 5;
+                data.KeyRewardCons = 3;
+                data.KeyRewardList = [10, 20, 30];
+                settings?.Invoke(data);
+            }
+            if (withCatalogue) go.AddComponent<PrefabsManager>();
+            return go;
+        });
+        Object.Instantiate(scene);
+        return game!;
+    }
+}
