@@ -24,6 +24,7 @@ public static class GameScene
 
     public static void Build(GameSettings settings, HostOverrides overrides)
     {
+        GameContent.Register();
         ConstApp.Apply(settings.Read<ConstAppSettings>("ConstApp"));
         SceneSettings look = settings.Read<SceneSettings>("Scene");
         RenderSettings.fogStartDistance = look.fogStartDistance;

@@ -21,6 +21,27 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_second_run_with_the_same_data_folder_finds_the_record_of_the_first()
+    {
+        for (int run = 0; run < 2; run++)
+        {
+            GameProcess.Result r = GameProcess.Run(["--screenshot", Path.Combine(_dir, $"run{run}.png"), "--frames", "5", "--data-dir", _dir]);
+            Assert.True(r.ExitCode == 0, $"run {run}: exit {r.ExitCode}\n{r.StdErr}");
+        }
+        Tarnvelquist.Engine.Storage.PlayerPrefs.Open(Path.Combine(_dir, "prefs.db"));
+        try
+        {
+            string record = Tarnvelquist.Engine.Storage.PlayerPrefs.GetString("PlayerData");
+            // each start grants one more free skin: two starts, two skins
+            Assert.Contains("\"Skins\":[0,1]", record);
+        }
+        finally
+        {
+            Tarnvelquist.Engine.Storage.PlayerPrefs.Close();
+        }
+    }
+
+    [Fact]
     public void Without_a_display_it_says_how_to_get_one_and_fails()
     {
         GameProcess.Result r = GameProcess.Run(["--data-dir", _dir], withDisplay: false, timeoutSeconds: 60);

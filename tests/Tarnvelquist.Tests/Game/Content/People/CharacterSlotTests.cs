@@ -1,0 +1,63 @@
+using Tarnvelquist.Engine.Animation;
+using Tarnvelquist.Engine.Audio;
+using Tarnvelquist.Engine.Physics;
+using Tarnvelquist.Engine.Rendering;
+using Tarnvelquist.Game.Content;
+using Tarnvelquist.Game.Content.People;
+using Tarnvelquist.Game.Flow;
+
+namespace Tarnvelquist.Tests.Game.Content.People;
+
+/// <summary>A character slot carries everything the character code looks up, and its animator shows the right pose per state.</summary>
+public class CharacterSlotTests : ContentTest
+{
+    [Fact]
+    public void Slot_carries_animator_sound_capsule_body_effects_name_point_and_shadow()
+    {
+        GameObject slot = CharacterSlot.Build("Slot3", Layer.AI);
+
+        Assert.Equal((int)Layer.AI, slot.layer);
+        Assert.NotNull(slot.GetComponent<Animator>()!.runtimeAnimatorController);
+        Assert.Same(GameSounds.Footstep, slot.GetComponent<AudioSource>()!.clip);
+        CapsuleCollider capsule = slot.GetComponent<CapsuleCollider>()!;
+        Assert.Equal(new Vector3(0f, 1.4f, 0f), capsule.center);
+        Assert.Equal(0.8f, capsule.radius);
+        Assert.Equal(3f, capsule.height);
+        Rigidbody body = slot.GetComponent<Rigidbody>()!;
+        Assert.Equal(100f, body.mass);
+        Assert.True(body.freezeRotation);
+        Assert.NotNull(slot.transform.Find("Body")!.GetComponent<SkinnedMeshRenderer>());
+        foreach (string effect in new[] { "Dust", "WaterDust", "Smoke" })
+        {
+            ParticleSystem ps = slot.transform.Find(effect)!.GetComponent<ParticleSystem>()!;
+            Assert.False(ps.main.playOnAwake);
+            Assert.NotNull(ps.GetComponent<ParticleSystemRenderer>());
+        }
+        Assert.True(slot.transform.Find("NamePoint")!.localPosition.Y > 3f);
+        Assert.NotNull(slot.transform.Find("Shadow")!.GetComponent<MeshRenderer>());
+    }
+
+    [Theory]
+    [InlineData(AnimState.Idle, 0, "Idle")]
+    [InlineData(AnimState.Walk, 0, "Walk")]
+    [InlineData(AnimState.Facepalm, 0, "CoverFace")]
+    [InlineData(AnimState.Dispirited, 0, "Slump")]
+    [InlineData(AnimState.Dance, 0, "Dance")]
+    [InlineData(AnimState.Show, 0, "Cheer")]
+    [InlineData(AnimState.BossShow, 0, "Cheer")]
+    [InlineData(AnimState.Swim, 0, "Swim")]
+    [InlineData(AnimState.SwimIdle, 0, "SwimIdle")]
+    [InlineData(AnimState.Walk, 1, "Swim")]
+    [InlineData(AnimState.Idle, 1, "SwimIdle")]
+    [InlineData(AnimState.Dispirited, 1, "Slump")]
+    public void Animator_states_choose_their_poses(AnimState state, int swimming, string clip)
+    {
+        var animator = CharacterSlot.Build("Player", Layer.Player).GetComponent<Animator>()!;
+
+        animator.SetInteger(CharacterAnimation.StateParameter, (int)state);
+        animator.SetInteger(CharacterAnimation.SwimParameter, swimming);
+        animator.Evaluate(0.1f);
+
+        Assert.Equal(clip, animator.currentClip!.name);
+    }
+}
