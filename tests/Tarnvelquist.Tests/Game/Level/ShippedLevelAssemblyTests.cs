@@ -1,13 +1,12 @@
 using Tarnvelquist.Engine.Navigation;
-using Path = System.IO.Path;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Content;
 using Tarnvelquist.Game.Content.Settings;
-using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Tests.Support;
+using Path = System.IO.Path;
 
 namespace Tarnvelquist.Tests.Game.Level;
 
@@ -19,7 +18,7 @@ public sealed class ShippedLevelAssemblyTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_shipped_level_is_assembled_with_its_characters_grid_and_dressing(string name)
+    public void A_shipped_level_is_assembled_with_its_characters_and_grid_and_its_match_starts(string name)
     {
         PlayerPrefs.Open(Path.Combine(DataDir, "prefs.db"));
         GameScene.Register(new HostOverrides { ShowAd = false, IsDebug = false, FirstLevel = name });
