@@ -49,7 +49,8 @@ public static class GameBgTemplate
     }
 
     /// <summary>
-    /// "Sun": a warm directional light from high behind the usual camera side, so the faces the camera sees are lit.
+    /// "Sun": a warm directional light from high over the camera's side (the camera looks at a level from +x), so the
+    /// faces the camera sees are lit.
     /// Recommended scene light to go with it: hemisphere ambient, sky (0.78, 0.80, 0.88), ground (0.55, 0.52, 0.56),
     /// intensity 1; fog linear from 60 to 220 units in the theme's fog colour, the camera clearing to the same colour.
     /// </summary>
@@ -57,7 +58,7 @@ public static class GameBgTemplate
     {
         var go = new GameObject("Sun");
         go.transform.SetParent(root, false);
-        go.transform.localRotation = Quaternion.Euler(52f, -35f, 0f);
+        go.transform.localRotation = Quaternion.Euler(52f, -125f, 0f);
         Light light = go.AddComponent<Light>();
         light.type = LightType.Directional;
         light.color = new Color(1f, 0.96f, 0.88f, 1f);

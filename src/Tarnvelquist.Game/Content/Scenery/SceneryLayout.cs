@@ -23,7 +23,7 @@ public static class SceneryLayout
         Scatter(b, 9, 37u, 110f, 230f, 14f, 34f, 80f, (m, seed) => (SceneryPieces.Cloud((int)(seed % 4)), new Vector3(10f + 10f * m, 5f + 3f * m, 8f + 6f * m))));
 
     public static Mesh Pillars => MeshCache.Get("Scenery/Pillars", b =>
-        Scatter(b, 12, 53u, 215f, 250f, -120f, -110f, 80f, (m, _) => (SceneryPieces.Pillar, new Vector3(60f + 40f * m, 110f + 40f * m, 60f + 40f * m))));
+        Scatter(b, 12, 53u, 215f, 250f, -125f, -120f, 80f, (m, _) => (SceneryPieces.Pillar, new Vector3(60f + 40f * m, 90f + 25f * m, 60f + 40f * m))));
 
     /// <summary>
     /// Places <paramref name="count"/> copies round the ring centre, between two distances from it and two heights,
