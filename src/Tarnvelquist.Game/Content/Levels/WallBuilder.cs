@@ -111,12 +111,16 @@ public static class WallBuilder
         b.Tint(ShapeKit.Grey(1f)).AddBlock(new Vector3(-size.X * 0.5f, size.Y - band, -size.Z * 0.5f), new Vector3(size.X * 0.5f, size.Y, size.Z * 0.5f));
     });
 
+    /// <summary>The slanted top of a slope: a light ramp of treads that suits every wall colour (the level's theme only repaints the sides).</summary>
+    public const string SlopeTopMaterial = "SlopeTop";
+
     private static void AddSlope(LevelMap map, Transform group, SlopePiece slope, string name, Material wall)
     {
         float cell = map.CellSize, thick = cell * LevelLook.WallThickness, height = map.Header.WallHeight;
         Vector3 centre = map.CellToLocal(slope.Cell);
         GameObject piece = LevelPiece.Solid(group, name, centre, Quaternion.Euler(0f, slope.YawDegrees, 0f),
-            SlopeMesh(cell, thick, height), [wall, wall], new Vector3(0f, height * 0.5f, 0f), new Vector3(thick, height, cell), (int)Layer.InWall);
+            SlopeMesh(cell, thick, height), [wall, ContentMaterials.Game(SlopeTopMaterial)], new Vector3(0f, height * 0.5f, 0f),
+            new Vector3(thick, height, cell), (int)Layer.InWall);
         piece.AddComponent<LevelSlope>();
     }
 
