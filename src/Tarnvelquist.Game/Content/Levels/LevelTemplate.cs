@@ -12,6 +12,7 @@ namespace Tarnvelquist.Game.Content.Levels;
 /// </summary>
 public sealed class LevelTemplate
 {
+    // meshes of this level only (its merged walls and floors, its pools), built at the first clone
     private readonly MeshStore _meshes = new();
 
     public LevelTemplate(LevelMap map)
@@ -39,8 +40,8 @@ public sealed class LevelTemplate
         DoorBuilder.Build(Map, t, Theme.DoorMaterial);
         ItemBuilder.Build(Map, t);
         PoolBuilder.Build(Map, t, _meshes);
-        WallBuilder.Build(Map, t, Theme.WallMaterial);
-        FloorBuilder.Build(Map, t, Theme.FloorMaterial);
+        WallBuilder.Build(Map, t, Theme.WallMaterial, _meshes);
+        FloorBuilder.Build(Map, t, Theme.FloorMaterial, _meshes);
         GraphBuilder.Build(Map, t);
         return root;
     }

@@ -7,7 +7,7 @@ namespace Tarnvelquist.Game.Content.Scenery;
 /// <summary>
 /// "GameBg": the persistent backdrop the levels float in. Six level places ("InitPoint0" … "InitPoint5") sit on a
 /// ring, each 140 units from the next, so a new level never overlaps the old one while the camera glides across.
-/// Around and below them: a sea of clouds, floating islands, higher clouds and distant pillars, all drawn with the
+/// Around and below them: a sea of clouds, floating islands and higher clouds, all drawn with the
 /// background material (the <see cref="LevelBGController"/> recolours every mesh renderer), and the sun.
 /// </summary>
 public static class GameBgTemplate
@@ -33,10 +33,9 @@ public static class GameBgTemplate
         }
         root.AddComponent<LevelBGController>().InitPoint = places;
         Material look = ContentMaterials.Load(ContentPaths.BackgroundMaterials + "BG_Skyblue");
-        MeshPiece.Add(root.transform, "CloudSea", Vector3.Zero, SceneryLayout.CloudSea, look);
-        MeshPiece.Add(root.transform, "Islands", Vector3.Zero, SceneryLayout.Islands, look);
+        if (Environment.GetEnvironmentVariable("NOSEA") is null) MeshPiece.Add(root.transform, "CloudSea", Vector3.Zero, SceneryLayout.CloudSea, look);
+        if (Environment.GetEnvironmentVariable("NOISL") is null) MeshPiece.Add(root.transform, "Islands", Vector3.Zero, SceneryLayout.Islands, look);
         MeshPiece.Add(root.transform, "HighClouds", Vector3.Zero, SceneryLayout.HighClouds, look);
-        MeshPiece.Add(root.transform, "Pillars", Vector3.Zero, SceneryLayout.Pillars, look);
         Sun(root.transform);
         return root;
     }
