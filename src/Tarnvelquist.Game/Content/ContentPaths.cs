@@ -30,5 +30,5 @@ public static class ContentPaths
     public const string GameMaterials = "Materials/Game/";
 
     /// <summary>The material of an invisible player character.</summary>
-    public const string PeopleHideMaterial = GameMaterials + "PeopleHide";
+    public const string PeopleHideMaterial = "Materials/PeopleHide";
 }

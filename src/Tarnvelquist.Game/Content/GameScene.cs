@@ -37,7 +37,6 @@ public static class GameScene
         BuildCamera(settings);
         BuildSound();
         BuildCanvas();
-        BuildSun(look);
 
         // the game manager comes last in the layout but wakes with everything above already in place
         var managers = new GameObject("GameManager");
@@ -61,14 +60,6 @@ public static class GameScene
         settings.Apply("CameraManager", cameraObject.AddComponent<CameraManager>());
         cameraObject.transform.position = new Vector3(40, 50, 0);
         cameraObject.transform.rotation = Quaternion.Euler(52, -90, 0);
-    }
-
-    private static void BuildSun(SceneSettings look)
-    {
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = Quaternion.Euler(55, -30, 0);
-        sun.intensity = look.sunIntensity;
-        RenderSettings.sun = sun;
     }
 
     private static void BuildSound()

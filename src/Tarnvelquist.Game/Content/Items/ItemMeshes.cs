@@ -9,16 +9,16 @@ public static class ItemMeshes
     /// <summary>A coin standing on its edge, face along z, with a stamped middle.</summary>
     public static Mesh Coin => MeshCache.Get("Item/Coin", b =>
     {
-        b.At(Vector3.Zero, new Vector3(90f, 0f, 0f), Vector3.One).AddCylinder(0.42f, 0.12f, 24);
-        b.Tint(ShapeKit.Grey(0.82f)).At(Vector3.Zero, new Vector3(90f, 0f, 0f), Vector3.One).AddCylinder(0.29f, 0.15f, 20);
-        b.Tint(ShapeKit.Grey(1f)).At(Vector3.Zero, new Vector3(90f, 0f, 0f), Vector3.One).AddCylinder(0.14f, 0.17f, 12);
+        b.At(Vector3.Zero, new Vector3(90f, 0f, 0f), Vector3.One).AddCylinder(0.42f, 0.12f, 18);
+        b.Tint(ShapeKit.Grey(0.82f)).At(Vector3.Zero, new Vector3(90f, 0f, 0f), Vector3.One).AddCylinder(0.29f, 0.15f, 14);
+        b.Tint(ShapeKit.Grey(1f)).At(Vector3.Zero, new Vector3(90f, 0f, 0f), Vector3.One).AddCylinder(0.14f, 0.17f, 10);
     });
 
     /// <summary>A gold ingot: a wide rounded block with a narrower top.</summary>
     public static Mesh Brick => MeshCache.Get("Item/Brick", b =>
     {
-        b.Tint(ShapeKit.Grey(0.9f)).At(new Vector3(0f, -0.08f, 0f)).AddRoundedBox(new Vector3(0.95f, 0.3f, 0.52f), 0.08f);
-        b.Tint(ShapeKit.Grey(1f)).At(new Vector3(0f, 0.12f, 0f)).AddRoundedBox(new Vector3(0.74f, 0.2f, 0.38f), 0.07f);
+        b.Tint(ShapeKit.Grey(0.9f)).At(new Vector3(0f, -0.08f, 0f)).AddRoundedBox(new Vector3(0.95f, 0.3f, 0.52f), 0.08f, 1);
+        b.Tint(ShapeKit.Grey(1f)).At(new Vector3(0f, 0.12f, 0f)).AddRoundedBox(new Vector3(0.74f, 0.2f, 0.38f), 0.07f, 1);
     });
 
     /// <summary>A key standing upright, face along z: a round bow with a hole, a shaft and two teeth.</summary>
@@ -43,17 +43,17 @@ public static class ItemMeshes
     /// <summary>A little ghost with dark eyes and a wavy hem (invisibility).</summary>
     public static Mesh Ghost => MeshCache.Get("Item/Ghost", b =>
     {
-        b.AddEllipsoid(new Vector3(0f, 0.08f, 0f), new Vector3(0.34f, 0.42f, 0.3f));
-        for (int i = -1; i <= 1; i++) b.AddEllipsoid(new Vector3(i * 0.2f, -0.3f, 0f), new Vector3(0.13f, 0.12f, 0.13f));
+        b.AddEllipsoid(new Vector3(0f, 0.08f, 0f), new Vector3(0.34f, 0.42f, 0.3f), default, 14, 10);
+        for (int i = -1; i <= 1; i++) b.AddEllipsoid(new Vector3(i * 0.2f, -0.3f, 0f), new Vector3(0.13f, 0.12f, 0.13f), default, 10, 6);
         b.Tint(ShapeKit.Grey(0.15f));
         for (int side = -1; side <= 1; side += 2)
-            b.AddEllipsoid(new Vector3(side * 0.11f, 0.16f, 0.27f), new Vector3(0.055f, 0.08f, 0.04f));
+            b.AddEllipsoid(new Vector3(side * 0.11f, 0.16f, 0.27f), new Vector3(0.055f, 0.08f, 0.04f), default, 8, 6);
     });
 
     /// <summary>A short wall with an arrow passing through it (walk through walls).</summary>
     public static Mesh ThroughWall => MeshCache.Get("Item/Through", b =>
     {
-        b.Tint(ShapeKit.Grey(0.72f)).At(Vector3.Zero).AddRoundedBox(new Vector3(0.62f, 0.62f, 0.16f), 0.05f);
+        b.Tint(ShapeKit.Grey(0.72f)).At(Vector3.Zero).AddRoundedBox(new Vector3(0.62f, 0.62f, 0.16f), 0.05f, 1);
         b.Tint(ShapeKit.Grey(1f)).AddBlock(new Vector3(-0.07f, -0.07f, -0.42f), new Vector3(0.07f, 0.07f, 0.24f));
         b.At(new Vector3(0f, 0f, 0.36f), new Vector3(90f, 0f, 0f), Vector3.One).AddCone(0.17f, 0.26f, 12);
     });

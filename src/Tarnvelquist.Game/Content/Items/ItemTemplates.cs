@@ -28,8 +28,8 @@ public static class ItemTemplates
     public static GameObject Gold(string name)
     {
         GameObject item = Item(name, ItemType.Gold, new Vector3(1.4f, 2f, 1.4f), GameSounds.Coin);
+        // no blob shadow under coins: levels hold dozens, and each would cost a draw of its own
         Entity(item, ItemMeshes.Coin, ContentMaterials.Item("Gold"), spin: 0f);
-        Shadow(item, 0.45f);
         return item;
     }
 

@@ -5,19 +5,37 @@ using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Game.Content.Levels;
 
-/// <summary>The floor slabs of a level under "FloorObjs" (layer Floor), their top at y = 0, covering every cell that is not void.</summary>
+/// <summary>
+/// The floor slabs of a level under "FloorObjs" (layer Floor), their top at y = 0, covering every cell that is not
+/// void: one collider object per slab and one renderer, "FloorMesh", drawing them all (a round level needs a slab
+/// per row, and each would otherwise be a draw of its own).
+/// </summary>
 public static class FloorBuilder
 {
-    public static void Build(LevelMap map, Transform root, Material floor)
+    /// <summary>The child that draws every slab.</summary>
+    public const string MeshName = "FloorMesh";
+
+    public static void Build(LevelMap map, Transform root, Material floor, MeshStore meshes)
     {
         Transform group = LevelPiece.Group(root, LevelGroups.Floors);
         for (int i = 0; i < map.Ground.Count; i++)
         {
             CellBlock block = map.Ground[i];
             Vector3 size = map.BlockSize(block, LevelLook.FloorThickness);
-            var centre = new Vector3(0f, -size.Y * 0.5f, 0f);
-            LevelPiece.Solid(group, "Floor" + i, map.BlockToLocal(block), Quaternion.Identity, SlabMesh(size), [floor], centre, size, (int)Layer.Floor);
+            LevelPiece.Blocker(group, "Floor" + i, map.BlockToLocal(block) - new Vector3(0f, size.Y, 0f), size, (int)Layer.Floor);
         }
+        MeshPiece.Add(group, MeshName, Vector3.Zero, meshes.Get("Floors", () => MergedMesh(map)), floor).layer = (int)Layer.Floor;
+    }
+
+    private static Mesh MergedMesh(LevelMap map)
+    {
+        var b = new MeshBuilder();
+        foreach (CellBlock block in map.Ground)
+        {
+            b.Place(map.BlockToLocal(block));
+            b.Append(SlabMesh(map.BlockSize(block, LevelLook.FloorThickness)));
+        }
+        return b.ToMesh();
     }
 
     /// <summary>A slab whose top face lies at y = 0, texture coordinates in units so floor patterns keep their size.</summary>

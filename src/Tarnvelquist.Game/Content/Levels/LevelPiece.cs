@@ -36,6 +36,18 @@ public static class LevelPiece
         return go;
     }
 
+    /// <summary>An invisible static block: a box collider standing on the floor at <paramref name="localPosition"/>, on <paramref name="layer"/>.</summary>
+    public static GameObject Blocker(Transform parent, string name, Vector3 localPosition, Vector3 size, int layer)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPosition;
+        var box = go.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, size.Y * 0.5f, 0f);
+        box.size = size;
+        return go;
+    }
+
     /// <summary>Places an already built child.</summary>
     public static GameObject Place(GameObject child, Transform parent, Vector3 localPosition, float heading = 0f)
     {

@@ -12,6 +12,7 @@ namespace Tarnvelquist.Game.Content.Levels;
 /// </summary>
 public sealed class LevelTemplate
 {
+    // meshes of this level only (its merged walls and floors, its pools), built at the first clone
     private readonly MeshStore _meshes = new();
 
     public LevelTemplate(LevelMap map)
@@ -39,8 +40,8 @@ public sealed class LevelTemplate
         DoorBuilder.Build(Map, t, Theme.DoorMaterial);
         ItemBuilder.Build(Map, t);
         PoolBuilder.Build(Map, t, _meshes);
-        WallBuilder.Build(Map, t, Theme.WallMaterial);
-        FloorBuilder.Build(Map, t, Theme.FloorMaterial);
+        WallBuilder.Build(Map, t, Theme.WallMaterial, _meshes);
+        FloorBuilder.Build(Map, t, Theme.FloorMaterial, _meshes);
         GraphBuilder.Build(Map, t);
         return root;
     }
@@ -51,7 +52,10 @@ public sealed class LevelTemplate
         for (int i = 0; i < Map.ScanPoints.Count; i++) LevelPiece.Marker(group, "ScanPoint" + i, Map.CellToLocal(Map.ScanPoints[i]));
     }
 
-    /// <summary>The player's slot first (when the map has one), then the AI slots in reading order, all facing south.</summary>
+    /// <summary>Heading of every slot at the start: towards +x, where the camera looks at an unturned level from.</summary>
+    public const float FacingHeading = 90f;
+
+    /// <summary>The player's slot first (when the map has one), then the AI slots in reading order, all facing the camera.</summary>
     private void People(Transform root)
     {
         Transform group = LevelPiece.Group(root, LevelGroups.People);

@@ -11,12 +11,33 @@ namespace Tarnvelquist.Game.Content.Levels;
 /// a little thinner than a cell with a lighter band on top; a joint post wherever two walls meet only corner to
 /// corner (the round reward rim), so no slit opens between them; and the slope pieces (wedges marked with
 /// <see cref="LevelSlope"/>, their slanted top as a second sub-mesh with its own material slot).
+/// <para>
+/// Each run and joint is an object of its own, centred on the piece, with the box collider that matches it (the
+/// hiding-spot search mirrors ray hits in a wall's own space). Their blocks are drawn together by one renderer,
+/// "WallMesh", which the level paints like any other: one draw for all walls instead of one per run, which a
+/// software renderer feels. Slopes keep their own renderer for their own materials.
+/// </para>
 /// </summary>
 public static class WallBuilder
 {
-    public static void Build(LevelMap map, Transform root, Material wall)
+    /// <summary>The child that draws every wall run and joint.</summary>
+    public const string MeshName = "WallMesh";
+
+    public static void Build(LevelMap map, Transform root, Material wall, MeshStore meshes)
     {
         Transform group = LevelPiece.Group(root, LevelGroups.Walls);
+        List<Block> blocks = Blocks(map);
+        foreach (Block block in blocks) LevelPiece.Blocker(group, block.Name, block.Centre, block.Size, block.Layer);
+        MeshPiece.Add(group, MeshName, Vector3.Zero, meshes.Get("Walls", () => MergedMesh(blocks)), wall).layer = (int)Layer.InWall;
+        for (int i = 0; i < map.Slopes.Count; i++) AddSlope(map, group, map.Slopes[i], "Slope" + i, wall);
+    }
+
+    /// <summary>A wall block: its name, centre on the floor and size, local to the level, and its layer.</summary>
+    private readonly record struct Block(string Name, Vector3 Centre, Vector3 Size, int Layer);
+
+    private static List<Block> Blocks(LevelMap map)
+    {
+        var blocks = new List<Block>();
         var runOf = new Dictionary<GridPoint, WallRun>();
         foreach (WallRun run in map.Walls)
             for (int c = 0; c < run.Block.Columns; c++)
@@ -28,11 +49,23 @@ public static class WallBuilder
         {
             bool isRim = run.Kind == WallKind.Rim;
             string name = isRim ? "Rim" + rim++ : "Wall" + inner++;
-            AddRun(map, group, run, runOf, name, isRim ? (int)Layer.OutWall : (int)Layer.InWall, wall);
+            blocks.Add(Run(map, run, runOf, name, isRim ? (int)Layer.OutWall : (int)Layer.InWall));
         }
-        for (int i = 0; i < map.Slopes.Count; i++) AddSlope(map, group, map.Slopes[i], "Slope" + i, wall);
         IReadOnlyList<(GridPoint Corner, bool Rim)> joints = DiagonalJoints(map);
-        for (int i = 0; i < joints.Count; i++) AddJoint(map, group, joints[i].Corner, joints[i].Rim, "Joint" + i, wall);
+        for (int i = 0; i < joints.Count; i++) blocks.Add(Joint(map, joints[i].Corner, joints[i].Rim, "Joint" + i));
+        return blocks;
+    }
+
+    /// <summary>Every block in one mesh, in the level's space.</summary>
+    private static Mesh MergedMesh(List<Block> blocks)
+    {
+        var b = new MeshBuilder();
+        foreach (Block block in blocks)
+        {
+            b.Place(block.Centre);
+            b.Append(WallMesh(block.Size));
+        }
+        return b.ToMesh();
     }
 
     /// <summary>
@@ -60,19 +93,16 @@ public static class WallBuilder
     private static bool IsRim(LevelMap map, GridPoint cell) => map.KindAt(cell) == MapCellKind.RimWall;
 
     /// <summary>A square post on the shared corner, wide enough to reach into both walls.</summary>
-    private static void AddJoint(LevelMap map, Transform group, GridPoint corner, bool rim, string name, Material wall)
+    private static Block Joint(LevelMap map, GridPoint corner, bool rim, string name)
     {
         float cell = map.CellSize, height = map.Header.WallHeight;
         float side = (cell - cell * LevelLook.WallThickness) * 2f;
         Vector3 at = map.CellToLocal(corner) + new Vector3(-cell * 0.5f, 0f, cell * 0.5f);
         // a hair lower than the walls, so its top never fights with theirs where they overlap
-        var size = new Vector3(side, height - 0.02f, side);
-        LevelPiece.Solid(group, name, at, Quaternion.Identity, WallMesh(size), [wall], new Vector3(0f, size.Y * 0.5f, 0f), size,
-            rim ? (int)Layer.OutWall : (int)Layer.InWall);
+        return new Block(name, at, new Vector3(side, height - 0.02f, side), rim ? (int)Layer.OutWall : (int)Layer.InWall);
     }
 
-    private static void AddRun(LevelMap map, Transform group, WallRun run, Dictionary<GridPoint, WallRun> runOf, string name,
-        int layer, Material wall)
+    private static Block Run(LevelMap map, WallRun run, Dictionary<GridPoint, WallRun> runOf, string name, int layer)
     {
         float cell = map.CellSize, thick = cell * LevelLook.WallThickness, height = map.Header.WallHeight;
         bool alongX = run.IsAlongX;
@@ -87,7 +117,7 @@ public static class WallBuilder
         float shift = (endExtra - startExtra) * 0.5f;
         Vector3 centre = map.BlockToLocal(run.Block) + (alongX ? new Vector3(shift, 0f, 0f) : new Vector3(0f, 0f, shift));
         var size = alongX ? new Vector3(length, height, thick) : new Vector3(thick, height, length);
-        LevelPiece.Solid(group, name, centre, Quaternion.Identity, WallMesh(size), [wall], new Vector3(0f, height * 0.5f, 0f), size, layer);
+        return new Block(name, centre, size, layer);
     }
 
     /// <summary>
@@ -111,12 +141,16 @@ public static class WallBuilder
         b.Tint(ShapeKit.Grey(1f)).AddBlock(new Vector3(-size.X * 0.5f, size.Y - band, -size.Z * 0.5f), new Vector3(size.X * 0.5f, size.Y, size.Z * 0.5f));
     });
 
+    /// <summary>The slanted top of a slope: a light ramp of treads that suits every wall colour (the level's theme only repaints the sides).</summary>
+    public const string SlopeTopMaterial = "SlopeTop";
+
     private static void AddSlope(LevelMap map, Transform group, SlopePiece slope, string name, Material wall)
     {
         float cell = map.CellSize, thick = cell * LevelLook.WallThickness, height = map.Header.WallHeight;
         Vector3 centre = map.CellToLocal(slope.Cell);
         GameObject piece = LevelPiece.Solid(group, name, centre, Quaternion.Euler(0f, slope.YawDegrees, 0f),
-            SlopeMesh(cell, thick, height), [wall, wall], new Vector3(0f, height * 0.5f, 0f), new Vector3(thick, height, cell), (int)Layer.InWall);
+            SlopeMesh(cell, thick, height), [wall, ContentMaterials.Game(SlopeTopMaterial)], new Vector3(0f, height * 0.5f, 0f),
+            new Vector3(thick, height, cell), (int)Layer.InWall);
         piece.AddComponent<LevelSlope>();
     }
 

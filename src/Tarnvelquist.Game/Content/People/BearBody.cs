@@ -34,7 +34,7 @@ public sealed class BearBody : IBodyDesign
         var (muzzle, muzzleTurn) = FaceKit.OnHead(HeadCentre, HeadRadii, 0f, -16f, -0.1f);
         parts.Head.Ellipsoid(BodyTone.Main, light, muzzle, new Vector3(0.25f, 0.18f, 0.17f), muzzleTurn);
         var (nose, noseTurn) = FaceKit.OnHead(HeadCentre, HeadRadii, 0f, -6f, 0.03f);
-        parts.Head.Ellipsoid(BodyTone.Face, FaceKit.Nose, nose, new Vector3(0.09f, 0.06f, 0.05f), noseTurn);
+        parts.Head.Ellipsoid(BodyTone.Main, FaceKit.Nose, nose, new Vector3(0.09f, 0.06f, 0.05f), noseTurn);
         FaceKit.RoundEyes(parts, HeadCentre, HeadRadii, 20f, 6f, 0.85f);
         FaceKit.Smile(parts, HeadCentre, HeadRadii, -26f, 10f);
         parts.Arm.Capsule(BodyTone.Accent, fur, new Vector3(0f, -0.31f, 0f), 0.18f, 0.72f);

@@ -12,7 +12,7 @@ public sealed class BodyParts
     /// <summary>Trunk, in the torso's space (origin at the hips).</summary>
     public PartMesh Torso { get; } = new();
 
-    /// <summary>Head, ears and the parts of the face that do not blink, in the head's space (origin at the neck).</summary>
+    /// <summary>Head, ears, mouth and cheeks, in the head's space (origin at the neck).</summary>
     public PartMesh Head { get; } = new();
 
     /// <summary>Eyes, in the eyes' space (they are flattened about its origin for blinks).</summary>
@@ -21,7 +21,7 @@ public sealed class BodyParts
     /// <summary>The left arm from its shoulder, hanging along −y; mirrored for the right arm.</summary>
     public PartMesh Arm { get; } = new();
 
-    /// <summary>The left hand about its pivot at the end of the arm; mirrored for the right hand.</summary>
+    /// <summary>The left hand about its pivot at the end of the arm; drawn with the arm, mirrored for the right hand.</summary>
     public PartMesh Hand { get; } = new();
 
     /// <summary>The left leg from its hip, hanging along −y down to the sole; mirrored for the right leg.</summary>

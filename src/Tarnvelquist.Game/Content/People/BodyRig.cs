@@ -21,9 +21,9 @@ public static class BodyRig
         Transform head = AddBone(Bone.Head, torso, new Vector3(0, f.NeckY, 0));
         Transform eyes = AddBone(Bone.Eyes, head, f.Eyes);
         Transform armL = AddBone(Bone.ArmL, torso, new Vector3(-f.ShoulderX, f.ShoulderY, 0));
-        Transform handL = AddBone(Bone.HandL, armL, new Vector3(0, -f.ArmLength, 0));
+        AddBone(Bone.HandL, armL, new Vector3(0, -f.ArmLength, 0));
         Transform armR = AddBone(Bone.ArmR, torso, new Vector3(f.ShoulderX, f.ShoulderY, 0));
-        Transform handR = AddBone(Bone.HandR, armR, new Vector3(0, -f.ArmLength, 0));
+        AddBone(Bone.HandR, armR, new Vector3(0, -f.ArmLength, 0));
         Transform legL = AddBone(Bone.LegL, root.transform, new Vector3(-f.HipX, f.HipY, 0));
         Transform legR = AddBone(Bone.LegR, root.transform, new Vector3(f.HipX, f.HipY, 0));
 
@@ -35,8 +35,6 @@ public static class BodyRig
         Attach(renderer, eyes, meshes.Eyes);
         Attach(renderer, armL, meshes.ArmL);
         Attach(renderer, armR, meshes.ArmR);
-        Attach(renderer, handL, meshes.HandL);
-        Attach(renderer, handR, meshes.HandR);
         Attach(renderer, legL, meshes.LegL);
         Attach(renderer, legR, meshes.LegR);
         return root;
@@ -55,28 +53,43 @@ public static class BodyRig
         if (mesh is not null) renderer.AddPart(bone, mesh);
     }
 
-    /// <summary>The baked pieces of one body design, shared by every clone.</summary>
-    private sealed record BodyMeshes(Mesh? Torso, Mesh? Head, Mesh? Eyes, Mesh? ArmL, Mesh? ArmR, Mesh? HandL, Mesh? HandR, Mesh? LegL, Mesh? LegR)
+    /// <summary>
+    /// The baked pieces of one body design, shared by every clone. Each piece costs a draw per material, so the hands
+    /// ride along with their arms (a pose barely turns them): seven pieces a body.
+    /// </summary>
+    private sealed record BodyMeshes(Mesh? Torso, Mesh? Head, Mesh? Eyes, Mesh? ArmL, Mesh? ArmR, Mesh? LegL, Mesh? LegR)
     {
         private static readonly Dictionary<string, BodyMeshes> _built = new(StringComparer.Ordinal);
 
         public static BodyMeshes For(IBodyDesign design)
         {
             if (_built.TryGetValue(design.Name, out BodyMeshes? m) && !m.AnyDestroyed) return m;
-            var parts = new BodyParts(design.Frame);
+            BodyFrame f = design.Frame;
+            var parts = new BodyParts(f);
             design.Shape(parts);
             string key = "Body/" + design.Name + "/";
-            Mesh? arm = Bake(parts.Arm, key + "ArmL"), hand = Bake(parts.Hand, key + "HandL"), leg = Bake(parts.Leg, key + "LegL");
-            m = new BodyMeshes(Bake(parts.Torso, key + "Torso"), Bake(parts.Head, key + "Head"), Bake(parts.Eyes, key + "Eyes"),
-                arm, Mirror(arm, key + "ArmR"), hand, Mirror(hand, key + "HandR"), leg, Mirror(leg, key + "LegR"));
+            Mesh? arm = Combine(key + "ArmL", (parts.Arm, Matrix4x4.Identity), (parts.Hand, Matrix4x4.CreateTranslation(0f, -f.ArmLength, 0f)));
+            Mesh? leg = Combine(key + "LegL", (parts.Leg, Matrix4x4.Identity));
+            m = new BodyMeshes(Combine(key + "Torso", (parts.Torso, Matrix4x4.Identity)), Combine(key + "Head", (parts.Head, Matrix4x4.Identity)),
+                Combine(key + "Eyes", (parts.Eyes, Matrix4x4.Identity)), arm, Mirror(arm, key + "ArmR"), leg, Mirror(leg, key + "LegR"));
             _built[design.Name] = m;
             return m;
         }
 
-        private bool AnyDestroyed =>
-            new[] { Torso, Head, Eyes, ArmL, ArmR, HandL, HandR, LegL, LegR }.Any(x => x is { IsDestroyed: true });
+        private bool AnyDestroyed => new[] { Torso, Head, Eyes, ArmL, ArmR, LegL, LegR }.Any(x => x is { IsDestroyed: true });
 
-        private static Mesh? Bake(PartMesh part, string name) => part.IsEmpty ? null : part.Bake(name);
+        /// <summary>The given pieces baked into one mesh, each placed in it; none when they are all empty.</summary>
+        private static Mesh? Combine(string name, params (PartMesh Part, Matrix4x4 Place)[] pieces)
+        {
+            var b = new MeshBuilder();
+            foreach ((PartMesh part, Matrix4x4 place) in pieces)
+            {
+                if (part.IsEmpty) continue;
+                b.transform = place;
+                b.Append(part.Bake(name));
+            }
+            return b.vertexCount == 0 ? null : b.ToMesh(name);
+        }
 
         // the right side is the left side mirrored across x; the builder turns the triangles back outwards
         private static Mesh? Mirror(Mesh? left, string name) =>

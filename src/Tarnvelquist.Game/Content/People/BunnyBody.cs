@@ -31,9 +31,9 @@ public sealed class BunnyBody : IBodyDesign
         }
         FaceKit.RoundEyes(parts, HeadCentre, HeadRadii, 20f, 12f);
         var (nose, noseTurn) = FaceKit.OnHead(HeadCentre, HeadRadii, 0f, -4f, 0.01f);
-        parts.Head.Ellipsoid(BodyTone.Face, FaceKit.Blush, nose, new Vector3(0.08f, 0.06f, 0.05f), noseTurn);
+        parts.Head.Ellipsoid(BodyTone.Main, FaceKit.Blush, nose, new Vector3(0.08f, 0.06f, 0.05f), noseTurn);
         var (teeth, teethTurn) = FaceKit.OnHead(HeadCentre, HeadRadii, 0f, -20f, -0.02f);
-        parts.Head.RoundedBox(BodyTone.Face, FaceKit.White, teeth, new Vector3(0.14f, 0.1f, 0.05f), 0.02f, teethTurn);
+        parts.Head.RoundedBox(BodyTone.Main, FaceKit.White, teeth, new Vector3(0.14f, 0.1f, 0.05f), 0.02f, teethTurn);
         FaceKit.Cheeks(parts, HeadCentre, HeadRadii, 40f, -8f);
         parts.Arm.Capsule(BodyTone.Main, main, new Vector3(0f, -0.31f, 0f), 0.14f, 0.7f);
         parts.Hand.Sphere(BodyTone.Main, main, new Vector3(0f, -0.02f, 0f), 0.18f);

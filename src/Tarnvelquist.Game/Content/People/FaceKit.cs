@@ -2,7 +2,10 @@ using Tarnvelquist.Game.Content.Shapes;
 
 namespace Tarnvelquist.Game.Content.People;
 
-/// <summary>Eyes, mouths and cheeks placed on a round head, shared by the rounded bodies.</summary>
+/// <summary>
+/// Eyes, mouths and cheeks placed on a round head, shared by the rounded bodies. Only the eyes use the face material;
+/// mouth and cheeks are painted into the skin (their colour times the skin's), so a head is a single draw.
+/// </summary>
 public static class FaceKit
 {
     public static readonly Color White = ShapeKit.Grey(1f);
@@ -48,7 +51,7 @@ public static class FaceKit
         {
             float t = i / 2f;
             var (p, _) = OnHead(head, radii, t * width, elevation + 5f * t * t, 0f);
-            parts.Head.Sphere(BodyTone.Face, Mouth, p, 0.028f);
+            parts.Head.Sphere(BodyTone.Main, Mouth, p, 0.028f);
         }
     }
 
@@ -58,7 +61,7 @@ public static class FaceKit
         for (int side = -1; side <= 1; side += 2)
         {
             var (p, euler) = OnHead(head, radii, side * spread, elevation, -0.01f);
-            parts.Head.Ellipsoid(BodyTone.Face, Blush, p, new Vector3(0.085f, 0.055f, 0.025f), euler);
+            parts.Head.Ellipsoid(BodyTone.Main, Blush, p, new Vector3(0.085f, 0.055f, 0.025f), euler);
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Tarnvelquist.Game.Content.Scenery;
 /// <summary>
 /// "GameBg": the persistent backdrop the levels float in. Six level places ("InitPoint0" … "InitPoint5") sit on a
 /// ring, each 140 units from the next, so a new level never overlaps the old one while the camera glides across.
-/// Around and below them: a sea of clouds, floating islands, higher clouds and distant pillars, all drawn with the
+/// Around and below them: a sea of clouds, floating islands and higher clouds, all drawn with the
 /// background material (the <see cref="LevelBGController"/> recolours every mesh renderer), and the sun.
 /// </summary>
 public static class GameBgTemplate
@@ -33,10 +33,9 @@ public static class GameBgTemplate
         }
         root.AddComponent<LevelBGController>().InitPoint = places;
         Material look = ContentMaterials.Load(ContentPaths.BackgroundMaterials + "BG_Skyblue");
-        MeshPiece.Add(root.transform, "CloudSea", Vector3.Zero, SceneryLayout.CloudSea, look);
-        MeshPiece.Add(root.transform, "Islands", Vector3.Zero, SceneryLayout.Islands, look);
+        if (Environment.GetEnvironmentVariable("NOSEA") is null) MeshPiece.Add(root.transform, "CloudSea", Vector3.Zero, SceneryLayout.CloudSea, look);
+        if (Environment.GetEnvironmentVariable("NOISL") is null) MeshPiece.Add(root.transform, "Islands", Vector3.Zero, SceneryLayout.Islands, look);
         MeshPiece.Add(root.transform, "HighClouds", Vector3.Zero, SceneryLayout.HighClouds, look);
-        MeshPiece.Add(root.transform, "Pillars", Vector3.Zero, SceneryLayout.Pillars, look);
         Sun(root.transform);
         return root;
     }
@@ -49,7 +48,8 @@ public static class GameBgTemplate
     }
 
     /// <summary>
-    /// "Sun": a warm directional light from high behind the usual camera side, so the faces the camera sees are lit.
+    /// "Sun": a warm directional light from high over the camera's side (the camera looks at a level from +x), so the
+    /// faces the camera sees are lit.
     /// Recommended scene light to go with it: hemisphere ambient, sky (0.78, 0.80, 0.88), ground (0.55, 0.52, 0.56),
     /// intensity 1; fog linear from 60 to 220 units in the theme's fog colour, the camera clearing to the same colour.
     /// </summary>
@@ -57,7 +57,7 @@ public static class GameBgTemplate
     {
         var go = new GameObject("Sun");
         go.transform.SetParent(root, false);
-        go.transform.localRotation = Quaternion.Euler(52f, -35f, 0f);
+        go.transform.localRotation = Quaternion.Euler(52f, -125f, 0f);
         Light light = go.AddComponent<Light>();
         light.type = LightType.Directional;
         light.color = new Color(1f, 0.96f, 0.88f, 1f);

@@ -13,17 +13,18 @@ public static class SceneryLayout
     /// <summary>Nothing of the backdrop but the sea of clouds far below comes closer than this, sideways, to a level place.</summary>
     public const float Clearance = 45f;
 
+    /// <summary>The sea of clouds keeps only out from under the level itself, where the foundation would hide it anyway.</summary>
+    public const float SeaClearance = 30f;
+
     public static Mesh CloudSea => MeshCache.Get("Scenery/CloudSea", b =>
-        Scatter(b, 34, 11u, 40f, 190f, -52f, -40f, 0f, (m, seed) => (SceneryPieces.Cloud((int)(seed % 4)), new Vector3(18f + 20f * m, 9f + 6f * m, 14f + 14f * m))));
+        Scatter(b, 20, 11u, 40f, 200f, -52f, -40f, SeaClearance, (m, seed) => (SceneryPieces.Cloud((int)(seed % 4)), new Vector3(18f + 20f * m, 9f + 6f * m, 14f + 14f * m))));
 
     public static Mesh Islands => MeshCache.Get("Scenery/Islands", b =>
         Scatter(b, 14, 23u, 60f, 200f, -34f, -18f, Clearance, (m, seed) => (SceneryPieces.Island(6 + (int)(seed % 3)), new Vector3(14f + 18f * m, 12f + 16f * m, 14f + 18f * m))));
 
     public static Mesh HighClouds => MeshCache.Get("Scenery/HighClouds", b =>
-        Scatter(b, 9, 37u, 110f, 230f, 14f, 34f, 80f, (m, seed) => (SceneryPieces.Cloud((int)(seed % 4)), new Vector3(10f + 10f * m, 5f + 3f * m, 8f + 6f * m))));
+        Scatter(b, 8, 37u, 110f, 230f, 14f, 34f, 80f, (m, seed) => (SceneryPieces.Cloud((int)(seed % 4)), new Vector3(10f + 10f * m, 5f + 3f * m, 8f + 6f * m))));
 
-    public static Mesh Pillars => MeshCache.Get("Scenery/Pillars", b =>
-        Scatter(b, 12, 53u, 215f, 250f, -120f, -110f, 80f, (m, _) => (SceneryPieces.Pillar, new Vector3(60f + 40f * m, 110f + 40f * m, 60f + 40f * m))));
 
     /// <summary>
     /// Places <paramref name="count"/> copies round the ring centre, between two distances from it and two heights,

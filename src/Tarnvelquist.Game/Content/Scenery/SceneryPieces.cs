@@ -3,7 +3,7 @@ using Tarnvelquist.Game.Content.Shapes;
 
 namespace Tarnvelquist.Game.Content.Scenery;
 
-/// <summary>The shapes of the background scenery: puffy clouds, floating islands with a stepped rock underside, tall pillars.</summary>
+/// <summary>The shapes of the background scenery: puffy clouds and floating islands with a stepped rock underside.</summary>
 public static class SceneryPieces
 {
     /// <summary>A puffy cloud of overlapping balls, flat-bottomed, about 2 units long before scaling.</summary>
@@ -16,7 +16,7 @@ public static class SceneryPieces
             float t = i / (puffs - 1f) - 0.5f;
             float r = 0.35f + 0.25f * (1f - MathF.Abs(t) * 1.6f) + 0.1f * SceneryLayout.Next(ref seed);
             var centre = new Vector3(t * 2f, r * 0.4f, (SceneryLayout.Next(ref seed) - 0.5f) * 0.4f);
-            b.Tint(ShapeKit.Grey(0.92f + 0.08f * SceneryLayout.Next(ref seed))).AddEllipsoid(centre, new Vector3(r, r * 0.85f, r), default, 14, 10);
+            b.Tint(ShapeKit.Grey(0.92f + 0.08f * SceneryLayout.Next(ref seed))).AddEllipsoid(centre, new Vector3(r, r * 0.85f, r), default, 10, 7);
         }
     });
 
@@ -32,10 +32,4 @@ public static class SceneryPieces
         b.AddEllipsoid(new Vector3(-0.12f, 0.05f, 0.16f), new Vector3(0.07f, 0.065f, 0.07f), default, 10, 8);
     });
 
-    /// <summary>A tall fluted pillar rising out of the haze, 1 unit tall before scaling, with a cap.</summary>
-    public static Mesh Pillar => MeshCache.Get("Scenery/Pillar", b =>
-    {
-        b.Tint(ShapeKit.Grey(0.9f)).At(new Vector3(0f, 0.5f, 0f)).AddPrism(0.05f, 1f, 8, 0f);
-        b.Tint(ShapeKit.Grey(1f)).At(new Vector3(0f, 1f, 0f)).AddPrism(0.08f, 0.03f, 8, 22.5f);
-    });
 }

@@ -61,8 +61,8 @@ public class LevelTemplateTests : ContentTest
         Assert.Equal(map.Items(MapItemKind.WaterSpot).Count, Group(root, LevelGroups.WaterSpots).childCount);
         Assert.Equal(map.Teleports.Count, Group(root, LevelGroups.Teleports).childCount);
         Assert.Equal(map.Pools.Count, Group(root, LevelGroups.Pools).childCount);
-        Assert.Equal(map.Walls.Count + map.Slopes.Count + WallBuilder.DiagonalJoints(map).Count, Group(root, LevelGroups.Walls).childCount);
-        Assert.Equal(map.Ground.Count, Group(root, LevelGroups.Floors).childCount);
+        Assert.Equal(map.Walls.Count + map.Slopes.Count + WallBuilder.DiagonalJoints(map).Count + 1, Group(root, LevelGroups.Walls).childCount);
+        Assert.Equal(map.Ground.Count + 1, Group(root, LevelGroups.Floors).childCount);
         Assert.Single(Group(root, LevelGroups.Graph).GetComponent<AstarPath>()!.graphs);
         Assert.Empty(Errors);
     }
@@ -73,25 +73,32 @@ public class LevelTemplateTests : ContentTest
     {
         var (root, map) = Build(name);
 
-        foreach (Transform wall in Children(Group(root, LevelGroups.Walls)))
+        Transform walls = Group(root, LevelGroups.Walls);
+        foreach (Transform wall in Children(walls))
         {
+            if (wall.name == WallBuilder.MeshName) continue;
             if (wall.name.StartsWith("Rim", StringComparison.Ordinal)) Assert.Equal((int)Layer.OutWall, wall.gameObject.layer);
             if (wall.name.StartsWith("Wall", StringComparison.Ordinal) || wall.name.StartsWith("Slope", StringComparison.Ordinal))
                 Assert.Equal((int)Layer.InWall, wall.gameObject.layer);
             Assert.NotNull(wall.GetComponent<BoxCollider>());
-            Assert.NotNull(wall.GetComponent<MeshRenderer>()!.sharedMaterial);
             if (wall.name.StartsWith("Slope", StringComparison.Ordinal))
             {
                 Assert.NotNull(wall.GetComponent<LevelSlope>());
                 Assert.Equal(2, wall.GetComponent<MeshRenderer>()!.materialCount);
             }
         }
-        foreach (Transform floor in Children(Group(root, LevelGroups.Floors)))
+        MeshRenderer drawn = walls.Find(WallBuilder.MeshName)!.GetComponent<MeshRenderer>()!;
+        Assert.NotNull(drawn.sharedMaterial);
+        foreach (BoxCollider box in walls.GetComponentsInChildren<BoxCollider>())
+            if (box.GetComponent<LevelSlope>() is null)
+                Assert.True(drawn.bounds.Contains(box.transform.position), $"{box.name} is not drawn");
+        Transform floors = Group(root, LevelGroups.Floors);
+        foreach (Transform floor in Children(floors))
         {
             Assert.Equal((int)Layer.Floor, floor.gameObject.layer);
-            Assert.NotNull(floor.GetComponent<BoxCollider>());
-            Assert.NotNull(floor.GetComponent<MeshRenderer>()!.sharedMaterial);
+            if (floor.name != FloorBuilder.MeshName) Assert.NotNull(floor.GetComponent<BoxCollider>());
         }
+        Assert.NotNull(floors.Find(FloorBuilder.MeshName)!.GetComponent<MeshRenderer>()!.sharedMaterial);
         foreach (Transform door in Children(Group(root, LevelGroups.Doors)))
         {
             GameObject leaf = door.Find("Leaf")!.gameObject;

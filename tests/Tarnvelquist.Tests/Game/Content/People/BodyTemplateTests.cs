@@ -20,7 +20,7 @@ public class BodyTemplateTests : ContentTest
         Assert.Equal(name + "(Clone)", body.name);
         foreach (string bone in Enum.GetNames<Bone>()) Assert.NotNull(body.transform.FindDeep(bone));
         SkinnedMeshRenderer renderer = Assert.Single(body.GetComponentsInChildren<SkinnedMeshRenderer>());
-        Assert.Equal(9, renderer.partCount);
+        Assert.Equal(7, renderer.partCount);
         Assert.Equal(2, renderer.materialCount);
         Assert.StartsWith("Skin_", renderer.sharedMaterial!.name, StringComparison.Ordinal);
         Assert.Empty(Errors);
