@@ -32,14 +32,13 @@ public sealed class DesktopHost : IDisposable
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (_options.ScreenshotPath is null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, "Tarnvelquist");
-        if (!Raylib.IsWindowReady())
+        // Window flags only ever add up, so open plain first, ask which OpenGL we got, and reopen with
+        // multisampling on a GPU. A CPU rasteriser (Xvfb's llvmpipe) pays a full fragment per sample.
+        if (!OpenWindow(multisample: false)) return 4;
+        if (!GlRenderer.IsSoftware(GlRenderer.Name()))
         {
-            Console.Error.WriteLine("the window could not be opened (is an OpenGL 3.3 driver installed?)");
-            return 4;
+            Raylib.CloseWindow();
+            if (!OpenWindow(multisample: true)) return 4;
         }
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -88,6 +87,18 @@ public sealed class DesktopHost : IDisposable
             }
         }
         return scene.ExitCode;
+    }
+
+    private bool OpenWindow(bool multisample)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (_options.ScreenshotPath is null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, "Tarnvelquist");
+        if (Raylib.IsWindowReady()) return true;
+        Console.Error.WriteLine("the window could not be opened (is an OpenGL 3.3 driver installed?)");
+        return false;
     }
 
     private static void SaveScreenshot(string path)
