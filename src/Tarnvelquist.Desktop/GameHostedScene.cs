@@ -17,6 +17,7 @@ public sealed class GameHostedScene : IHostedScene
             IsDebug = options.Debug ? true : null,
             ShowAd = options.NoAds ? false : null,
             FirstLevel = options.Level,
+            AutoStart = options.AutoStart,
         });
         try
         {

@@ -15,6 +15,7 @@ public static class Resources
     {
         new Rendering.MaterialImporter(),
         new Imaging.TextureImporter(),
+        new Imaging.SpriteImporter(),
         new TextAssetImporter(),
     };
     private static string? _root;

@@ -45,6 +45,12 @@ public static class GameScene
         if (overrides.IsDebug is { } debug) game.IsDebug = debug;
         if (overrides.ShowAd is { } ads) game.ShowAd = ads;
         game.FirstLevel = overrides.FirstLevel;
+        if (overrides.AutoStart is { } role)
+        {
+            AutoStarter starter = managers.AddComponent<AutoStarter>();
+            starter.isSeeker = role != "hider";
+            starter.seekerNum = role == "seeker2" ? 2 : 1;
+        }
         settings.Apply("DataManager", managers.AddComponent<DataManager>());
         FillCatalogue(managers.AddComponent<PrefabsManager>());
     }

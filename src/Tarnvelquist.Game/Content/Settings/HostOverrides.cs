@@ -8,4 +8,7 @@ public sealed record HostOverrides
 
     /// <summary>A level template to play first instead of the one the saved progress calls for.</summary>
     public string? FirstLevel { get; init; }
+
+    /// <summary>Starts the first normal level at once: "hider", "seeker" or "seeker2" (two seekers).</summary>
+    public string? AutoStart { get; init; }
 }

@@ -40,4 +40,15 @@ public sealed class TextureImporterTests : EngineTest
         Assert.Null(Resources.Load<Texture2D>("Pictures/broken"));
         Assert.Contains(Errors, e => e.StartsWith("Texture \"Pictures/broken\" could not be loaded", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Shipped_pictures_also_load_as_whole_sprites()
+    {
+        File.WriteAllBytes(Path.Combine(_dir, "Pictures", "icon.png"), ImageDecoderTests.NoisePng(6, 3));
+        Sprite? icon = Resources.Load<Sprite>("Pictures/icon");
+        Assert.NotNull(icon);
+        Assert.Equal(new Rect(0, 0, 6, 3), icon.rect);
+        Assert.Equal(new Vector2(0.5f, 0.5f), icon.pivot);
+        Assert.Single(Resources.LoadAll<Sprite>("Pictures"));
+    }
 }
