@@ -1,0 +1,25 @@
+using Tarnvelquist.Game.Content;
+using Tarnvelquist.Game.Content.Settings;
+using Tarnvelquist.Game.Flow;
+
+namespace Tarnvelquist.Tests.Game.Content;
+
+public sealed class AutoStarterTests : ContentTest
+{
+    [Theory]
+    [InlineData("hider", false, 1)]
+    [InlineData("seeker", true, 1)]
+    [InlineData("seeker2", true, 2)]
+    public void The_first_normal_level_starts_with_the_chosen_role(string role, bool seeker, int seekers)
+    {
+        GameScene.Register(new HostOverrides { FirstLevel = "Doorways", ShowAd = false, AutoStart = role });
+        SceneManager.LoadSceneNow(GameScene.Name);
+        RunFor(0.3f);
+        Assert.Equal(LevelGameState.Init, GameManager.Instance.CurLevelCtrl!.GameState);
+        RunFor(0.4f);
+        Assert.Equal(LevelGameState.Prepare, GameManager.Instance.CurLevelCtrl.GameState);
+        Assert.Equal(seeker, GameManager.Instance.CurLevelCtrl.PlayerIsSeeker);
+        Assert.Equal(seekers, GameManager.Instance.CurLevelCtrl.SeekerNum);
+        Assert.Empty(Errors);
+    }
+}
