@@ -9,6 +9,7 @@ namespace Tarnvelquist.Desktop;
 public sealed class GameHostedScene : IHostedScene
 {
     private readonly string? _loadError;
+    private GameManager? _game;
 
     public GameHostedScene(HostOptions options)
     {
@@ -35,5 +36,6 @@ public sealed class GameHostedScene : IHostedScene
     /// <summary>A start-up that stopped on a broken file ends the process with a failure code.</summary>
     public int ExitCode => ErrorMessage is null ? 0 : 5;
 
-    private static GameManager? FindGameManager() => EObject.FindObjectOfType<GameManager>(includeInactive: true);
+    // looked up once: the window asks every frame, and the game manager lives as long as the game
+    private GameManager? FindGameManager() => _game.Alive() ? _game : _game = EObject.FindObjectOfType<GameManager>(includeInactive: true);
 }

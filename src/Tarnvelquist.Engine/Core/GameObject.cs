@@ -204,7 +204,6 @@ public sealed class GameObject : Object
         components.Clear();
         children.Clear();
         IsDestroyed = true;
-        SceneManager.Forget(this);
     }
 
     internal void RemoveComponent(Component c)

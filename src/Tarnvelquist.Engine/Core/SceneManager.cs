@@ -110,11 +110,6 @@ public static class SceneManager
         _persistent.AddRoot(root);
     }
 
-    internal static void Forget(GameObject go)
-    {
-        // roots leave their scene in DetachForDestroy; nothing else to track
-    }
-
     /// <summary>Visits every loaded object depth-first, persistent scene first.</summary>
     internal static void ForEachObject(Action<GameObject> visit, bool includeInactive)
     {
