@@ -1,3 +1,4 @@
+using Tarnvelquist.Game.Content.Kit;
 using BenchmarkDotNet.Attributes;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Core;

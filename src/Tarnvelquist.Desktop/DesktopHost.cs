@@ -70,8 +70,7 @@ public sealed class DesktopHost : IDisposable
                 paused = !focused;
                 GameLoop.SetPaused(paused);
             }
-            Input.BeginFrame(RaylibInput.Read(focused));
-            GameLoop.Tick(_options.ScreenshotPath is null ? Raylib.GetFrameTime() : ScreenshotFrame);
+            FrameStep.Run(RaylibInput.Read(focused), _options.ScreenshotPath is null ? Raylib.GetFrameTime() : ScreenshotFrame);
 
             Raylib.BeginDrawing();
             if (!world.Draw()) Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 60, 255));

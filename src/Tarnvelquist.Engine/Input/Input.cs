@@ -1,13 +1,11 @@
 using Tarnvelquist.Engine.Core;
-using Tarnvelquist.Engine.UI;
 
 namespace Tarnvelquist.Engine.Input;
 
 /// <summary>
-/// Keys, mouse and gamepad as the game reads them. The host (or a test) calls <see cref="BeginFrame"/> once per
-/// frame, before <c>GameLoop.Tick</c>; the state then holds for the whole frame, and the Down/Up edges compare
-/// it with the previous frame's. BeginFrame also routes the pointer through the UI (<see cref="EventSystem.Process"/>),
-/// so button clicks land before this frame's Update.
+/// Keys, mouse and gamepad as the game reads them. <see cref="FrameStep.Run"/> hands in each frame's device
+/// state before the frame's updates; the state then holds for the whole frame, and the Down/Up edges compare
+/// it with the previous frame's.
 /// </summary>
 public static class Input
 {
@@ -19,12 +17,11 @@ public static class Input
 
     static Input() => EngineRuntime.OnReset(Reset);
 
-    /// <summary>Takes this frame's device state and runs the UI pointer routing.</summary>
+    /// <summary>Takes this frame's device state.</summary>
     public static void BeginFrame(in InputFrame frame)
     {
         _before = _now;
         _now = frame;
-        EventSystem.Process();
     }
 
     public static bool GetKey(KeyCode key) => Held(in _now, key);

@@ -3,7 +3,7 @@ using Tarnvelquist.Engine.Core;
 namespace Tarnvelquist.Engine.UI;
 
 /// <summary>
-/// Routes the pointer (the left mouse button) through the UI once per frame. <see cref="Input.Input.BeginFrame"/>
+/// Routes the pointer (the left mouse button) through the UI once per frame. <see cref="FrameStep.Run"/>
 /// runs <see cref="Process"/> right after taking the frame's input, before the frame's updates, so handlers see
 /// this frame's pointer and game code sees their effects in its Update.
 /// <para>

@@ -2,7 +2,6 @@ using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Tweening;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 
 namespace Tarnvelquist.Game.Characters;

@@ -1,6 +1,5 @@
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
-using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Game.Characters;
 

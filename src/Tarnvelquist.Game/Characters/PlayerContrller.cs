@@ -1,6 +1,5 @@
 using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Rendering;
-using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Game.Characters;
 

@@ -4,7 +4,6 @@ using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.UI;
 
@@ -178,13 +177,8 @@ public class RoleController : Behaviour
         BindFieldOfView(scanObj);
     }
 
-    /// <summary>
-    /// Hands the cone its owner. The field-of-view component arrives with the perception work; until then the
-    /// cone is a plain template clone.
-    /// </summary>
-    private void BindFieldOfView(GameObject cone)
-    {
-    }
+    /// <summary>Hands the cone its owner.</summary>
+    private void BindFieldOfView(GameObject cone) => cone.GetComponent<FieldOfView>()?.Init(this);
 
     public virtual void InitName(string name) => RoleName = name;
 
@@ -240,6 +234,9 @@ public class RoleController : Behaviour
             EventUtil.SendMessage(GameEventType.ItemEvent, new ItemEventStruct(randomId, ItemEventType.Dust, transform.position));
         if (roleBaseType == RoleBaseType.Player && AudioManager.AllowPlay) _moveAudio?.Play();
     }
+
+    /// <summary>Puts the character in a cage when a seeker's cone sees it; true when it was caught now.</summary>
+    public virtual bool GetCaught() => false;
 
     public void PlayerGameAinm(bool isWin) => SetAnimState(isWin ? AnimState.Dance : AnimState.Dispirited);
 

@@ -1,3 +1,4 @@
+using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Game.Content.Effects;
 using Tarnvelquist.Game.Content.Levels;

@@ -1,5 +1,4 @@
 using Tarnvelquist.Engine.Assets;
-using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Game.Data;
 

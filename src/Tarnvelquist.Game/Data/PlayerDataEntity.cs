@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Game.Data;
 

@@ -1,6 +1,5 @@
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Game.Characters;
-using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Game.Level;
 

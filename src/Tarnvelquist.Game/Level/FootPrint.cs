@@ -1,7 +1,6 @@
 using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Level;

@@ -3,7 +3,6 @@ using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.Tweening;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Level;

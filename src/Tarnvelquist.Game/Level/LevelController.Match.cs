@@ -2,7 +2,6 @@ using Tarnvelquist.Engine.Tweening;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Level;

@@ -1,7 +1,6 @@
 using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Game.Level;
 

@@ -1,4 +1,3 @@
-using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Game.Services;
 

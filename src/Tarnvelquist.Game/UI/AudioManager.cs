@@ -1,5 +1,4 @@
 using Tarnvelquist.Engine.Audio;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 
 namespace Tarnvelquist.Game.UI;

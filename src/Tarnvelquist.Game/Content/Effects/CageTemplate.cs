@@ -1,7 +1,6 @@
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Content.Items;
-using Tarnvelquist.Game.Content.Shapes;
-using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Content.Kit;
 
 namespace Tarnvelquist.Game.Content.Effects;
 

@@ -1,3 +1,4 @@
+using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Engine.Assets;
 
 namespace Tarnvelquist.Game.Content.Effects;

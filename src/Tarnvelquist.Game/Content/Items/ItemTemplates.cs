@@ -3,8 +3,7 @@ using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Content.Effects;
 using Tarnvelquist.Game.Content.People;
-using Tarnvelquist.Game.Content.Shapes;
-using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Game.Level;
 
 namespace Tarnvelquist.Game.Content.Items;

@@ -1,8 +1,7 @@
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Content.Maps;
-using Tarnvelquist.Game.Content.Shapes;
-using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Game.Level;
 
 namespace Tarnvelquist.Game.Content.Levels;

@@ -1,6 +1,5 @@
 using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Game.Content.Maps;
-using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Game.Content.Levels;
 

@@ -1,7 +1,6 @@
 using Tarnvelquist.Game.Content.Maps;
 using Tarnvelquist.Game.Content.People;
-using Tarnvelquist.Game.Content.Shapes;
-using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Game.Level;
 
 namespace Tarnvelquist.Game.Content.Levels;

@@ -1,3 +1,4 @@
+using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Engine.Rendering;
 
 namespace Tarnvelquist.Game.Content.Levels;

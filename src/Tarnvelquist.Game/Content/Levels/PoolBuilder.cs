@@ -2,8 +2,7 @@ using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Content.Items;
 using Tarnvelquist.Game.Content.Maps;
-using Tarnvelquist.Game.Content.Shapes;
-using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Content.Kit;
 
 namespace Tarnvelquist.Game.Content.Levels;
 

@@ -1,6 +1,6 @@
 using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Rendering;
-using Tarnvelquist.Game.Content.Shapes;
+using Tarnvelquist.Game.Content.Kit;
 
 namespace Tarnvelquist.Game.Content.People;
 

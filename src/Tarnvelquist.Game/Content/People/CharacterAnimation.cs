@@ -1,5 +1,4 @@
 using Tarnvelquist.Engine.Animation;
-using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Game.Content.People;
 

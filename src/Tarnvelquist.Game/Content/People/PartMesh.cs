@@ -1,5 +1,5 @@
 using Tarnvelquist.Engine.Rendering;
-using Tarnvelquist.Game.Content.Shapes;
+using Tarnvelquist.Game.Content.Kit;
 
 namespace Tarnvelquist.Game.Content.People;
 

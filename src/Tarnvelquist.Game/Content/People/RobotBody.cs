@@ -1,4 +1,4 @@
-using Tarnvelquist.Game.Content.Shapes;
+using Tarnvelquist.Game.Content.Kit;
 
 namespace Tarnvelquist.Game.Content.People;
 

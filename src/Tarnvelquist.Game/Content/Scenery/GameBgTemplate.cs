@@ -1,5 +1,5 @@
 using Tarnvelquist.Engine.Rendering;
-using Tarnvelquist.Game.Content.Shapes;
+using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Game.Level;
 
 namespace Tarnvelquist.Game.Content.Scenery;
@@ -33,8 +33,8 @@ public static class GameBgTemplate
         }
         root.AddComponent<LevelBGController>().InitPoint = places;
         Material look = ContentMaterials.Load(ContentPaths.BackgroundMaterials + "BG_Skyblue");
-        if (Environment.GetEnvironmentVariable("NOSEA") is null) MeshPiece.Add(root.transform, "CloudSea", Vector3.Zero, SceneryLayout.CloudSea, look);
-        if (Environment.GetEnvironmentVariable("NOISL") is null) MeshPiece.Add(root.transform, "Islands", Vector3.Zero, SceneryLayout.Islands, look);
+        MeshPiece.Add(root.transform, "CloudSea", Vector3.Zero, SceneryLayout.CloudSea, look);
+        MeshPiece.Add(root.transform, "Islands", Vector3.Zero, SceneryLayout.Islands, look);
         MeshPiece.Add(root.transform, "HighClouds", Vector3.Zero, SceneryLayout.HighClouds, look);
         Sun(root.transform);
         return root;

@@ -49,11 +49,7 @@ internal static class UIKit
         Frame(f);
     }
 
-    public static void Frame(in InputFrame f)
-    {
-        Input.BeginFrame(f);
-        GameLoop.Tick(1f / 60f);
-    }
+    public static void Frame(in InputFrame f) => FrameStep.Run(in f, 1f / 60f);
 
     public static void Click(Vector2 pos)
     {

@@ -1,7 +1,6 @@
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Characters;

@@ -4,7 +4,6 @@ using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Characters;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Game.Level;

@@ -1,7 +1,6 @@
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Data;

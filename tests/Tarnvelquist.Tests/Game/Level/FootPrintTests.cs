@@ -2,7 +2,6 @@ using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Support;

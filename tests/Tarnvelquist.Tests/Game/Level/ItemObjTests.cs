@@ -1,6 +1,5 @@
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Tests.Game.Characters;
 using Tarnvelquist.Tests.Support;

@@ -2,7 +2,6 @@ using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Tests.Support;
 

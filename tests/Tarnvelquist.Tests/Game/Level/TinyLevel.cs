@@ -1,7 +1,6 @@
 using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Tests.Game.Characters;
 

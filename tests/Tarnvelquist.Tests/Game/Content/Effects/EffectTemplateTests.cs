@@ -1,9 +1,9 @@
+using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Content;
 using Tarnvelquist.Game.Content.Effects;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 
 namespace Tarnvelquist.Tests.Game.Content.Effects;

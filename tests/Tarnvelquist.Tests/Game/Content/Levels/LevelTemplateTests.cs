@@ -1,3 +1,4 @@
+using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Game.Content;
 using Tarnvelquist.Engine.Navigation;
@@ -6,7 +7,6 @@ using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Content.Levels;
 using Tarnvelquist.Game.Content.Maps;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Tests.Game.Content.Maps;
 

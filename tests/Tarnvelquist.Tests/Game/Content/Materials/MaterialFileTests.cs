@@ -1,3 +1,4 @@
+using Tarnvelquist.Game.Content.Kit;
 using System.Text.Json;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Rendering;

@@ -1,8 +1,8 @@
+using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Content;
 using Tarnvelquist.Game.Content.People;
-using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Tests.Game.Content.People;
 

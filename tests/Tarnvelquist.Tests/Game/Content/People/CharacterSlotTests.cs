@@ -1,10 +1,10 @@
+using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Content;
 using Tarnvelquist.Game.Content.People;
-using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Tests.Game.Content.People;
 

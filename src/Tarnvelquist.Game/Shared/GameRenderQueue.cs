@@ -1,0 +1,13 @@
+namespace Tarnvelquist.Game.Shared;
+
+/// <summary>Drawing order of the game's materials; lower numbers are drawn first.</summary>
+public static class GameRenderQueue
+{
+    public const int Default = 1900;
+    public const int Floor = 1910;
+    public const int Water = 1911;
+    public const int Scan = 1920;
+    public const int Item = 1921;
+    public const int People = 2000;
+    public const int Wall = 2010;
+}
