@@ -2,7 +2,7 @@
 namespace Tarnvelquist.Game.Services;
 
 /// <summary>The facade over the ad service; it also starts analytics and the promotion fetch, once.</summary>
-public class IronManager : Behaviour
+public partial class IronManager : Behaviour
 {
     private static IronManager? _instance;
 
@@ -21,7 +21,11 @@ public class IronManager : Behaviour
     {
         if (isInit) return;
         isInit = true;
+        StartPromotion();
     }
+
+    /// <summary>Starts the promotion fetch (IronManager.Promotion.cs).</summary>
+    partial void StartPromotion();
 
     /// <summary>Passes the app's paused state to the ad service.</summary>
     public void PassPause(bool paused) => IsPaused = paused;
