@@ -1,6 +1,7 @@
 using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Tweening;
 using Tarnvelquist.Engine.UI;
+using Path = Tarnvelquist.Engine.Navigation.Path;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level;
 
@@ -17,6 +18,15 @@ public class AIContrller : RoleController
 
     /// <summary>Computes this character's paths.</summary>
     public Seeker? seeker;
+
+    /// <summary>The latest route handed over by <see cref="seeker"/>.</summary>
+    protected Path? path;
+
+    /// <summary>The next waypoint of <see cref="path"/> to take; −1 until the first route arrives.</summary>
+    protected int curPathPointIndex = -1;
+
+    /// <summary>The waypoint being walked to; the zero vector while there is none.</summary>
+    protected Vector3 _nextPoint;
 
     /// <summary>Seekers: the noises still to look into; the first is the current goal.</summary>
     protected List<ItemEventStruct> _itemEvents = new();
@@ -70,6 +80,25 @@ public class AIContrller : RoleController
         bodyTrans?.DOScale(BossScale, BossGrowSeconds);
         speed = DataManager.Instance.BossSpeed;
     }
+
+    /// <summary>Asks for a route to the grid node nearest <paramref name="targetPos"/> (a noise, or a cage calling for help).</summary>
+    public void MoveTargetPos(Vector3 targetPos)
+    {
+        Vector3 node = AstarPath.GetNearest(targetPos, walkableOnly: false).position;
+        if (node == Vector3.Zero || seeker is null) return;
+        seeker.StartPath(transform.position, node, OnPathComplete);
+    }
+
+    /// <summary>Takes the route as it was delivered; walking it starts from its first waypoint.</summary>
+    public void OnPathComplete(Path p)
+    {
+        path = p;
+        curPathPointIndex = 0;
+        _nextPoint = Vector3.Zero;
+    }
+
+    /// <summary>The route the character follows (for the match and its tests).</summary>
+    internal Path? CurrentPath => path;
 
     public override void SetSignRect(RectTransform? warnRect, RectTransform? seekerRect)
     {

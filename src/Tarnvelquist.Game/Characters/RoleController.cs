@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Audio;
+using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
@@ -21,6 +22,26 @@ public class RoleController : Behaviour
 
     /// <summary>Seconds between dust puffs while walking.</summary>
     protected const float DustInterval = 2f;
+
+    /// <summary>For this long after a capture the cage cannot be opened and no help is called.</summary>
+    private const float CaughtHoldSeconds = 1f;
+
+    /// <summary>A caged hider calls for help about this often.</summary>
+    private const float HelpInterval = 1f;
+
+    /// <summary>In a pool a seeker's cone floats this much higher and the boss's body sinks this much.</summary>
+    private const float PoolConeRise = 0.5f, PoolBossSink = 1f;
+
+    /// <summary>Wall-seeking rays reach this far, against inner walls only.</summary>
+    private const float WallRayLength = 999f;
+
+    private const int InWallMask = 1 << (int)Layer.InWall;
+
+    /// <summary>A spot behind a wall is looked for this many times before giving up.</summary>
+    private const int WallSpotTries = 5;
+
+    /// <summary>A spot lies this many times as far behind the wall's middle as the ray's hit lies in front of it.</summary>
+    private const float WallMirror = -3f;
 
     /// <summary>The capsule shared by every character.</summary>
     public static class PlayerInitData
@@ -187,8 +208,16 @@ public class RoleController : Behaviour
     {
     }
 
-    /// <summary>The walk-through power-up switches collisions off for the whole world; every match starts with them on.</summary>
-    public virtual void Prepare(object? obj) => RestoreWallCollisions();
+    /// <summary>
+    /// The walk-through power-up switches collisions off for the whole world, and every match starts with them on,
+    /// whatever an earlier match left behind. A walk-through that a video granted for this very match has just
+    /// been applied by the level's own handler of the same event, which may run before this one: that one stays.
+    /// </summary>
+    public virtual void Prepare(object? obj)
+    {
+        if (levelController?.PlayerContrller is { ThroughTime: > 0f }) return;
+        RestoreWallCollisions();
+    }
 
     public virtual void StartGame(object? obj)
     {
@@ -235,8 +264,166 @@ public class RoleController : Behaviour
         if (roleBaseType == RoleBaseType.Player && AudioManager.AllowPlay) _moveAudio?.Play();
     }
 
-    /// <summary>Puts the character in a cage when a seeker's cone sees it; true when it was caught now.</summary>
-    public virtual bool GetCaught() => false;
+    /// <summary>
+    /// Each physics step the character acts (moves, or sits caged calling for help) when the match lets it;
+    /// then its cool-downs run down and a walking character puffs dust every few seconds.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        float step = Time.deltaTime;
+        if (IsActivity())
+        {
+            if (_rolePlayState == RolePlayState.Caught)
+            {
+                SetAnimState(AnimState.Dispirited);
+                CallHelp();
+            }
+            else
+            {
+                Move();
+            }
+        }
+        if (caughtCoolTime > 0f) caughtCoolTime -= step;
+        if (RescuedCoolTime > 0f) RescuedCoolTime -= step;
+        if (animState == AnimState.Walk && _dustCoolTime > 0f)
+        {
+            _dustCoolTime -= step;
+            if (_dustCoolTime <= 0f)
+            {
+                _dustCoolTime = DustInterval;
+                _curDust?.Play();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether the character may act this step. Everyone plays during play; during the countdown only hiders
+    /// move while seekers cover their eyes; before and after the match everyone idles, except that a winner
+    /// keeps dancing and a loser keeps slumping.
+    /// </summary>
+    public bool IsActivity()
+    {
+        switch (levelController?.GameState ?? LevelGameState.Init)
+        {
+            case LevelGameState.Playing:
+                return true;
+            case LevelGameState.Prepare:
+                if (RolePlayType == RolePlayType.People) return true;
+                SetAnimState(AnimState.Facepalm);
+                return false;
+            case LevelGameState.End:
+                if (animState is not (AnimState.Dispirited or AnimState.Dance)) SetAnimState(AnimState.Idle);
+                return false;
+            default:
+                SetAnimState(AnimState.Idle);
+                return false;
+        }
+    }
+
+    /// <summary>How the character moves this step; the base stands still.</summary>
+    public virtual void Move() => moveDirection = Vector3.Zero;
+
+    /// <summary>A caged hider calls the level for help about once a second, once its first second in the cage is over.</summary>
+    public void CallHelp()
+    {
+        if (levelController is not { } level || level.PlayerIsSeeker || RescuedCoolTime > 0f) return;
+        helpTime += Time.deltaTime;
+        if (helpTime <= HelpInterval) return;
+        helpTime = 0f;
+        level.RoleCallHelp(transform.position);
+    }
+
+    /// <summary>
+    /// Puts the character in a cage when a seeker's cone sees it during play; true when it was caught now.
+    /// Refused (nothing changes) outside play, when already caught, or while a rescue still protects it.
+    /// </summary>
+    public virtual bool GetCaught()
+    {
+        if (levelController?.GameState != LevelGameState.Playing) return false;
+        if (_rolePlayState == RolePlayState.Caught || caughtCoolTime > 0f) return false;
+        RescuedCoolTime = CaughtHoldSeconds;
+        SetRolePlayState(RolePlayState.Caught);
+        smokeParticle?.Play();
+        GameObject? cage = PrefabsManager.Instance.CreateEffect(EffectType.Cage, transform.position, -1f, transform);
+        cage?.GetComponent<ItemObj>()?.SetLockPeople(this);
+        EventUtil.SendMessage(GameEventType.CaughtEvent, transform);
+        EndHeldFootPrints();
+        return true;
+    }
+
+    /// <summary>A caught character leaves no more wet prints; a trail below it that someone else holds is left alone.</summary>
+    private void EndHeldFootPrints()
+    {
+        foreach (FootPrint trail in GetComponentsInChildren<FootPrint>())
+            trail.EndIfHeldBy(transform);
+    }
+
+    /// <summary>The cage was opened: the character is free, shielded from a new capture for a while, and heard.</summary>
+    public virtual void Rescued()
+    {
+        if (_rolePlayState != RolePlayState.Caught) return;
+        caughtCoolTime = DataManager.Instance.CaughtCoolTime;
+        SetRolePlayState(RolePlayState.Normal);
+        EventUtil.SendMessage(GameEventType.ItemEvent, new ItemEventStruct(randomId, ItemEventType.Save, transform.position));
+    }
+
+    /// <summary>
+    /// Swimming on or off: the swim pose, splashes instead of dust, the swim sound instead of steps; a seeker's
+    /// cone floats up over the water and the big boss sinks into it. A caged character keeps what it had.
+    /// </summary>
+    public void EnterWaterPool(bool isEnter)
+    {
+        if (_rolePlayState == RolePlayState.Caught) return;
+        bool stepsPlaying = _moveAudio is { isPlaying: true };
+        AudioManager sound = AudioManager.Instance;
+        float side = isEnter ? 1f : -1f;
+        animator?.SetInteger(AnimParam.SwimState, isEnter ? 1 : 0);
+        _curDust = isEnter ? waterDustParticle : dustParticle;
+        (isEnter ? dustParticle : waterDustParticle)?.Stop();
+        if (_moveAudio is not null) _moveAudio.clip = isEnter ? sound.SwimClip : sound.WalkClip;
+        if (scanObj.Alive()) scanObj.transform.position += new Vector3(0f, PoolConeRise * side, 0f);
+        if (RolePlayType == RolePlayType.Boos && bodyTrans.Alive()) bodyTrans.localPosition -= new Vector3(0f, PoolBossSink * side, 0f);
+        _curDust?.Play();
+        // changing the clip stopped the sound
+        if (stepsPlaying && AudioManager.AllowPlay) _moveAudio?.Play();
+    }
+
+    /// <summary>
+    /// The farthest inner wall along a random flat direction from <paramref name="origin"/>; an empty hit (no
+    /// collider, zero point) when the ray meets none.
+    /// </summary>
+    public static RaycastHit GetFieldOfViewWall(Vector3 origin)
+    {
+        var direction = new Vector3(Random.Range(-1f, 1f), 0f, Random.Range(-1f, 1f));
+        RaycastHit[] hits = Physics.RaycastAll(origin, direction, WallRayLength, InWallMask);
+        RaycastHit best = default;
+        foreach (RaycastHit hit in hits)
+            if (MathF.Abs(best.distance) < 0.01f || best.distance < hit.distance) best = hit;
+        return best;
+    }
+
+    /// <summary>
+    /// A walkable point on the far side of an inner wall as seen from <paramref name="scanPoint"/> (where a seeker
+    /// stands): the wall's hit mirrored through the wall's middle, three times as far, moved to the nearest walkable
+    /// node, and kept when a ray from there towards the seeker meets an inner wall. The zero vector when five
+    /// tries find nothing.
+    /// </summary>
+    public static Vector3 GetFieldOfViewWallBackPostion(Vector3 scanPoint)
+    {
+        for (int i = 0; i < WallSpotTries; i++)
+        {
+            RaycastHit hit = GetFieldOfViewWall(scanPoint);
+            if (hit.point == Vector3.Zero || hit.collider is null) continue;
+            Transform wall = hit.collider.transform;
+            Vector3 p = wall.InverseTransformPoint(hit.point);
+            Vector3 q = wall.TransformPoint(new Vector3(WallMirror * p.X, p.Y, WallMirror * p.Z));
+            NNInfo node = AstarPath.GetNearest(q, walkableOnly: true);
+            if (node.node is null) continue;
+            Vector3 n = node.position;
+            if (Physics.Raycast(n, scanPoint - n, WallRayLength, InWallMask)) return n;
+        }
+        return Vector3.Zero;
+    }
 
     public void PlayerGameAinm(bool isWin) => SetAnimState(isWin ? AnimState.Dance : AnimState.Dispirited);
 

@@ -2,6 +2,7 @@ using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
@@ -75,6 +76,10 @@ public static class GameScene
         audio.itemAudio = sound.AddComponent<Engine.Audio.AudioSource>();
         audio.btnAudio = sound.AddComponent<Engine.Audio.AudioSource>();
         audio.downAudio = sound.AddComponent<Engine.Audio.AudioSource>();
+        audio.downAudio.clip = GameSounds.Tick;
+        // the characters' own sources swap between these when they swim
+        audio.WalkClip = GameSounds.Footstep;
+        audio.SwimClip = GameSounds.Swim;
     }
 
     private static void BuildCanvas()
@@ -107,8 +112,11 @@ public static class GameScene
         area.anchorMin = Vector2.Zero;
         area.anchorMax = new Vector2(1f, 0.6f);
         area.sizeDelta = Vector2.Zero;
-        stick.AddComponent<Joystick>();
+        ui.variableJoystick = stick.AddComponent<Joystick>();
         ui.JoystickTrans = area;
+
+        Text clock = Label("LevelTimer", canvas, new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(260, 70), 48, TextAnchor.MiddleLeft);
+        clock.gameObject.AddComponent<LevelTimerLabel>().label = clock;
 
         ui.warnSigns = Signs("WarnSigns", canvas, 4);
         ui.SeekerSigns = Signs("SeekerSigns", canvas, 4);

@@ -66,6 +66,18 @@ public class FootPrint : Behaviour
         _reTime = _duration + reTime;
     }
 
+    /// <summary>
+    /// Ends the trail only while <paramref name="holder"/> is the character it follows. A trail goes back to the
+    /// pool and out again to another character, so whoever still holds an old reference to it must not end the
+    /// new holder's trail. True when the trail was ended.
+    /// </summary>
+    public bool EndIfHeldBy(Transform holder)
+    {
+        if (IsPooled || !ReferenceEquals(_parent, holder)) return false;
+        SetRelease(0f);
+        return true;
+    }
+
     /// <summary>Starts the trail on the character it is parented to, printing for <paramref name="reTime"/> seconds.</summary>
     public void SetRelease(Color colour, float reTime, bool isPeople)
     {

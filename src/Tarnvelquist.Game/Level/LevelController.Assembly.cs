@@ -23,6 +23,7 @@ public partial class LevelController
     public void InitLevel(LevelCfg levelCfg)
     {
         LevelDataResultEntity = new LevelDataResultEntity();
+        _banked = new BankedEarnings();
         DataManager.Instance.InitLevelData(LevelDataResultEntity);
         _levelCfg = levelCfg;
         Id = levelCfg.Id;

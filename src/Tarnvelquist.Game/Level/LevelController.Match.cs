@@ -2,6 +2,7 @@ using Tarnvelquist.Engine.Tweening;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Services.Analytics;
 using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Level;
@@ -14,6 +15,9 @@ public partial class LevelController
 
     /// <summary>The two victory ribbons stand this far in front of and behind the player.</summary>
     private const float VictoryOffset = 2f;
+
+    /// <summary>What of <see cref="LevelDataResultEntity"/> is already in the player record.</summary>
+    private BankedEarnings _banked = new();
 
     /// <summary>
     /// Gives everyone a side: the boss seeks, the player seeks or hides, and <paramref name="seekerNum"/>
@@ -84,18 +88,44 @@ public partial class LevelController
     private static RectTransform? SignAt(RectTransform[]? signs, int index) =>
         signs is not null && index < signs.Length ? signs[index] : null;
 
+    /// <summary>The countdown: the camera closes in on the player, a video's power-up is applied, the attempt is reported.</summary>
     public void PrepareGame(object? obj)
     {
         GameState = LevelGameState.Prepare;
         FollowPlayer(PlayerIsSeeker ? CameraViewType.OpeningSeeker : CameraViewType.People);
-        ReportMissionBegin(MissionId);
+        UseAdItem();
+        TdScenes.event_lv(TdScenes.LV_BEGIN, MissionId, "");
+        TDManager.LevelEvent(PlayerIsSeeker, SeekerNum, EnumTdLevelState.Start);
     }
 
+    /// <summary>Play starts, or resumes after a continue with the power-up the video granted.</summary>
     public void StartGame(object? obj)
     {
         GameState = LevelGameState.Playing;
         FollowPlayer(CameraViewType.People);
         winEfObj?.SetActive(false);
+        UseAdItem();
+    }
+
+    /// <summary>Applies the power-up a rewarded video left in the player record, once: the record's slot is cleared.</summary>
+    public void UseAdItem()
+    {
+        PlayerDataEntity record = DataManager.Instance.PlayerData;
+        switch (record.adItem)
+        {
+            case ItemType.None:
+                return;
+            case ItemType.Accelerate:
+                PlayerContrller?.UseAccItem();
+                break;
+            case ItemType.Through:
+                PlayerContrller?.UseThroughItem();
+                break;
+            case ItemType.Invisible:
+                PlayerContrller?.UseInvisibleItem();
+                break;
+        }
+        record.adItem = ItemType.None;
     }
 
     public void EndGame(object? obj)
@@ -148,6 +178,44 @@ public partial class LevelController
         return caught;
     }
 
+    /// <summary>A caged hider's call for help brings the first AI hider in earshot (caged or not) to the cage.</summary>
+    public void RoleCallHelp(Vector3 caughtPoint)
+    {
+        float range = DataManager.Instance.ObserveSenseDis;
+        foreach (AIContrller ai in aiControllers)
+        {
+            if (ai.RolePlayType != RolePlayType.People) continue;
+            if (Vector3.Distance(ai.transform.position, caughtPoint) >= range) continue;
+            ai.MoveTargetPos(caughtPoint);
+            return;
+        }
+    }
+
+    /// <summary>
+    /// A hiding spot: a point behind an inner wall as seen from the boss, else from the first seeker, else from a
+    /// random scan point. The zero vector when none was found.
+    /// </summary>
+    public Vector3 GetFieldOfViewWall()
+    {
+        RoleController? origin = bossCtrl.Alive() ? bossCtrl : seekers.Count > 0 ? seekers[0] : null;
+        Vector3 spot = origin is not null ? RoleController.GetFieldOfViewWallBackPostion(origin.transform.position) : Vector3.Zero;
+        if (spot == Vector3.Zero && _scanPoints.Count > 0) return GetRandomScanViewWall();
+        return spot;
+    }
+
+    /// <summary>A point behind an inner wall as seen from a random scan point, or the zero vector.</summary>
+    public Vector3 GetRandomScanViewWall() =>
+        RoleController.GetFieldOfViewWallBackPostion(_scanPoints[Random.Range(0, _scanPoints.Count)]);
+
+    /// <summary>The first free hider at most <paramref name="dis"/> from <paramref name="targetPos"/>, or none.</summary>
+    public RoleController? GetTargetRoundPeopleByDis(Vector3 targetPos, float dis)
+    {
+        foreach (RoleController hider in peopleCtlers)
+            if (hider.RolePlayState == RolePlayState.Normal && Vector3.Distance(hider.transform.position, targetPos) <= dis)
+                return hider;
+        return null;
+    }
+
     /// <summary>Gold from coins and bricks.</summary>
     public void GetGold(int num)
     {
@@ -172,13 +240,16 @@ public partial class LevelController
 
     /// <summary>
     /// Banks the match into the player record, then completes the result: who was caught, whether the player
-    /// won and why not; a winner dances between two victory ribbons.
+    /// won and why not; a winner dances between two victory ribbons. A match that ends again (after a continue,
+    /// or twice in one capture) banks only what it earned since the last end, and its name lists are made afresh.
     /// </summary>
     public LevelDataResultEntity GetResult()
     {
         LevelDataResultEntity result = LevelDataResultEntity;
-        DataManager.Instance.SaveLevelData(result);
+        DataManager.Instance.SaveLevelData(_banked.TakeNew(result));
 
+        result.CaughtNames.Clear();
+        result.UnCaughtNames.Clear();
         int caught = 0;
         foreach (RoleController hider in peopleCtlers)
         {
@@ -204,8 +275,19 @@ public partial class LevelController
         }
 
         PlayerContrller?.SetAnimState(result.IsWin ? AnimState.Dance : AnimState.Dispirited);
-        if (result.IsWin) Celebrate();
-        ReportMissionEnd(MissionId, result);
+        EnumTdLevelState state;
+        if (result.IsWin)
+        {
+            Celebrate();
+            TdScenes.event_lv(TdScenes.LV_COMPLET, MissionId, "");
+            state = EnumTdLevelState.Win;
+        }
+        else
+        {
+            TdScenes.event_lv(TdScenes.LV_FAILED, MissionId, result.LoseCause.ToString());
+            state = EnumTdLevelState.Fail;
+        }
+        TDManager.LevelEvent(PlayerIsSeeker, SeekerNum, state);
         return result;
     }
 
@@ -217,6 +299,8 @@ public partial class LevelController
         if (cam is not null) body.DOLookAt(new Vector3(cam.position.X, body.position.Y, cam.position.Z), WinTurnSeconds);
         if (winEfObj is null) return;
         winEfObj.SetActive(true);
+        // a second win after a continue brings its own pair
+        MarkTools.RemoveChild(winEfObj.transform, true);
         PrefabsManager.Instance.CreateEffect(EffectType.Victory, body.position + Vector3.UnitZ * VictoryOffset, -1f, winEfObj.transform);
         PrefabsManager.Instance.CreateEffect(EffectType.Victory, body.position - Vector3.UnitZ * VictoryOffset, -1f, winEfObj.transform);
     }
@@ -224,8 +308,8 @@ public partial class LevelController
     /// <summary>"Order_Id" names the level in the analytics reports.</summary>
     private string MissionId => (_levelCfg?.Order ?? 0) + "_" + Id;
 
-    // The in-game panel, the key panel and the analytics sink come with the UI and the services. These seams
-    // are where the match hands them its moments; they do nothing until then.
+    // The in-game panel with its row of hider dots comes with the screens. These two seams are where the match
+    // hands it its counts; they do nothing until then.
 
     /// <summary>The in-game panel builds one dot per hider.</summary>
     private void ShowHiderCount(int totalNum)
@@ -238,17 +322,5 @@ public partial class LevelController
     }
 
     /// <summary>The key panel's gain animation.</summary>
-    private void ShowKeyGained()
-    {
-    }
-
-    /// <summary>Mission begun and the level's start event.</summary>
-    private void ReportMissionBegin(string missionId)
-    {
-    }
-
-    /// <summary>Mission completed or failed with the lose cause's name, and the level's win or fail event.</summary>
-    private void ReportMissionEnd(string missionId, LevelDataResultEntity result)
-    {
-    }
+    private static void ShowKeyGained() => UIManager.Instance?.UpdateKeyNum(true);
 }

@@ -26,6 +26,9 @@ public class UIManager : Behaviour
     /// <summary>The key counter.</summary>
     public Text? keyText;
 
+    /// <summary>The movement joystick the player character reads.</summary>
+    public Joystick? variableJoystick;
+
     /// <summary>The on-screen joystick's rectangle.</summary>
     public RectTransform? JoystickTrans;
 
@@ -37,9 +40,26 @@ public class UIManager : Behaviour
 
     public static UIManager? Instance => SingleInstance.Find(ref _instance);
 
-    protected override void OnEnable() => EventUtil.AddListener(GameEventType.InitLevel, InitLevel);
+    protected override void OnEnable()
+    {
+        EventUtil.AddListener(GameEventType.InitLevel, InitLevel);
+        EventUtil.AddListener(GameEventType.EndGame, GameEnd);
+    }
 
-    protected override void OnDisable() => EventUtil.RemoveListener(GameEventType.InitLevel, InitLevel);
+    protected override void OnDisable()
+    {
+        EventUtil.RemoveListener(GameEventType.InitLevel, InitLevel);
+        EventUtil.RemoveListener(GameEventType.EndGame, GameEnd);
+    }
+
+    /// <summary>The match ended: its result is taken (which banks its gold, keys and used items) and shown.</summary>
+    public void GameEnd(object? obj)
+    {
+        if (GameManager.Instance.CurLevelCtrl is not { } level || !level.Alive()) return;
+        // the result screens that show it come with the panels
+        level.GetResult();
+        resultPanel?.Show();
+    }
 
     /// <summary>Loads the level the saved progress and the level kind call for and resets the panels.</summary>
     public void InitLevel(object? obj)

@@ -10,8 +10,7 @@ namespace Tarnvelquist.Tests.Game.Level;
 
 public sealed class FootPrintTests : EngineTest
 {
-    /// <summary>Seconds the last prints take to fade: the print system's duration.</summary>
-    private const float Fade = 1f;
+    private const float Fade = FootPrintTrail.Fade;
 
     private readonly GameObject _walker;
     private readonly List<ItemEventStruct> _heard = new();
@@ -19,39 +18,12 @@ public sealed class FootPrintTests : EngineTest
     public FootPrintTests()
     {
         _walker = new GameObject("Walker");
-        Resources.Register("Prefabs/Effect/FootPrint", new Prefab("FootPrint", BuildTrail));
+        FootPrintTrail.Register();
         AudioManager.AllowPlay = true;
         EventUtil.AddListener(GameEventType.ItemEvent, e => _heard.Add((ItemEventStruct)e!));
     }
 
-    /// <summary>A trail whose prints stay put and live long enough to be counted.</summary>
-    private static GameObject BuildTrail()
-    {
-        var go = new GameObject("FootPrint");
-        ParticleSystem prints = go.AddComponent<ParticleSystem>();
-        prints.main.duration = Fade;
-        prints.main.playOnAwake = false;
-        prints.main.startSpeed = 0f;
-        prints.main.startLifetime = 100f;
-        prints.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        prints.emission.enabled = false;
-        go.AddComponent<ParticleSystemRenderer>().sharedMaterial = new Material { name = "Print" };
-        go.AddComponent<AudioSource>().clip = AudioClip.Create("step", new float[44100 * 20], 44100);
-        var splash = new GameObject("FootWater");
-        splash.transform.SetParent(go.transform, false);
-        go.AddComponent<FootPrint>().FootWater = splash.AddComponent<ParticleSystem>();
-        return go;
-    }
-
-    private FootPrint Start(float seconds, bool isPeople)
-    {
-        GameObject trail = GameObjectPool.Get(EffectType.FootPrint)!;
-        trail.transform.SetParent(_walker.transform, true);
-        trail.transform.localPosition = Vector3.Zero;
-        FootPrint print = trail.GetComponent<FootPrint>()!;
-        print.SetRelease(new Color(0.2f, 0.4f, 0.9f, 1f), seconds, isPeople);
-        return print;
-    }
+    private FootPrint Start(float seconds, bool isPeople) => FootPrintTrail.StartOn(_walker.transform, seconds, isPeople);
 
     /// <summary>Walks along +z, <paramref name="perStep"/> units per physics step, for that many seconds.</summary>
     private void Walk(float seconds, float perStep)
@@ -158,5 +130,26 @@ public sealed class FootPrintTests : EngineTest
         GameObject second = GameObjectPool.Get(EffectType.FootPrint)!;
         Assert.NotSame(trail.gameObject, second);
         Assert.False(GameObjectPool.IsPooled(trail.gameObject));
+    }
+
+    [Fact]
+    public void A_stale_holder_never_ends_a_trail_the_pool_has_handed_to_someone_else()
+    {
+        FootPrint trail = Start(0.1f, isPeople: true);
+        Assert.False(trail.EndIfHeldBy(new GameObject("Stranger").transform));
+        Assert.True(trail.RemainingTime > Fade);
+        Walk(Fade + 0.2f, 0.1f);
+        Assert.True(trail.IsPooled);
+
+        // the pool hands the trail out again, to another character
+        var next = new GameObject("Next");
+        FootPrint again = FootPrintTrail.StartOn(next.transform, 5f);
+        Assert.Same(trail, again);
+
+        // the walker still holds its old reference: ending "its" trail must leave the new holder's alone
+        Assert.False(trail.EndIfHeldBy(_walker.transform));
+        Assert.Equal(Fade + 5f, again.RemainingTime);
+        Assert.True(again.EndIfHeldBy(next.transform));
+        Assert.Equal(Fade, again.RemainingTime);
     }
 }

@@ -56,7 +56,18 @@ internal sealed class LevelBed
         Game = Fixture.BuildManagers(Settings);
         // no table level is loaded by itself when the first frame runs: each test builds its own
         Game._levelCfgs.Clear();
-        PrefabsManager.Instance.scanPfb = new Prefab("Scan", () => new GameObject("Cone"));
+        PrefabsManager catalogue = PrefabsManager.Instance;
+        catalogue.scanPfb = new Prefab("Scan", () => new GameObject("Cone"));
+        catalogue.cagePfb = new Prefab("Cage", () =>
+        {
+            var cage = new GameObject("CageTemplate");
+            cage.AddComponent<ItemObj>().ItemType = ItemType.Cage;
+            return cage;
+        });
+        catalogue.throughHaloPfb = new Prefab("ThroughHalo", () => new GameObject("ThroughHalo"));
+        catalogue.accTrailingEfPfb = new Prefab("AccTrailing", () => new GameObject("AccTrailing"));
+        catalogue.victoryEfPfb = new Prefab("Victory", () => new GameObject("Victory"));
+        catalogue.peopleHideMaterial = new Material { name = "PeopleHide", color = new Color(1f, 1f, 1f, 0.2f) };
 
         var scenery = new GameObject("Scenery");
         var hill = new GameObject("Hill");
@@ -106,6 +117,7 @@ internal sealed class LevelBed
             Quaternion.Euler(0f, cfg.angle, 0f));
         LevelController level = clone.AddComponent<LevelController>();
         level.InitLevel(cfg);
+        Game.CurLevelCtrl = level;
         return level;
     }
 

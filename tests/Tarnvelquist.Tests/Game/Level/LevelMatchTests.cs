@@ -1,7 +1,9 @@
+using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Tests.Support;
+using Path = Tarnvelquist.Engine.Navigation.Path;
 
 namespace Tarnvelquist.Tests.Game.Level;
 
@@ -21,6 +23,8 @@ public sealed class LevelMatchTests : EngineTest
     [InlineData(true, true, 2, 2, 3)] // boss and player seek, no AI seeker
     [InlineData(false, true, 2, 2, 3)] // the player and one AI character seek
     [InlineData(false, false, 2, 2, 3)] // two AI seekers
+    [InlineData(false, true, 1, 1, 4)] // the player seeks alone
+    [InlineData(false, false, 1, 1, 4)] // one AI seeker
     [InlineData(false, false, 9, 4, 1)] // more seekers asked for than there are AI characters
     public void Roles_are_handed_out_by_side_and_seeker_count(bool boss, bool isSeeker, int seekerNum, int seekers, int hiders)
     {
@@ -136,5 +140,185 @@ public sealed class LevelMatchTests : EngineTest
         Assert.Equal(7, DataManager.Instance.PlayerData.gold);
         Assert.Equal([(int)ItemType.Gold], DataManager.Instance.GetLevelItemInfo());
         Assert.Null(DataManager.Instance._resultEntity);
+    }
+
+    [Fact]
+    public void Each_end_of_a_match_banks_only_what_was_earned_since_the_last()
+    {
+        LevelController level = Level();
+        level.InitAllRoleType(false, 1);
+        level.GetGold(7);
+        level.GetKey(1);
+        level.AddItemUse(ItemType.Gold);
+        level.AddItemUse(ItemType.Key);
+
+        level.GetResult();
+        level.GetResult(); // the caught-all check and the player's own capture both end the match
+        PlayerDataEntity record = DataManager.Instance.PlayerData;
+        Assert.Equal((7, 1), (record.gold, record.key));
+        Assert.Equal([(int)ItemType.Gold, (int)ItemType.Key], DataManager.Instance.GetLevelItemInfo());
+
+        // a continue: play on, earn more, end again
+        EventUtil.SendMessage(GameEventType.StartGame);
+        level.GetGold(5);
+        level.AddItemUse(ItemType.Invisible);
+        LevelDataResultEntity result = level.GetResult();
+
+        Assert.Equal((12, 1), (record.gold, record.key));
+        Assert.Equal([(int)ItemType.Gold, (int)ItemType.Key, (int)ItemType.Invisible], DataManager.Instance.GetLevelItemInfo());
+        Assert.Equal(12, result.CollectNum); // the record itself still counts the whole match
+        Assert.Equal(3, result.CurLevetItem.Count);
+        Assert.Equal(12, DataManager.Instance.GetGoldNum());
+    }
+
+    [Fact]
+    public void A_hiding_player_caught_last_ends_the_match_twice_and_is_paid_once()
+    {
+        LevelController level = Level();
+        level.InitAllRoleType(false, 1);
+        EventUtil.SendMessage(GameEventType.Prepare);
+        EventUtil.SendMessage(GameEventType.StartGame);
+        level.GetGold(9);
+        foreach (RoleController hider in level.peopleCtlers.Where(h => h.RoleBaseType == RoleBaseType.AI)) hider.GetCaught();
+        int ends = 0;
+        EventUtil.AddListener(GameEventType.EndGame, _ => ends++);
+
+        level.PlayerContrller!.GetCaught();
+
+        Assert.Equal(2, ends);
+        Assert.Equal(9, DataManager.Instance.PlayerData.gold);
+        Assert.Equal(EnumLoseCause.GetCaught, level.LevelDataResultEntity.LoseCause);
+        Assert.Equal(level.peopleCtlers.Count, level.LevelDataResultEntity.CaughtNum);
+    }
+
+    [Fact]
+    public void A_second_result_of_a_seeking_player_lists_every_hider_once()
+    {
+        LevelController level = Level();
+        level.InitAllRoleType(true, 1);
+        level.peopleCtlers[0].RolePlayState = RolePlayState.Caught;
+        level.GetResult();
+        LevelDataResultEntity result = level.GetResult();
+        Assert.Single(result.CaughtNames);
+        Assert.Equal(level.peopleCtlers.Count - 1, result.UnCaughtNames.Count);
+    }
+
+    [Fact]
+    public void A_second_win_after_a_continue_keeps_one_pair_of_ribbons()
+    {
+        LevelController level = Level();
+        level.InitAllRoleType(false, 1);
+        level.GetResult();
+        EventUtil.SendMessage(GameEventType.StartGame);
+        Assert.False(level.winEfObj!.activeSelf);
+        level.GetResult();
+        Run(1);
+        Assert.True(level.winEfObj.activeSelf);
+        Assert.Equal(2, level.winEfObj.transform.childCount);
+        Vector3 player = level.PlayerContrller!.transform.position;
+        Assert.Equal(new[] { player.Z + 2f, player.Z - 2f },
+            Enumerable.Range(0, 2).Select(i => level.winEfObj.transform.GetChild(i).position.Z));
+    }
+
+    [Theory]
+    [InlineData(ItemType.Accelerate)]
+    [InlineData(ItemType.Through)]
+    [InlineData(ItemType.Invisible)]
+    [InlineData(ItemType.Gold)] // not a power-up: only cleared
+    public void A_power_up_won_by_a_video_is_applied_at_the_countdown_and_cleared(ItemType adItem)
+    {
+        _bed.Settings += d => d.AccTime = d.ThroughTime = d.InvTime = 5f;
+        LevelController level = Level();
+        Run(1);
+        level.InitAllRoleType(false, 1);
+        DataManager.Instance.PlayerData.adItem = adItem;
+
+        EventUtil.SendMessage(GameEventType.Prepare);
+
+        PlayerContrller player = level.PlayerContrller!;
+        Assert.Equal(ItemType.None, DataManager.Instance.PlayerData.adItem);
+        Assert.Equal(adItem == ItemType.Accelerate, player.AccRemainingTime > 0f);
+        Assert.Equal(adItem == ItemType.Through, player.ThroughTime > 0f);
+        Assert.Equal(adItem == ItemType.Invisible, player.InvisibleTime > 0f);
+        // the countdown's own reset of the walls leaves a walk-through granted for this match alone
+        Assert.Equal(adItem == ItemType.Through, Physics.GetIgnoreLayerCollision((int)Layer.Player, (int)Layer.InWall));
+
+        // the start finds nothing left to apply
+        float acc = player.AccRemainingTime;
+        EventUtil.SendMessage(GameEventType.StartGame);
+        Assert.Equal(acc, player.AccRemainingTime);
+        Assert.Equal(ItemType.None, DataManager.Instance.PlayerData.adItem);
+    }
+
+    /// <summary>Puts the characters where a test wants them; the bodies are held still.</summary>
+    private static void Place(RoleController who, Vector3 position)
+    {
+        Rigidbody body = who.GetComponent<Rigidbody>()!;
+        body.isKinematic = true;
+        body.position = position;
+    }
+
+    [Fact]
+    public void A_call_for_help_brings_the_first_AI_hider_strictly_in_earshot_caught_or_not_and_never_a_seeker()
+    {
+        _bed.Settings += d => d.ObserveSenseDis = 3f;
+        LevelController level = Level();
+        level.InitAllRoleType(false, 2);
+        AIContrller seeker = level.seekers.OfType<AIContrller>().First();
+        AIContrller[] hiders = level.aiControllers.Where(a => a.RolePlayType == RolePlayType.People).ToArray();
+        Assert.Equal(2, hiders.Length);
+        var cage = new Vector3(0f, 0f, 10f);
+        Place(seeker, cage);
+        Place(hiders[0], cage + new Vector3(3f, 0f, 0f)); // exactly at the distance: out of earshot
+        Place(hiders[1], cage + new Vector3(0f, 0f, 2.9f));
+        hiders[1].RolePlayState = RolePlayState.Caught;
+
+        level.RoleCallHelp(cage);
+        Run(2);
+        Assert.Null(seeker.CurrentPath);
+        Assert.Null(hiders[0].CurrentPath);
+        Assert.NotNull(hiders[1].CurrentPath);
+
+        Place(hiders[1], cage + new Vector3(0f, 0f, 4f));
+        level.RoleCallHelp(cage + new Vector3(0f, 0f, -20f));
+        Path? before = hiders[1].CurrentPath;
+        Run(2);
+        Assert.Null(hiders[0].CurrentPath);
+        Assert.Same(before, hiders[1].CurrentPath);
+    }
+
+    [Fact]
+    public void The_close_search_finds_the_first_free_hider_at_the_given_distance_or_nearer()
+    {
+        LevelController level = Level();
+        level.InitAllRoleType(true, 1);
+        RoleController[] hiders = level.peopleCtlers.ToArray();
+        for (int i = 0; i < hiders.Length; i++) Place(hiders[i], new Vector3(0f, 0f, 10f + i));
+        var from = new Vector3(0f, 0f, 8f);
+
+        Assert.Null(level.GetTargetRoundPeopleByDis(from, 1.99f));
+        Assert.Same(hiders[0], level.GetTargetRoundPeopleByDis(from, 2f));
+        hiders[0].RolePlayState = RolePlayState.Caught;
+        Assert.Same(hiders[1], level.GetTargetRoundPeopleByDis(from, 3f));
+    }
+
+    [Fact]
+    public void A_hiding_spot_is_sought_behind_a_wall_from_the_boss_or_else_from_a_scan_point()
+    {
+        LevelController level = Level(boss: true);
+        level.InitAllRoleType(false, 1);
+        // an inner wall across the level, north of every slot
+        var wall = new GameObject("InnerWall") { layer = (int)Layer.InWall };
+        wall.transform.position = level.transform.position + new Vector3(0f, 1.5f, 1f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(30f, 3f, 0.5f);
+
+        Vector3[] spots = Enumerable.Range(0, 30).Select(_ => level.GetFieldOfViewWall()).Where(p => p != Vector3.Zero).ToArray();
+        Assert.NotEmpty(spots);
+        Assert.All(spots, p => Assert.True(p.Z > level.transform.position.Z + 1.25f, "not behind the wall: " + p));
+
+        // with no seeker to hide from, the scan points serve: the first stands south of the wall
+        level.seekers.Clear();
+        level.bossCtrl = null;
+        Assert.Contains(Enumerable.Range(0, 30).Select(_ => level.GetFieldOfViewWall()), p => p.Z > level.transform.position.Z + 1.25f);
     }
 }
