@@ -149,7 +149,10 @@ public class FieldOfView : Behaviour
                 if (IsHidden(p, dir, Vector3.Distance(p, t))) continue;
                 RoleController? role = target.GetComponent<RoleController>();
                 if (role is null || role.RolePlayState != RolePlayState.Normal || role.RolePlayType != RolePlayType.People) continue;
-                if (role.GetCaught()) _flash?.Flash();
+                // only a capture that took effect is shown and paid: a hider still in its cool-down after a
+                // rescue would otherwise earn the seeking player the catch gold five times a second
+                if (!role.GetCaught()) continue;
+                _flash?.Flash();
                 if (_roleController.RoleBaseType == RoleBaseType.Player) RewardPlayer(t);
             }
         }
@@ -164,7 +167,7 @@ public class FieldOfView : Behaviour
         Physics.Raycast(p, dir, distance, obstacleMask)
         && Physics.Raycast(p + new Vector3(0f, SecondRayHeight, 0f), dir, distance, obstacleMask);
 
-    /// <summary>The seeking player earns the catch gold and sees a gold brick tumble over the hider.</summary>
+    /// <summary>The seeking player earns the catch gold and sees a gold brick tumble over the hider it caught.</summary>
     private void RewardPlayer(Vector3 at)
     {
         _roleController?.levelController?.PlayerCaught();

@@ -121,30 +121,48 @@ public sealed class FieldOfViewSearchTests : EngineTest
     }
 
     [Fact]
-    public void The_seeking_player_is_paid_for_every_sighting_and_a_gold_brick_tumbles_over_the_hider_for_three_seconds()
+    public void The_seeking_player_is_paid_for_each_catch_and_a_gold_brick_tumbles_over_the_hider_for_three_seconds()
     {
         var level = new GameObject("Level").AddComponent<LevelController>();
         PlayerContrller player = _bed.Seeker<PlayerContrller>(Origin);
         player.levelController = level;
-        CountingHider fresh = ConeBed.HiderAt(Origin, -20f, 8f);
-        CountingHider coolingDown = ConeBed.HiderAt(Origin, 20f, 8f);
-        coolingDown.Answer = false;
+        CountingHider left = ConeBed.HiderAt(Origin, -20f, 8f);
+        CountingHider right = ConeBed.HiderAt(Origin, 20f, 8f);
 
         ConeBed.On(player);
 
-        Assert.Equal((1, 1), (fresh.Calls, coolingDown.Calls));
-        // CaughtGold is 5 on the bed; a refused capture is paid all the same
+        Assert.Equal((1, 1), (left.Calls, right.Calls));
+        // CaughtGold is 5 on the bed
         Assert.Equal(10, level.LevelDataResultEntity.CollectNum);
         GameObject[] bricks = Bricks();
         Assert.Equal(2, bricks.Length);
         Assert.All(bricks, b => Assert.Null(b.transform.parent));
-        Assert.Contains(bricks, b => b.transform.position == fresh.transform.position);
-        Assert.Contains(bricks, b => b.transform.position == coolingDown.transform.position);
+        Assert.Contains(bricks, b => b.transform.position == left.transform.position);
+        Assert.Contains(bricks, b => b.transform.position == right.transform.position);
 
-        player.ScanObj!.SetActive(false);
+        // caught now, they are passed over by the next searches
         RunFor(2.9f);
+        Assert.Equal(10, level.LevelDataResultEntity.CollectNum);
         Assert.Equal(2, Bricks().Length);
         RunFor(0.2f);
+        Assert.Empty(Bricks());
+    }
+
+    [Fact]
+    public void A_hider_the_cone_cannot_catch_yet_earns_the_player_nothing_however_often_it_is_seen()
+    {
+        var level = new GameObject("Level").AddComponent<LevelController>();
+        PlayerContrller player = _bed.Seeker<PlayerContrller>(Origin);
+        player.levelController = level;
+        // just freed from a cage: in its cool-down every capture is refused
+        CountingHider coolingDown = ConeBed.HiderAt(Origin, 0f, 8f);
+        coolingDown.Answer = false;
+
+        ConeBed.On(player);
+        RunFor(1f);
+
+        Assert.True(coolingDown.Calls >= 5);
+        Assert.Equal(0, level.LevelDataResultEntity.CollectNum);
         Assert.Empty(Bricks());
     }
 
