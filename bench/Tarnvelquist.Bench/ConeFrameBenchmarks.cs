@@ -1,11 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Physics;
-using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Game.Characters;
-using Tarnvelquist.Game.Content;
 using Tarnvelquist.Game.Content.Maps;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
@@ -25,7 +22,7 @@ namespace Tarnvelquist.Bench;
 public class ConeFrameBenchmarks
 {
     private const float FrameSeconds = 1f / 60f;
-    private string _dir = "";
+    private BenchGame _bench = null!;
     private FieldOfView[] _cones = [];
 
     /// <summary>Off, the same frame without the cones: the difference is what the cones cost.</summary>
@@ -38,21 +35,13 @@ public class ConeFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.WriteToConsole = false;
-        EngineRuntime.Reset();
-        _dir = Directory.CreateTempSubdirectory("tv-bench-").FullName;
-        PlayerPrefs.Open(Path.Combine(_dir, "prefs.db"));
-        GameScene.Register(new Tarnvelquist.Game.Content.Settings.HostOverrides { ShowAd = false, IsDebug = false });
-        SceneManager.LoadSceneNow(GameScene.Name);
-        GameLoop.Tick(0.02f);
-        GameManager game = GameManager.Instance;
+        _bench = BenchGame.Open();
+        GameManager game = _bench.Game;
         // the timer must not end the match during a long run
         DataManager.Instance.LevelTime = 1e6f;
 
         Level = BusiestLevel();
-        LevelCfg cfg = game._levelCfgs.FirstOrDefault(c => c.Name == Level)
-            ?? new LevelCfg { Id = -2, Name = Level, Foundation = "Sexangle001", DoorNum = 99, GoldNum = 99, GoldBrickNum = 99 };
-        if (cfg.Order >= 0) cfg.Order = 1;
+        LevelCfg cfg = _bench.Cfg(Level);
         game.LevelType = LevelType.Normal;
         game.LoadLevelScene(cfg);
         LevelController level = game.CurLevelCtrl!;
@@ -85,9 +74,7 @@ public class ConeFrameBenchmarks
     public void Cleanup()
     {
         Console.WriteLine($"// level {Level}; outline points per cone: {string.Join(", ", _cones.Select(c => c.viewPoints.Count))}");
-        EngineRuntime.Reset();
-        PlayerPrefs.Close();
-        Directory.Delete(_dir, true);
+        _bench.Close();
     }
 
     [Benchmark]
