@@ -149,9 +149,11 @@ public class FieldOfView : Behaviour
                 if (IsHidden(p, dir, Vector3.Distance(p, t))) continue;
                 RoleController? role = target.GetComponent<RoleController>();
                 if (role is null || role.RolePlayState != RolePlayState.Normal || role.RolePlayType != RolePlayType.People) continue;
-                // only a capture that took effect is shown and paid: a hider still in its cool-down after a
-                // rescue would otherwise earn the seeking player the catch gold five times a second
-                if (!role.GetCaught()) continue;
+                // the player's and the AI's captures answer false whatever happens, so what counts is whether
+                // the hider is caged now: a capture refused (cool-down, the match already over) is neither
+                // shown nor paid, or a hider the cone cannot take would earn the catch gold five times a second
+                role.GetCaught();
+                if (role.RolePlayState != RolePlayState.Caught) continue;
                 _flash?.Flash();
                 if (_roleController.RoleBaseType == RoleBaseType.Player) RewardPlayer(t);
             }

@@ -13,6 +13,9 @@ internal sealed class CountingHider : RoleController
     public int Calls;
     public bool Answer = true;
 
+    /// <summary>Cages itself but answers false, as the player's and the AI's captures do.</summary>
+    public bool AnswerFalseWhenCaught;
+
     /// <summary>Whether automatic physics syncing was on while the cone called.</summary>
     public bool SyncOnWhenCalled;
 
@@ -28,7 +31,7 @@ internal sealed class CountingHider : RoleController
         Calls++;
         SyncOnWhenCalled = Physics.autoSyncTransforms;
         if (Answer) RolePlayState = RolePlayState.Caught;
-        return Answer;
+        return Answer && !AnswerFalseWhenCaught;
     }
 }
 

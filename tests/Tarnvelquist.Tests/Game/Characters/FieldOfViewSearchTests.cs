@@ -120,14 +120,17 @@ public sealed class FieldOfViewSearchTests : EngineTest
         Assert.False(seeker.ScanObj!.activeSelf);
     }
 
-    [Fact]
-    public void The_seeking_player_is_paid_for_each_catch_and_a_gold_brick_tumbles_over_the_hider_for_three_seconds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_seeking_player_is_paid_for_each_catch_and_a_gold_brick_tumbles_over_the_hider_for_three_seconds(bool answersFalse)
     {
         var level = new GameObject("Level").AddComponent<LevelController>();
         PlayerContrller player = _bed.Seeker<PlayerContrller>(Origin);
         player.levelController = level;
         CountingHider left = ConeBed.HiderAt(Origin, -20f, 8f);
         CountingHider right = ConeBed.HiderAt(Origin, 20f, 8f);
+        left.AnswerFalseWhenCaught = right.AnswerFalseWhenCaught = answersFalse;
 
         ConeBed.On(player);
 
