@@ -6,6 +6,7 @@ using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Services.Promotion;
 using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Content;
@@ -27,6 +28,7 @@ public static class GameScene
     {
         GameContent.Register();
         ConstApp.Apply(settings.Read<ConstAppSettings>("ConstApp"));
+        PromotionServer.Apply(settings.Read<PromotionSettings>("Promotion"));
         SceneSettings look = settings.Read<SceneSettings>("Scene");
         RenderSettings.fogStartDistance = look.fogStartDistance;
         RenderSettings.fogEndDistance = look.fogEndDistance;
