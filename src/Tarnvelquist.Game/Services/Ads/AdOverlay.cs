@@ -26,7 +26,7 @@ internal sealed class AdOverlay
 
     public Button Close { get; }
 
-    /// <summary>The close button's caption: "✕", or the seconds left before it can be used.</summary>
+    /// <summary>The close button's caption: "×", or the seconds left before it can be used.</summary>
     public Text CloseLabel { get; }
 
     public static AdOverlay Build(string name, Transform parent, Vector2 cardSize, string title, Action close)
@@ -44,7 +44,7 @@ internal sealed class AdOverlay
         Button button = closeRect.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         button.onClick.AddListener(close);
-        Text label = AdWidgets.Label("CloseText", closeRect, Centre, Vector2.Zero, closeRect.sizeDelta, "✕", 30, AdArt.Ink, bold: true);
+        Text label = AdWidgets.Label("CloseText", closeRect, Centre, Vector2.Zero, closeRect.sizeDelta, "×", 30, AdArt.Ink, bold: true);
         root.gameObject.SetActive(false);
         return new AdOverlay(root.gameObject, card, button, label);
     }

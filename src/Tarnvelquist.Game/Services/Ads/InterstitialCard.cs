@@ -52,6 +52,6 @@ internal sealed class InterstitialCard
         _overlay.Close.interactable = seconds == 0;
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
-        _overlay.CloseLabel.text = seconds > 0 ? seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) : "✕";
+        _overlay.CloseLabel.text = seconds > 0 ? seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) : "×";
     }
 }

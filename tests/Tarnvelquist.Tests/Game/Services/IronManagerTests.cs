@@ -166,7 +166,7 @@ public sealed class IronManagerTests : AdsTest
         Run(2);
         Assert.True(OnScreen("Interstitial"), "closed before the wait was over");
         RunFor(2f);
-        Assert.Equal("✕", Widget("CloseText").GetComponent<Text>()!.text);
+        Assert.Equal("×", Widget("CloseText").GetComponent<Text>()!.text);
         Tap(Widget("Close"));
         Run(2);
         Assert.False(OnScreen("Interstitial"));
