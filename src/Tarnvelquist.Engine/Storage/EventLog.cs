@@ -37,23 +37,19 @@ public sealed class EventLog : IDisposable
     public bool HasFailed => _writer.Failure is not null;
 
     /// <summary>Starts a log over <paramref name="table"/> of the database at <paramref name="path"/> (created when missing).</summary>
-    public static EventLog Open(string path, string table = DefaultTable) => new(new EventLogWriter(path, table));
+    public static EventLog Open(string path, string table = DefaultTable) => new(EventLogWriter.Start(path, table));
 
-    /// <summary>A log over the analytics table of the data folder's prefs.db.</summary>
+    /// <summary>A log over the analytics table of the data folder's prefs.db (a failed one when the folder cannot be used).</summary>
     public static EventLog OpenInDataFolder()
     {
-        string path;
         try
         {
-            path = Path.Combine(Application.persistentDataPath, PlayerPrefs.FileName);
+            return Open(Path.Combine(Application.persistentDataPath, PlayerPrefs.FileName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // the writer reports the unusable folder like any other file it cannot open
-            path = Path.Combine(Path.GetTempPath(), "unusable data folder", PlayerPrefs.FileName);
-            Debug.LogError($"Event log: the data folder cannot be used ({e.Message})");
+            return new EventLog(EventLogWriter.Failed(PlayerPrefs.FileName, $"the data folder cannot be used ({e.Message})"));
         }
-        return Open(path);
     }
 
     /// <summary>

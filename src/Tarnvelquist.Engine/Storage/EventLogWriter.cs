@@ -24,19 +24,27 @@ internal sealed class EventLogWriter
     private readonly string _table;
     private readonly object _gate = new();
     private readonly Queue<EventRow> _queue = new();
-    private readonly Thread _thread;
+    private readonly Thread? _thread;
     private long _queued;
     private long _settled;
     private bool _stopping;
     private volatile string? _failure;
 
-    public EventLogWriter(string path, string table)
+    private EventLogWriter(string path, string table, string? failure)
     {
         FilePath = Path.GetFullPath(path);
         _table = IsPlainName(table) ? table : throw new ArgumentException($"\"{table}\" is not a plain table name", nameof(table));
+        _failure = failure;
+        if (failure is not null) return;
         _thread = new Thread(Run) { IsBackground = true, Name = "event log writer" };
         _thread.Start();
     }
+
+    /// <summary>Starts the writer thread over <paramref name="table"/> of the file at <paramref name="path"/>.</summary>
+    public static EventLogWriter Start(string path, string table) => new(path, table, null);
+
+    /// <summary>A writer that has given up before it began (the file cannot even be named).</summary>
+    public static EventLogWriter Failed(string path, string failure) => new(path, EventLog.DefaultTable, failure);
 
     public string FilePath { get; }
 
@@ -64,7 +72,7 @@ internal sealed class EventLogWriter
             while (_settled < target)
             {
                 long left = deadline - Environment.TickCount64;
-                if (left <= 0 || !_thread.IsAlive) return false;
+                if (left <= 0 || _thread is not { IsAlive: true }) return false;
                 Monitor.Wait(_gate, (int)left);
             }
             return true;
@@ -79,7 +87,7 @@ internal sealed class EventLogWriter
             _stopping = true;
             Monitor.PulseAll(_gate);
         }
-        return _thread.Join(timeoutMilliseconds);
+        return _thread?.Join(timeoutMilliseconds) ?? true;
     }
 
     private void Run()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnvelquist.Engine.Platform;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Tests.Support;
 
@@ -88,16 +89,17 @@ public sealed class EventLogTests : EngineTest
         Assert.Equal("""{"event":"双倍金币"}""", Assert.Single(Rows()).Parameters);
     }
 
-    public static TheoryData<string> UnusableFiles => new() { "folder", "not a database" };
-
     [Theory]
-    [MemberData(nameof(UnusableFiles))]
-    public void An_unusable_file_is_reported_once_and_events_are_dropped_without_throwing(string problem)
+    [InlineData("folder", "prefs.db could not be opened")]
+    [InlineData("not a database", "prefs.db could not be opened")]
+    [InlineData("data folder under a file", "the data folder cannot be used")]
+    public void An_unusable_file_is_reported_once_and_events_are_dropped_without_throwing(string problem, string reason)
     {
         if (problem == "folder") Directory.CreateDirectory(DbPath);
         else File.WriteAllText(DbPath, new string('x', 4096));
+        if (problem == "data folder under a file") Application.persistentDataPath = Path.Combine(DbPath, "below");
 
-        using (EventLog log = EventLog.Open(DbPath))
+        using (EventLog log = problem == "data folder under a file" ? EventLog.OpenInDataFolder() : EventLog.Open(DbPath))
         {
             for (int i = 0; i < 5; i++)
             {
@@ -107,7 +109,7 @@ public sealed class EventLogTests : EngineTest
             Assert.True(log.HasFailed);
         }
         string error = Assert.Single(Errors);
-        Assert.Contains("prefs.db", error);
+        Assert.Contains(reason, error);
         Assert.Contains("no longer recorded", error);
         if (problem != "folder") Assert.Equal(new string('x', 4096), File.ReadAllText(DbPath));
         Log.Clear();
