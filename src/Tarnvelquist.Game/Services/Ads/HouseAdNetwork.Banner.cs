@@ -1,16 +1,15 @@
 namespace Tarnvelquist.Game.Services.Ads;
 
-/// <summary>The banner: one strip at the top or the bottom edge, shown as soon as it has loaded.</summary>
+/// <summary>
+/// The banner: one strip at the top or the bottom edge, shown as soon as it has loaded. A new load keeps the
+/// banner there is on screen until the new one arrives (and keeps it when none arrives), so asking again each
+/// time the main screen opens does not make it flicker.
+/// </summary>
 public sealed partial class HouseAdNetwork
 {
-    private enum BannerState
-    {
-        None,
-        Loading,
-        Loaded,
-    }
-
-    private BannerState _bannerState;
+    private bool _bannerLoaded;
+    private bool _bannerLoading;
+    private BannerPosition _bannerLoadingAt;
     private float _bannerTimer;
     private bool _bannerHidden;
     private HouseAdFill _bannerFill;
@@ -36,7 +35,7 @@ public sealed partial class HouseAdNetwork
     public BannerPosition BannerPosition { get; private set; } = BannerPosition.Bottom;
 
     /// <summary>True while a loaded banner is on screen.</summary>
-    public bool IsBannerShowing => _bannerState == BannerState.Loaded && !_bannerHidden;
+    public bool IsBannerShowing => _bannerLoaded && !_bannerHidden;
 
     /// <summary>Loads a banner of the standard size at <paramref name="position"/>, replacing any banner there is; it shows when loaded.</summary>
     public void LoadBanner(BannerPosition position)
@@ -46,18 +45,17 @@ public sealed partial class HouseAdNetwork
             Post(() => BannerLoadFailed?.Invoke(HouseAdError.NotStarted));
             return;
         }
-        BannerPosition = position;
-        _bannerState = BannerState.Loading;
+        _bannerLoadingAt = position;
+        _bannerLoading = true;
         _bannerTimer = LoadSeconds;
         _bannerHidden = false;
-        if (_canvas is not null) _canvas.Banner.Hide();
     }
 
     /// <summary>Shows the loaded banner again.</summary>
     public void DisplayBanner()
     {
         _bannerHidden = false;
-        if (_bannerState == BannerState.Loaded) Canvas.Banner.Show(BannerPosition);
+        if (_bannerLoaded) Canvas.Banner.Show(BannerPosition);
     }
 
     /// <summary>Hides the banner (it stays loaded).</summary>
@@ -76,16 +74,17 @@ public sealed partial class HouseAdNetwork
 
     private void TickBanner(float dt)
     {
-        if (_bannerState != BannerState.Loading) return;
+        if (!_bannerLoading) return;
         _bannerTimer -= dt;
         if (_bannerTimer > 0f) return;
+        _bannerLoading = false;
         if (!_bannerFill.Next(FillRate))
         {
-            _bannerState = BannerState.None;
             Post(() => BannerLoadFailed?.Invoke(HouseAdError.NoFill));
             return;
         }
-        _bannerState = BannerState.Loaded;
+        _bannerLoaded = true;
+        BannerPosition = _bannerLoadingAt;
         if (!_bannerHidden) Canvas.Banner.Show(BannerPosition);
         Post(() => BannerLoaded?.Invoke());
     }

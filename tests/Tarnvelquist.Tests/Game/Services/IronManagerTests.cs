@@ -146,6 +146,21 @@ public sealed class IronManagerTests : AdsTest
     }
 
     [Fact]
+    public void Asking_for_the_banner_again_keeps_the_one_on_screen_until_the_new_one_has_loaded()
+    {
+        Start(n => n.LoadSeconds = 0.5f);
+        Ads.showBanner(IronManager.Banner_BOTTOM);
+        RunFor(1f);
+        Ads.showBanner(IronManager.Banner_TOP);
+        RunFor(0.3f);
+        Assert.True(OnScreen("Banner"));
+        Assert.Equal(BannerPosition.Bottom, Network.BannerPosition);
+        RunFor(0.3f);
+        Assert.Equal(BannerPosition.Top, Network.BannerPosition);
+        Assert.True(OnScreen("Banner"));
+    }
+
+    [Fact]
     public void A_banner_position_other_than_top_or_bottom_is_counted_and_loads_nothing()
     {
         Start();
