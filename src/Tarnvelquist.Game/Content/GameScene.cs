@@ -6,6 +6,9 @@ using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Services;
+using Tarnvelquist.Game.Services.Ads;
+using Tarnvelquist.Game.Services.Analytics;
 using Tarnvelquist.Game.Services.Promotion;
 using Tarnvelquist.Game.UI;
 
@@ -40,6 +43,7 @@ public static class GameScene
         BuildCamera(settings);
         BuildSound();
         BuildCanvas();
+        BuildAds(settings);
 
         // the game manager comes last in the layout but wakes with everything above already in place
         var managers = new GameObject("GameManager");
@@ -69,6 +73,15 @@ public static class GameScene
         settings.Apply("CameraManager", cameraObject.AddComponent<CameraManager>());
         cameraObject.transform.position = new Vector3(40, 50, 0);
         cameraObject.transform.rotation = Quaternion.Euler(52, -90, 0);
+    }
+
+    /// <summary>The ad facade's object with the house network's settings; the game manager starts it when it wakes.</summary>
+    private static void BuildAds(GameSettings settings)
+    {
+        TdScenes.Apply(settings.Read<AnalyticsSettings>("Analytics"));
+        var ads = new GameObject("IronManager");
+        ads.AddComponent<IronManager>();
+        settings.Apply("Ads", ads.AddComponent<HouseAdNetwork>());
     }
 
     private static void BuildSound()
