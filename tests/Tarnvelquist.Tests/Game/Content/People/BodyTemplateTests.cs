@@ -1,5 +1,5 @@
-using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Engine.Animation;
+using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Content;
 using Tarnvelquist.Game.Content.People;

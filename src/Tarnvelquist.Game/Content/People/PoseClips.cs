@@ -1,7 +1,9 @@
-namespace Tarnvelquist.Engine.Animation;
+using Tarnvelquist.Engine.Animation;
+
+namespace Tarnvelquist.Game.Content.People;
 
 /// <summary>
-/// The built-in procedural motions for the rounded toy figures. Angles are in degrees about the bone's own axes
+/// The characters' procedural motions, written for <see cref="CharacterRig"/>. Angles are in degrees about the bone's own axes
 /// (x pitch: negative swings a hanging arm forward and up; z roll: negative swings the left arm out, positive the
 /// right arm out); shifts are in the parent's units, tuned for a figure about 2.5 units tall.
 /// </summary>
