@@ -165,7 +165,7 @@ public sealed class Animator : Behaviour
         _fade += deltaTime;
 
         if (clip is null) Array.Fill(_target, BonePose.Identity);
-        else clip.Sample(_clipTime, _target);
+        else clip.Sample(_clipTime, _rest, _target);
 
         float w = _fade >= CrossFadeSeconds ? 1f : Mathf.SmoothStep(0f, 1f, _fade / CrossFadeSeconds);
         for (int i = 0; i < _bones.Length; i++)

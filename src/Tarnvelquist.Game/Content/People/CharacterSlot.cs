@@ -11,7 +11,7 @@ namespace Tarnvelquist.Game.Content.People;
 /// A character slot of a level: everything a character needs before a controller is added to it: an animator
 /// posing the default body under "Body", a looping footstep sound, the capsule on a rigidbody (mass 100, rotation
 /// frozen, gravity on; it rests 0.1 above its root), the particle children "Dust", "WaterDust" and "Smoke",
-/// a "NamePoint" over the head for the name label, and a soft blob shadow.
+/// a "NamePoint" over the head for the name label, and a soft blob shadow that keeps to the floor under it.
 /// </summary>
 public static class CharacterSlot
 {
@@ -56,7 +56,9 @@ public static class CharacterSlot
         CharacterEffects.WaterDust(t);
         CharacterEffects.Smoke(t);
         Child(new GameObject("NamePoint"), t, NamePoint);
-        Child(Shadow(), t, new Vector3(0f, -RestHeight + 0.03f, 0f));
+        GameObject shadow = Shadow();
+        shadow.AddComponent<BlobShadow>();
+        Child(shadow, t, new Vector3(0f, -RestHeight + BlobShadow.Lift, 0f));
         SetLayer(t, (int)layer);
         return root;
     }

@@ -15,12 +15,14 @@ public sealed class AnimatorTests : EngineTest
     private const int Torso = 0, Head = 1, ArmL = 3, LegL = 7;
 
     /// <summary>Turns every bone about x by <paramref name="angle"/> plus a swing of <paramref name="swing"/> degrees per <paramref name="period"/> s, and lifts the torso.</summary>
-    private static PoseClip Swing(string name, float angle, float swing, float period) => new(name, (t, p) =>
+    private static PoseClip Swing(string name, float angle, float swing, float period) => new(name, (t, _, p) =>
     {
         float s = MathF.Sin(MathF.Tau * t / period);
         for (int i = 0; i < p.Length; i++) p[i].Turn(angle + swing * s * (i % 2 == 0 ? 1f : -1f), 3f * s, 0f);
         p[Torso].position = new Vector3(0f, 0.05f * s, 0f);
     });
+
+    private static readonly BonePose[] RestAtIdentity = Enumerable.Repeat(BonePose.Identity, Rig.Length).ToArray();
 
     private static readonly PoseClip IdleClip = Swing("Idle", 0f, 4f, 2.4f);
     private static readonly PoseClip WalkClip = Swing("Walk", 0f, 30f, 0.6f);
@@ -74,7 +76,7 @@ public sealed class AnimatorTests : EngineTest
     private static Quaternion Expected(PoseClip clip, float time, int bone)
     {
         Span<BonePose> pose = stackalloc BonePose[Rig.Length];
-        clip.Sample(time, pose);
+        clip.Sample(time, RestAtIdentity, pose);
         return pose[bone].rotation;
     }
 
@@ -244,7 +246,7 @@ public sealed class AnimatorTests : EngineTest
         Assert.True(Quaternion.Angle(Quaternion.Identity, arm.localRotation) > 90f);
 
         // a rig of two bones, in another order: index 0 is now the left leg
-        PoseClip kick = new("Kick", static (_, p) => p[0].Turn(-40f, 0f, 0f));
+        PoseClip kick = new("Kick", static (_, _, p) => p[0].Turn(-40f, 0f, 0f));
         a.runtimeAnimatorController = new AnimatorController(["LegL", "Head"]).AddLayer(kick);
         Run(1);
         Assert.Same(a.transform.FindDeep("LegL"), a.GetBoneTransform(0));

@@ -16,11 +16,13 @@ public sealed class PoseClipsTests
     {
         PoseClip clip = All.Single(c => c.name == name);
         Span<BonePose> a = stackalloc BonePose[CharacterRig.BoneCount], b = stackalloc BonePose[CharacterRig.BoneCount];
+        Span<BonePose> rest = stackalloc BonePose[CharacterRig.BoneCount];
+        rest.Fill(BonePose.Identity);
         float change = 0f;
         for (float t = 0f; t < 4f; t += 0.05f)
         {
-            clip.Sample(t, a);
-            clip.Sample(t + 0.05f, b);
+            clip.Sample(t, rest, a);
+            clip.Sample(t + 0.05f, rest, b);
             for (int i = 0; i < a.Length; i++)
             {
                 Assert.True(float.IsFinite(a[i].rotation.W) && float.IsFinite(a[i].position.Y) && a[i].scale.Y > 0f, clip.name);
