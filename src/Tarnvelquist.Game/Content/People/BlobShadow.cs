@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
+using Tarnvelquist.Game.Content.Kit;
 
 namespace Tarnvelquist.Game.Content.People;
 
@@ -25,8 +26,50 @@ public sealed class BlobShadow : Behaviour
     /// <summary>Beyond this height above the floor the character casts no shadow.</summary>
     public float maxHeight = 4f;
 
+    private static Material? _material;
+
     private Transform? _body;
     private MeshRenderer? _renderer;
+
+    /// <summary>A fresh shadow for a character: the disc named "Shadow" with this component.</summary>
+    public static GameObject Build()
+    {
+        GameObject go = MeshPiece.Add(null, "Shadow", Vector3.Zero, MeshCache.Get("Shadow", b => b.AddDisc(1f, 20)), Material);
+        go.AddComponent<BlobShadow>();
+        return go;
+    }
+
+    /// <summary>
+    /// The game's shadow material with a fuller blob: a plain radial fade is darkest only under the body, which hides
+    /// it, and leaves a faint ring; this one stays dark out to the feet and softens only at the rim.
+    /// </summary>
+    public static Material Material
+    {
+        get
+        {
+            if (_material is { IsDestroyed: false } made) return made;
+            var m = new Material(ContentMaterials.Game("Shadow")) { name = "CharacterShadow" };
+            m.color = m.color.WithAlpha(0.5f);
+            m.mainTexture = BlobTexture();
+            return _material = m;
+        }
+    }
+
+    private static Texture2D BlobTexture()
+    {
+        const int size = 64;
+        var t = new Texture2D(size, size) { name = "CharacterShadow", Smooth = true, Repeat = false };
+        Span<Color32> pixels = t.Pixels;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float a = Mathf.SmoothStep(1f, 0f, Mathf.InverseLerp(0.35f, 1f, MathF.Sqrt(dx * dx + dy * dy)));
+                pixels[y * size + x] = new Color32(255, 255, 255, (byte)MathF.Round(a * 255f));
+            }
+        t.Apply();
+        return t;
+    }
 
     protected override void Awake() => _renderer = GetComponent<MeshRenderer>();
 

@@ -56,14 +56,12 @@ public static class CharacterSlot
         CharacterEffects.WaterDust(t);
         CharacterEffects.Smoke(t);
         Child(new GameObject("NamePoint"), t, NamePoint);
-        GameObject shadow = Shadow();
-        shadow.AddComponent<BlobShadow>();
-        Child(shadow, t, new Vector3(0f, -RestHeight + BlobShadow.Lift, 0f));
+        Child(BlobShadow.Build(), t, new Vector3(0f, -RestHeight + BlobShadow.Lift, 0f));
         SetLayer(t, (int)layer);
         return root;
     }
 
-    /// <summary>A soft dark disc lying on the floor (also used under items).</summary>
+    /// <summary>A soft dark disc lying on the floor, for items (characters carry a <see cref="BlobShadow"/>).</summary>
     public static GameObject Shadow(float radius = 1f)
     {
         GameObject go = MeshPiece.Add(null, "Shadow", Vector3.Zero, MeshCache.Get("Shadow", b => b.AddDisc(1f, 20)), ContentMaterials.Game("Shadow"));

@@ -34,7 +34,12 @@ public class CharacterSlotTests : ContentTest
             Assert.NotNull(ps.GetComponent<ParticleSystemRenderer>());
         }
         Assert.True(slot.transform.Find("NamePoint")!.localPosition.Y > 3f);
-        Assert.NotNull(slot.transform.Find("Shadow")!.GetComponent<MeshRenderer>());
+        MeshRenderer shadow = slot.transform.Find("Shadow")!.GetComponent<MeshRenderer>()!;
+        Assert.NotNull(shadow.GetComponent<BlobShadow>());
+        // blended over the floor, before the cone and the characters
+        Material disc = shadow.sharedMaterial!;
+        Assert.True(disc.isTransparent && disc.renderQueue < 1920, $"queue {disc.renderQueue}");
+        Assert.NotNull(disc.mainTexture);
     }
 
     [Theory]
