@@ -17,10 +17,6 @@ namespace Tarnvelquist.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    /// <summary>The process exit code when a screenshot was asked for and is not on disk.</summary>
-    public const int ScreenshotNotWritten = 6;
-
-    private const int NoWindow = 4;
     private const float ScreenshotFrame = 1f / 60f;
     private readonly HostOptions _options;
     private readonly Func<HostOptions, IHostedScene> _sceneFactory;
@@ -39,11 +35,11 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Window flags only ever add up, so open plain first, ask which OpenGL we got, and reopen with
         // multisampling on a GPU. A CPU rasteriser (Xvfb's llvmpipe) pays a full fragment per sample.
-        if (!OpenWindow(multisample: false)) return NoWindow;
+        if (!OpenWindow(multisample: false)) return ExitCodes.NoWindow;
         if (!GlRenderer.IsSoftware(GlRenderer.Name()))
         {
             Raylib.CloseWindow();
-            if (!OpenWindow(multisample: true)) return NoWindow;
+            if (!OpenWindow(multisample: true)) return ExitCodes.NoWindow;
         }
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -97,7 +93,7 @@ public sealed class DesktopHost : IDisposable
         {
             Console.Error.WriteLine(shotTaken ? ScreenshotFile.Confirm(screenshot, exported: false)
                 : "the window closed before the screenshot was taken");
-            return ScreenshotNotWritten;
+            return ExitCodes.ScreenshotNotWritten;
         }
         return scene.ExitCode;
     }

@@ -16,14 +16,16 @@ public sealed record HostOptions
     public string? AutoStart { get; init; }
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Frames to run before exiting: with a screenshot 120 unless given, without one only when given.</summary>
+    /// <summary>The frames asked for with --frames, if any.</summary>
     public int? Frames { get; init; }
 
+    public bool Help { get; init; }
+
+    /// <summary>Frames rendered before a screenshot when --frames does not say.</summary>
     public const int ScreenshotFrames = 120;
 
     /// <summary>How many frames the window runs before it exits by itself; null runs until it is closed.</summary>
     public int? FramesToRun => Frames ?? (ScreenshotPath is null ? null : ScreenshotFrames);
-    public bool Help { get; init; }
 
     public const string Usage = """
         Tarnvelquist — hide and seek in little floating mazes.

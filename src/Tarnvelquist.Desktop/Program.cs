@@ -2,33 +2,30 @@ namespace Tarnvelquist.Desktop;
 
 public static class Program
 {
-    public const int BadOption = 2;
-    public const int NoDisplay = 3;
-
     public static int Main(string[] args)
     {
         HostOptions options = HostOptions.Parse(args, out string? error);
         if (error is null && options.Help)
         {
             Console.WriteLine(HostOptions.Usage);
-            return 0;
+            return ExitCodes.Done;
         }
         error ??= CheckPaths(options);
         if (error is not null)
         {
             Console.Error.WriteLine(error);
-            return BadOption;
+            return ExitCodes.BadOption;
         }
         if (!DisplayCheck.TryReach(out (int Width, int Height) screen, out string? noDisplay))
         {
             Console.Error.WriteLine(noDisplay);
-            return NoDisplay;
+            return ExitCodes.NoDisplay;
         }
         options = FitWindow(options, screen);
         if (options.ScreenshotPath is { } shot && ScreenshotFile.PrepareFolder(shot) is { } folderError)
         {
             Console.Error.WriteLine(folderError);
-            return DesktopHost.ScreenshotNotWritten;
+            return ExitCodes.ScreenshotNotWritten;
         }
         if (options.DataDir is not null) Engine.Platform.Application.persistentDataPath = options.DataDir;
         if (options.Seed is { } seed) Engine.Core.Random.InitState(seed);

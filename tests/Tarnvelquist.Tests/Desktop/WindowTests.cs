@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tarnvelquist.Desktop;
 using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Desktop;
@@ -49,7 +50,7 @@ public sealed class WindowTests : IDisposable
     {
         // display :987 has no server: the window library would crash on it
         GameProcess.Result r = GameProcess.Run(["--data-dir", _dir], withDisplay: display is not null, timeoutSeconds: 60, display: display);
-        Assert.True(r.ExitCode == 3, $"exit {r.ExitCode}\n{r.StdErr}");
+        Assert.True(r.ExitCode == ExitCodes.NoDisplay, $"exit {r.ExitCode}\n{r.StdErr}");
         Assert.Contains(cause, r.StdErr);
         Assert.Contains("xvfb-run", r.StdErr);
     }
@@ -64,16 +65,16 @@ public sealed class WindowTests : IDisposable
     {
         string[] args = value.Length == 0 ? [flag] : [flag, value];
         GameProcess.Result r = GameProcess.Run(args, withDisplay: false, timeoutSeconds: 60);
-        Assert.Equal(2, r.ExitCode);
+        Assert.Equal(ExitCodes.BadOption, r.ExitCode);
         Assert.Contains(said, r.StdErr);
     }
 
     [Theory]
     [InlineData("{dir}/shot.png", 0, null)]
     [InlineData("{dir}/new/shot.png", 0, null)]
-    [InlineData("{dir}/missing/tree/shot.png", 2, "neither does its parent")]
-    [InlineData("/proc/tarnvelquist-new/shot.png", 6, "cannot be made")]
-    [InlineData("/proc/tarnvelquist-shot.png", 6, "could not be written")]
+    [InlineData("{dir}/missing/tree/shot.png", ExitCodes.BadOption, "neither does its parent")]
+    [InlineData("/proc/tarnvelquist-new/shot.png", ExitCodes.ScreenshotNotWritten, "cannot be made")]
+    [InlineData("/proc/tarnvelquist-shot.png", ExitCodes.ScreenshotNotWritten, "could not be written")]
     public void A_screenshot_goes_into_an_existing_folder_or_one_new_one_and_a_failure_says_so(string path, int exit, string? said)
     {
         string shot = path.Replace("{dir}", _dir);
