@@ -19,7 +19,7 @@ internal sealed class UiRenderer
     public void Draw()
     {
         UIRenderList.Build();
-        int height = Raylib.GetScreenHeight();
+        int height = Raylib.GetRenderHeight();
         ReadOnlySpan<UIVertex> vertices = UIRenderList.vertices;
         ReadOnlySpan<UITextLine> lines = UIRenderList.textLines;
         bool scissor = false;

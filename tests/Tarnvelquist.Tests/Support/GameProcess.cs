@@ -23,15 +23,20 @@ public static class GameProcess
         }
     }
 
-    /// <summary>Runs the game with <paramref name="args"/>; without a display it is wrapped in xvfb-run.</summary>
-    public static Result Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 180)
+    /// <summary>
+    /// Runs the game with <paramref name="args"/>: under the current display, or xvfb-run when there is none or when
+    /// a <paramref name="screen"/> size ("1920x1080") is asked for; <paramref name="display"/> names the DISPLAY to
+    /// use instead (no virtual one is started).
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 180, string? screen = null,
+        string? display = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (withDisplay && !hasDisplay)
+        if (withDisplay && display is null && (!hasDisplay || screen is not null))
         {
             psi.FileName = "xvfb-run";
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
+            foreach (string a in new[] { "-a", "-s", $"-screen 0 {screen ?? "1280x720"}x24", "dotnet" }) psi.ArgumentList.Add(a);
         }
         else
         {
@@ -44,6 +49,7 @@ public static class GameProcess
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (display is not null) psi.Environment["DISPLAY"] = display;
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
 
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);

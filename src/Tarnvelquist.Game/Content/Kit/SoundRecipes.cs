@@ -1,10 +1,12 @@
-namespace Tarnvelquist.Engine.Audio;
+using Tarnvelquist.Engine.Audio;
+
+namespace Tarnvelquist.Game.Content.Kit;
 
 /// <summary>
-/// The game's sounds, made in code at start-up (mono, 22050 Hz; the same samples every run), so no sound files ship.
-/// The footstep and swim clips hold two steps or strokes and loop cleanly.
+/// How each of the game's sounds is drawn with the engine's synthesiser (mono, 22050 Hz; the same samples every
+/// run), so no sound files ship. The footstep and swim clips hold two steps or strokes and loop cleanly.
 /// </summary>
-public static class SoundSynth
+public static class SoundRecipes
 {
     /// <summary>The name of every clip <see cref="Create"/> makes.</summary>
     public static readonly IReadOnlyList<string> Names =

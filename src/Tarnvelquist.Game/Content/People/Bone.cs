@@ -1,8 +1,8 @@
-namespace Tarnvelquist.Engine.Animation;
+namespace Tarnvelquist.Game.Content.People;
 
 /// <summary>
-/// The bones an <see cref="Animator"/> poses. Each is the scene object with exactly this name below the animator's
-/// object (the first one found, depth first). See <see cref="Animator"/> for the body layout the poses assume.
+/// The bones of the characters' rig, in the order of a pose (see <see cref="CharacterRig"/>). Each is the scene object
+/// with exactly this name below the character's animator (the first one found, depth first).
 /// </summary>
 public enum Bone
 {

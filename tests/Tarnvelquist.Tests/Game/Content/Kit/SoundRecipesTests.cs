@@ -1,16 +1,17 @@
 using Tarnvelquist.Engine.Audio;
+using Tarnvelquist.Game.Content.Kit;
 
-namespace Tarnvelquist.Tests.Engine.Audio;
+namespace Tarnvelquist.Tests.Game.Content.Kit;
 
-public sealed class SoundSynthTests
+public sealed class SoundRecipesTests
 {
-    public static TheoryData<string> Names => new(SoundSynth.Names);
+    public static TheoryData<string> Names => new(SoundRecipes.Names);
 
     [Theory]
     [MemberData(nameof(Names))]
     public void Each_sound_is_short_audible_bounded_and_the_same_every_time(string name)
     {
-        AudioClip clip = SoundSynth.Create(name);
+        AudioClip clip = SoundRecipes.Create(name);
         ReadOnlySpan<float> s = clip.data;
         Assert.Equal(name, clip.name);
         Assert.Equal(22050, clip.frequency);
@@ -25,12 +26,12 @@ public sealed class SoundSynthTests
         }
         Assert.True(Math.Sqrt(energy / s.Length) > 0.02, $"{name} is nearly silent");
         Assert.Equal(0f, s[^1]);
-        Assert.True(s.SequenceEqual(SoundSynth.Create(name).data));
+        Assert.True(s.SequenceEqual(SoundRecipes.Create(name).data));
     }
 
     [Fact]
     public void Unknown_sound_is_refused()
     {
-        Assert.Throws<ArgumentException>(() => SoundSynth.Create("trumpet"));
+        Assert.Throws<ArgumentException>(() => SoundRecipes.Create("trumpet"));
     }
 }

@@ -1,7 +1,9 @@
-namespace Tarnvelquist.Engine.Animation;
+using Tarnvelquist.Engine.Animation;
+
+namespace Tarnvelquist.Game.Content.People;
 
 /// <summary>
-/// The built-in procedural motions for the rounded toy figures. Angles are in degrees about the bone's own axes
+/// The characters' procedural motions, written for <see cref="CharacterRig"/>. Angles are in degrees about the bone's own axes
 /// (x pitch: negative swings a hanging arm forward and up; z roll: negative swings the left arm out, positive the
 /// right arm out); shifts are in the parent's units, tuned for a figure about 2.5 units tall.
 /// </summary>
@@ -10,7 +12,7 @@ public static class PoseClips
     private const float Tau = MathF.PI * 2f;
 
     /// <summary>Standing: slow breathing, a little sway of the head and arms, a blink now and then.</summary>
-    public static readonly PoseClip Idle = new("Idle", static (t, p) =>
+    public static readonly PoseClip Idle = new("Idle", static (t, _, p) =>
     {
         float b = Wave(t, 2.4f);
         Shift(p, Bone.Torso, 0f, 0.02f * b, 0f);
@@ -22,7 +24,7 @@ public static class PoseClips
     });
 
     /// <summary>Walking: legs and arms swing in opposition, the body bobs and sways; one stride cycle is 0.6 s.</summary>
-    public static readonly PoseClip Walk = new("Walk", static (t, p) =>
+    public static readonly PoseClip Walk = new("Walk", static (t, _, p) =>
     {
         float s = Wave(t, 0.6f);
         Shift(p, Bone.Torso, 0f, 0.05f * MathF.Abs(s), 0f);
@@ -36,7 +38,7 @@ public static class PoseClips
     });
 
     /// <summary>Both hands over the eyes, head bowed, a small rocking: a seeker counting.</summary>
-    public static readonly PoseClip CoverFace = new("CoverFace", static (t, p) =>
+    public static readonly PoseClip CoverFace = new("CoverFace", static (t, _, p) =>
     {
         float rock = Wave(t, 1.2f);
         Turn(p, Bone.Torso, 6f, 0f, 1.5f * rock);
@@ -48,20 +50,29 @@ public static class PoseClips
         p[(int)Bone.Eyes].scale = new Vector3(1f, 0.1f, 1f);
     });
 
-    /// <summary>Dejected: the body droops forward, the head hangs, the arms dangle, with a slow sigh.</summary>
-    public static readonly PoseClip Slump = new("Slump", static (t, p) =>
+    /// <summary>
+    /// Dejected, sitting on the floor: the hips sink to the floor (as far as this body's legs are long), the legs stick
+    /// out in front, the body droops with the head hanging and the arms limp at the sides, with a slow sigh. No
+    /// standing pose has that outline, so it reads even from high above and small on the screen.
+    /// </summary>
+    public static readonly PoseClip Slump = new("Slump", static (t, rest, p) =>
     {
         float sigh = Wave(t, 3f);
-        Shift(p, Bone.Torso, 0f, -0.06f + 0.01f * sigh, 0f);
-        Turn(p, Bone.Torso, 18f + 3f * sigh, 0f, 0f);
-        Turn(p, Bone.Head, 28f + 3f * sigh, 0f, 6f);
-        Turn(p, Bone.ArmL, 12f, 0f, 4f);
-        Turn(p, Bone.ArmR, 12f, 0f, -4f);
-        p[(int)Bone.Eyes].scale = new Vector3(1f, 0.55f, 1f);
+        float drop = SitDrop(rest);
+        Shift(p, Bone.Torso, 0f, -drop + 0.015f * sigh, 0f);
+        Shift(p, Bone.LegL, 0f, -drop, 0f);
+        Shift(p, Bone.LegR, 0f, -drop, 0f);
+        Turn(p, Bone.LegL, -86f, -10f, 0f);
+        Turn(p, Bone.LegR, -86f, 10f, 0f);
+        Turn(p, Bone.Torso, 14f + 3f * sigh, 0f, 0f);
+        Turn(p, Bone.Head, 30f + 4f * sigh, 0f, 7f * Wave(t, 6f));
+        Turn(p, Bone.ArmL, 8f, 0f, -26f);
+        Turn(p, Bone.ArmR, 8f, 0f, 26f);
+        p[(int)Bone.Eyes].scale = new Vector3(1f, 0.45f, 1f);
     });
 
     /// <summary>A happy dance: hips sway, arms pump up in turn, knees lift; one beat cycle is 0.8 s.</summary>
-    public static readonly PoseClip Dance = new("Dance", static (t, p) =>
+    public static readonly PoseClip Dance = new("Dance", static (t, _, p) =>
     {
         float s = Wave(t, 0.8f);
         Shift(p, Bone.Torso, 0f, 0.08f * MathF.Abs(s), 0f);
@@ -75,7 +86,7 @@ public static class PoseClips
     });
 
     /// <summary>Swimming: leaning into the water, arms turning full crawl strokes, legs fluttering; a stroke is 1.2 s.</summary>
-    public static readonly PoseClip Swim = new("Swim", static (t, p) =>
+    public static readonly PoseClip Swim = new("Swim", static (t, _, p) =>
     {
         float stroke = 360f * Fraction(t, 1.2f);
         Shift(p, Bone.Torso, 0f, 0.04f * Wave(t, 0.6f), 0f);
@@ -89,7 +100,7 @@ public static class PoseClips
     });
 
     /// <summary>Treading water: an upright bob, arms sculling at the sides, slow kicks.</summary>
-    public static readonly PoseClip SwimIdle = new("SwimIdle", static (t, p) =>
+    public static readonly PoseClip SwimIdle = new("SwimIdle", static (t, _, p) =>
     {
         float s = Wave(t, 1.6f);
         Shift(p, Bone.Torso, 0f, 0.05f * s, 0f);
@@ -104,7 +115,7 @@ public static class PoseClips
     });
 
     /// <summary>Cheering to show off: little jumps with both arms up, waving; one jump is 0.5 s.</summary>
-    public static readonly PoseClip Cheer = new("Cheer", static (t, p) =>
+    public static readonly PoseClip Cheer = new("Cheer", static (t, _, p) =>
     {
         float jump = MathF.Abs(Wave(t, 1f));
         float wave = Wave(t, 0.5f);
@@ -115,6 +126,16 @@ public static class PoseClips
         Turn(p, Bone.LegL, -10f * jump, 0f, 0f);
         Turn(p, Bone.LegR, -10f * jump, 0f, 0f);
     });
+
+    /// <summary>How high the hips stay above the floor when sitting: a little over a leg and foot thick.</summary>
+    private const float SeatHeight = 0.32f;
+
+    /// <summary>How far the hips sink for the figure to sit: the legs' height above the floor, less the seat; 0 without legs.</summary>
+    private static float SitDrop(ReadOnlySpan<BonePose> rest)
+    {
+        float hip = MathF.Max(rest[(int)Bone.LegL].position.Y, rest[(int)Bone.LegR].position.Y);
+        return hip <= 0f ? 0f : MathF.Max(0f, hip - BodyFrame.FeetY - SeatHeight);
+    }
 
     /// <summary>sin of the phase of <paramref name="t"/> in a cycle of <paramref name="period"/> seconds.</summary>
     private static float Wave(float t, float period, float phase = 0f) => MathF.Sin(Tau * t / period + phase);
