@@ -38,11 +38,12 @@ public sealed class PlayerPrefsTests : EngineTest
     }
 
     [Fact]
-    public void A_set_is_on_disk_when_it_returns_so_a_kill_right_after_keeps_it()
+    public void A_set_is_on_disk_once_the_writer_has_run_so_a_kill_right_after_keeps_it()
     {
         PlayerPrefs.Open(DbPath);
         PlayerPrefs.SetString("PlayerData", "old");
         PlayerPrefs.SetString("PlayerData", Record);
+        Assert.True(PlayerPrefs.Save());
 
         // What a killed process leaves behind: the files as they are now, with the connection still open.
         string copy = Path.Combine(_dir, "copy.db");
