@@ -18,6 +18,9 @@ public sealed record HostOptions
     public int Frames { get; init; } = 120;
     public bool Help { get; init; }
 
+    /// <summary>Check the content and exit: the asset folder to check ("" for the shipped one), or null to play.</summary>
+    public string? CheckContent { get; init; }
+
     public const string Usage = """
         Tarnvelquist — hide and seek in little floating mazes.
 
@@ -32,6 +35,9 @@ public sealed record HostOptions
           --auto-start ROLE       start the first level at once as hider, seeker or seeker2
           --screenshot FILE       render --frames N frames, save the picture to FILE and exit
           --frames N              frames to render before the screenshot (default 120)
+          --check-content [DIR]   check the tables, settings and level maps (of DIR, default the
+                                  shipped assets), print every problem with file, line and column,
+                                  and exit (non-zero when there is a problem); needs no display
           --help                  this text
         """;
 
@@ -56,6 +62,10 @@ public sealed record HostOptions
                     break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
+                    break;
+                case "--check-content":
+                    string? assets = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "";
+                    o = o with { CheckContent = assets };
                     break;
                 case "--debug":
                     o = o with { Debug = true };
