@@ -36,6 +36,9 @@ public static class PlayerPrefs
 
     static PlayerPrefs() => EngineRuntime.OnReset(Reset);
 
+    /// <summary>How the writer connects to the file; tests put a connection with a page limit here to stand for a full disk.</summary>
+    internal static Func<SqliteStore, SqliteConnection> ConnectWriter { get; set; } = DefaultWriterConnection;
+
     /// <summary>
     /// Raised on the main loop when saving starts to fail (after having worked, or at the first try), with the
     /// reason. The writer goes on retrying with the newest values; it is raised again only after a save succeeded.
@@ -135,7 +138,10 @@ public static class PlayerPrefs
     {
         Close();
         SaveFailed = null;
+        ConnectWriter = DefaultWriterConnection;
     }
+
+    private static SqliteConnection DefaultWriterConnection(SqliteStore store) => store.ConnectForWriting();
 
     private static void Ensure()
     {
@@ -162,7 +168,8 @@ public static class PlayerPrefs
         Load(store);
         if (store.IsPersistent)
         {
-            _writer = new PrefsWriter(store.ConnectForWriting, FileName);
+            Func<SqliteStore, SqliteConnection> connect = ConnectWriter;
+            _writer = new PrefsWriter(() => connect(store), FileName);
             _reports = new SaveReports(_writer);
             GameLoop.AddSystem(LoopPhase.EndOfFrame, _reports);
         }

@@ -241,7 +241,7 @@ public class GameManager : Behaviour
     public bool InitLevelController(LevelCfg levelCfg)
     {
         CameraManager.Instance?.ClearTarget();
-        UIManager.Instance?.SetLevelInfo(levelCfg.Order + 1);
+        UIManager.Instance?.SetLevelInfo(Saturating.Add(levelCfg.Order, 1));
         Prefab? template = Resources.Load<Prefab>(PrefabsManager.LevelPath + levelCfg.Name);
         if (template is null)
         {
