@@ -11,7 +11,7 @@ namespace Tarnvelquist.Engine.Storage;
 /// </summary>
 internal readonly record struct SqliteFileCheck(string? Damage, string? Locked)
 {
-    private const int Busy = 5, LockedCode = 6, ReadOnly = 8, CantOpen = 14, Corrupt = 11, NotADatabase = 26;
+    private const int Busy = 5, LockedCode = 6, ReadOnly = 8, Corrupt = 11, NotADatabase = 26;
 
     /// <summary>
     /// Command timeout in seconds. The driver waits out another program's lock for this long before a statement
@@ -44,7 +44,7 @@ internal readonly record struct SqliteFileCheck(string? Damage, string? Locked)
         }
     }
 
-    /// <summary>A read-only connection; where the folder cannot take the journal's index file, an immutable one.</summary>
+    /// <summary>A read-only connection; where the folder cannot take the journal's files (no access, no room), an immutable one.</summary>
     public static SqliteConnection OpenForReading(string path)
     {
         try
@@ -53,7 +53,7 @@ internal readonly record struct SqliteFileCheck(string? Damage, string? Locked)
             Scalar(reader, "SELECT count(*) FROM sqlite_master");
             return reader;
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is ReadOnly or CantOpen)
+        catch (SqliteException e) when (e.SqliteErrorCode is not (Busy or LockedCode or Corrupt or NotADatabase))
         {
             // Immutable reading takes no locks and reads the main file alone: the journal of a session that ended
             // cleanly is already folded in, and there is no other way into a folder that refuses every new file.
