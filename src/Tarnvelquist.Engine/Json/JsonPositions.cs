@@ -32,6 +32,9 @@ public sealed class JsonPositions
         return positions;
     }
 
+    /// <summary>Where the text stops being JSON, when it does.</summary>
+    public (int Line, int Column)? BrokenAt { get; private set; }
+
     /// <summary>The place of the member or element at <paramref name="path"/>, when the text has it.</summary>
     public (int Line, int Column)? Find(string path) => _places.TryGetValue(path, out var place) ? place : null;
 
@@ -88,9 +91,10 @@ public sealed class JsonPositions
                 else if (reader.TokenType is JsonTokenType.StartArray) open.Push((path, 0, true));
             }
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
-            // keep what was found before the text broke off; the reader's own error says where
+            // keep what was found before the text broke off
+            BrokenAt = FromReader(e.LineNumber ?? 0, e.BytePositionInLine ?? 0);
         }
     }
 

@@ -29,10 +29,12 @@ public static class ConfigTables
         }
         catch (JsonFormatException e)
         {
-            (int line, int column) = e.LineNumber is { } l && e.BytePositionInLine is { } b
-                ? positions.FromReader(l - 1, b - 1)
+            // a value of the wrong type is placed at its key, like every other fault of a record; broken text where it broke
+            (int line, int column) = positions.BrokenAt is { } broken ? broken
+                : e.Path is { } at && positions.Find(at) is { } key ? key
+                : e.LineNumber is { } l && e.BytePositionInLine is { } b ? positions.FromReader(l - 1, b - 1)
                 : (1, 1);
-            string where = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $"{e.Path}: ";
+            string where = string.IsNullOrEmpty(e.Path) || e.Path == "$" || positions.BrokenAt is not null ? "" : $"{e.Path}: ";
             throw new ConfigTableException(table, file, line, column, where + Reason(e), e);
         }
     }
