@@ -56,16 +56,8 @@ public sealed class WindowTests : IDisposable
         Assert.True(shipped.ExitCode == 0, shipped.StdOut + shipped.StdErr);
         Assert.Contains("content check: no problems", shipped.StdOut);
 
-        string assets = Path.Combine(_dir, "assets");
-        string level = Path.Combine(assets, "Prefabs", "Level");
-        Directory.CreateDirectory(level);
-        foreach (string file in Directory.EnumerateFiles(Path.Combine(Path.GetDirectoryName(GameProcess.ExecutablePath)!, "assets"), "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(assets, Path.GetRelativePath(Path.Combine(Path.GetDirectoryName(GameProcess.ExecutablePath)!, "assets"), file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        string map = Path.Combine(level, "Pillars.level");
+        string assets = GameProcess.CopyOfGame(Path.Combine(_dir, "game"));
+        string map = Path.Combine(assets, "Prefabs", "Level", "Pillars.level");
         string[] lines = File.ReadAllLines(map);
         int row = Array.FindIndex(lines, l => l.StartsWith("#.", StringComparison.Ordinal));
         lines[row] = "#&" + lines[row][2..];
