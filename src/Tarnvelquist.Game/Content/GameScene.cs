@@ -135,6 +135,11 @@ public static class GameScene
 
         ui.warnSigns = Signs("WarnSigns", canvas, 4);
         ui.SeekerSigns = Signs("SeekerSigns", canvas, 4);
+
+        GameObject notice = Panel("SaveNotice", canvas);
+        SaveNotice saveNotice = notice.AddComponent<SaveNotice>();
+        saveNotice.line = Label("NoticeText", notice.transform, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1100, 80), 28);
+        saveNotice.line.color = new Color(1f, 0.86f, 0.45f);
     }
 
     private static GameObject Panel(string name, Transform parent)

@@ -44,13 +44,16 @@ public sealed class LevelLoadingTests : EngineTest
     [InlineData(9, 10, 9)]
     [InlineData(12, 3, 12)] // the table repeats; the level number keeps growing
     [InlineData(25, 6, 25)]
+    [InlineData(-5, 1, 0)] // a level below 0 (damaged, or the developer list's Id 0) plays from the first level
+    [InlineData(int.MaxValue, 8, int.MaxValue)]
     public void The_players_level_picks_the_record_and_numbers_it(int playerLevel, int expectedId, int expectedOrder)
     {
         DataManager.Instance.PlayerData.level = playerLevel;
         Game.LoadLevelSceneWithLevelOpr();
         Assert.Equal(expectedId, Game.CurLevelCtrl!.Id);
         Assert.Equal(expectedOrder, Game._levelCfgs[expectedId - 1].Order);
-        Assert.Equal(expectedOrder + 1, _bed.Ui.mainPanel?.LevelId ?? expectedOrder + 1);
+        int shown = expectedOrder == int.MaxValue ? int.MaxValue : expectedOrder + 1;
+        Assert.Equal(shown, _bed.Ui.mainPanel?.LevelId ?? shown);
     }
 
     [Fact]
