@@ -224,23 +224,17 @@ public partial class LevelController
     /// <summary>"Order_Id" names the level in the analytics reports.</summary>
     private string MissionId => (_levelCfg?.Order ?? 0) + "_" + Id;
 
-    // The in-game panel, the key panel and the analytics sink come with the UI and the services. These seams
-    // are where the match hands them its moments; they do nothing until then.
+    // The analytics sink comes with the services. These seams are where the match hands the screen and the
+    // reports its moments.
 
     /// <summary>The in-game panel builds one dot per hider.</summary>
-    private void ShowHiderCount(int totalNum)
-    {
-    }
+    private static void ShowHiderCount(int totalNum) => UIManager.Instance?.SetPeopleTotalNum(totalNum);
 
     /// <summary>The in-game panel's caught counter.</summary>
-    private void ShowCaughtCount(int caughtNum, bool playerIsSeeker)
-    {
-    }
+    private static void ShowCaughtCount(int caughtNum, bool playerIsSeeker) => UIManager.Instance?.SetCaughtPeopleNum(caughtNum, playerIsSeeker);
 
     /// <summary>The key panel's gain animation.</summary>
-    private void ShowKeyGained()
-    {
-    }
+    private static void ShowKeyGained() => UIManager.Instance?.UpdateKeyNum(true);
 
     /// <summary>Mission begun and the level's start event.</summary>
     private void ReportMissionBegin(string missionId)
