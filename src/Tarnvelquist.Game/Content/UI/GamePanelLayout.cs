@@ -12,7 +12,7 @@ public static class GamePanelLayout
         GamePanel panel = root.gameObject.AddComponent<GamePanel>();
         ui.gamePanel = panel;
 
-        RectTransform timer = UiRects.Rect(root, "Timer").At(Anchor.Top, new Vector2(0f, -16f), new Vector2(236f, 76f));
+        RectTransform timer = UiRects.Rect(root, "Timer").At(Anchor.Top, new Vector2(0f, -16f), new Vector2(212f, 76f));
         UiKit.HudPill(timer);
         RectTransform clock = UiRects.Rect(timer, "Clock").At(Anchor.Left, new Vector2(8f, 0f), new Vector2(64f, 64f));
         Image dial = clock.gameObject.AddComponent<Image>();
@@ -28,8 +28,8 @@ public static class GamePanelLayout
         fill.fillClockwise = true;
         UiKit.Icon(clock, "Pin", UiSprites.Circle, Anchor.Center, Vector2.Zero, 12f).color = UiPalette.Ink;
         panel.clockWise = fill;
-        panel.endTimeLab = UiKit.Label(timer, "Time", "0: 60", 44, Color.white, Anchor.Right, new Vector2(-18f, 0f),
-            new Vector2(140f, 64f), TextAnchor.MiddleCenter, UiPalette.TextOutline);
+        panel.endTimeLab = UiKit.Label(timer, "Time", "0: 60", 44, Color.white, Anchor.Right, new Vector2(-14f, 0f),
+            new Vector2(124f, 64f), TextAnchor.MiddleCenter, UiPalette.TextOutline);
 
         RectTransform row = UiRects.Rect(root, "Hiders").At(Anchor.Top, new Vector2(0f, -102f), new Vector2(600f, 88f));
         GridLayoutGroup grid = row.gameObject.AddComponent<GridLayoutGroup>();

@@ -14,10 +14,10 @@ public static class TopStripLayout
         RectTransform strip = UiRects.Rect(canvas, "TopPanel");
         ui.topPanel = strip.gameObject;
 
-        RectTransform gold = UiRects.Rect(strip, "Gold").At(Anchor.TopRight, new Vector2(-20f, -Margin), new Vector2(220f, 64f));
+        RectTransform gold = UiRects.Rect(strip, "Gold").At(Anchor.TopRight, new Vector2(-20f, -Margin), new Vector2(196f, 64f));
         UiKit.HudPill(gold);
-        UiKit.Icon(gold, "Coin", UiIcons.Coin, Anchor.Left, new Vector2(-12f, 0f), 76f);
-        RectTransform number = UiRects.Rect(gold, "GoldNumber").At(Anchor.Right, new Vector2(-22f, 0f), new Vector2(140f, 56f));
+        UiKit.Icon(gold, "Coin", UiIcons.Coin, Anchor.Left, new Vector2(-6f, 0f), 74f);
+        RectTransform number = UiRects.Rect(gold, "GoldNumber").At(Anchor.Right, new Vector2(-22f, 0f), new Vector2(108f, 56f));
         UiKit.Label(number, "0", 40, Color.white, TextAnchor.MiddleRight, UiPalette.TextOutline);
         ui.GoldInfoNumber = number.gameObject.AddComponent<CountingNumber>();
 

@@ -148,4 +148,21 @@ public sealed class PanelTests : GameSceneTest
         Assert.Equal(clicks, played);
         Assert.False(Ui.SettingPanel.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_button_grows_under_the_pointer_and_squashes_while_pressed()
+    {
+        StartScene();
+        Transform hide = Main.transform.Find("HideBtn")!;
+        Vector2 at = Corners((RectTransform)hide).center;
+        Pointer(at, false);
+        RunFor(0.15f);
+        Assert.True(hide.localScale.X > 1.01f, "hover grows it");
+        Pointer(at, true);
+        RunFor(0.15f);
+        Assert.True(hide.localScale.X < 0.99f, "a press squashes it");
+        Pointer(new Vector2(5f, 5f), true);
+        RunFor(0.15f);
+        Assert.Equal(1f, hide.localScale.X, 3);
+    }
 }

@@ -52,6 +52,20 @@ public sealed class CanvasLayoutTests : GameSceneTest
             Assert.False(Overlap(buttons[i].At, buttons[j].At), $"{buttons[i].Name} overlaps {buttons[j].Name} at {width}×{height}");
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_match_clock_and_the_gold_counter_stay_apart(int width, int height, float _)
+    {
+        StartScene();
+        Ui.gamePanel!.Show();
+        Screen.SetSize(width, height);
+        Run(1);
+        Rect timer = Corners((RectTransform)Ui.gamePanel.transform.Find("Timer")!);
+        RectTransform gold = (RectTransform)Ui.topPanel!.transform.Find("Gold")!;
+        Rect coin = Corners((RectTransform)gold.Find("Coin")!);
+        Assert.False(Overlap(timer, Corners(gold)) || Overlap(timer, coin), $"the clock {timer} runs into the gold {Corners(gold)} at {width}×{height}");
+    }
+
     private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
 
     [Fact]
