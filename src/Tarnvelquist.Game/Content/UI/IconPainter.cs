@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tarnvelquist.Engine.Rendering;
 
 namespace Tarnvelquist.Game.Content.UI;
@@ -21,19 +22,34 @@ public sealed class IconPainter
     /// <summary>One pixel in picture units: the width of the soft edge.</summary>
     private float PixelSize => 2f / Size;
 
-    /// <summary>Paints the shape in a colour over what is there.</summary>
+    /// <summary>Side of the blocks the painter first tests whole, in pixels.</summary>
+    private const int Block = 4;
+
+    /// <summary>
+    /// Paints the shape in a colour over what is there. Distances change no faster than the distance travelled, so a
+    /// block whose centre lies farther from the edge than the block's half diagonal is wholly outside (skipped) or
+    /// wholly inside (filled): only blocks on the edge are worked out pixel by pixel.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public IconPainter Fill(Sdf shape, Color color)
     {
         float edge = PixelSize;
-        for (int y = 0; y < Size; y++)
+        float reach = Block * edge * 0.7072f + edge * 0.5f;
+        for (int by = 0; by < Size; by += Block)
+        for (int bx = 0; bx < Size; bx += Block)
         {
-            float py = (y + 0.5f) * edge - 1f;
-            for (int x = 0; x < Size; x++)
+            int ex = Math.Min(bx + Block, Size), ey = Math.Min(by + Block, Size);
+            float d = shape(new Vector2((bx + ex) * 0.5f * edge - 1f, (by + ey) * 0.5f * edge - 1f));
+            if (d > reach) continue;
+            bool inside = d < -reach;
+            for (int y = by; y < ey; y++)
             {
-                var p = new Vector2((x + 0.5f) * edge - 1f, py);
-                float coverage = Mathf.Clamp01(0.5f - shape(p) / edge);
-                if (coverage <= 0f) continue;
-                Blend(ref _pixels[y * Size + x], color, coverage);
+                float py = (y + 0.5f) * edge - 1f;
+                for (int x = bx; x < ex; x++)
+                {
+                    float coverage = inside ? 1f : Mathf.Clamp01(0.5f - shape(new Vector2((x + 0.5f) * edge - 1f, py)) / edge);
+                    if (coverage > 0f) Blend(ref _pixels[y * Size + x], color, coverage);
+                }
             }
         }
         return this;
@@ -59,6 +75,7 @@ public sealed class IconPainter
     }
 
     /// <summary>Source-over in premultiplied colour.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Blend(ref Vector4 dst, Color c, float coverage)
     {
         float a = c.a * coverage;
