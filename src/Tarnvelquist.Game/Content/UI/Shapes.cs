@@ -8,14 +8,16 @@ namespace Tarnvelquist.Game.Content.UI;
 /// </summary>
 public static class Shapes
 {
-    public static Sdf Circle(float cx, float cy, float r) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Vector2.Distance(p, new Vector2(cx, cy)) - r;
+    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization;
+
+    public static Sdf Circle(float cx, float cy, float r) => [MethodImpl(Hot)] (p) => Vector2.Distance(p, new Vector2(cx, cy)) - r;
 
     /// <summary>A ring of radius <paramref name="r"/> and line width <paramref name="width"/>.</summary>
     public static Sdf Ring(float cx, float cy, float r, float width) =>
         p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - r) - width / 2f;
 
     /// <summary>A box of half size (<paramref name="hx"/>, <paramref name="hy"/>) with corners rounded by <paramref name="r"/>.</summary>
-    public static Sdf Box(float cx, float cy, float hx, float hy, float r = 0f) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+    public static Sdf Box(float cx, float cy, float hx, float hy, float r = 0f) => [MethodImpl(Hot)] (p) =>
     {
         float qx = MathF.Abs(p.X - cx) - hx + r, qy = MathF.Abs(p.Y - cy) - hy + r;
         float outside = new Vector2(MathF.Max(qx, 0f), MathF.Max(qy, 0f)).Length();
@@ -23,7 +25,7 @@ public static class Shapes
     };
 
     /// <summary>A stroke from a to b with round ends, radius <paramref name="r"/>.</summary>
-    public static Sdf Segment(float ax, float ay, float bx, float by, float r) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+    public static Sdf Segment(float ax, float ay, float bx, float by, float r) => [MethodImpl(Hot)] (p) =>
     {
         var a = new Vector2(ax, ay);
         Vector2 ab = new Vector2(bx, by) - a, ap = p - a;
@@ -32,7 +34,7 @@ public static class Shapes
     };
 
     /// <summary>An ellipse (a close approximation of its distance, good for edges a pixel or two wide).</summary>
-    public static Sdf Ellipse(float cx, float cy, float rx, float ry) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+    public static Sdf Ellipse(float cx, float cy, float rx, float ry) => [MethodImpl(Hot)] (p) =>
     {
         var q = new Vector2((p.X - cx) / rx, (p.Y - cy) / ry);
         float k = q.Length();
@@ -44,7 +46,7 @@ public static class Shapes
     {
         var v = new Vector2[xy.Length / 2];
         for (int i = 0; i < v.Length; i++) v[i] = new Vector2(xy[2 * i], xy[2 * i + 1]);
-        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        return [MethodImpl(Hot)] (p) =>
         {
             float d = Vector2.DistanceSquared(p, v[0]);
             bool inside = false;
@@ -74,7 +76,7 @@ public static class Shapes
         return Polygon(xy);
     }
 
-    public static Sdf Union(params Sdf[] shapes) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+    public static Sdf Union(params Sdf[] shapes) => [MethodImpl(Hot)] (p) =>
     {
         float d = float.MaxValue;
         foreach (Sdf s in shapes) d = MathF.Min(d, s(p));
@@ -82,22 +84,22 @@ public static class Shapes
     };
 
     /// <summary><paramref name="shape"/> with <paramref name="hole"/> taken out.</summary>
-    public static Sdf Cut(Sdf shape, Sdf hole) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(shape(p), -hole(p));
+    public static Sdf Cut(Sdf shape, Sdf hole) => [MethodImpl(Hot)] (p) => MathF.Max(shape(p), -hole(p));
 
     /// <summary>Where both shapes are.</summary>
-    public static Sdf Both(Sdf a, Sdf b) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(a(p), b(p));
+    public static Sdf Both(Sdf a, Sdf b) => [MethodImpl(Hot)] (p) => MathF.Max(a(p), b(p));
 
     /// <summary>The shape grown outwards by <paramref name="by"/> (an outline's outer edge).</summary>
-    public static Sdf Grow(Sdf shape, float by) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => shape(p) - by;
+    public static Sdf Grow(Sdf shape, float by) => [MethodImpl(Hot)] (p) => shape(p) - by;
 
     /// <summary>The shape moved by (<paramref name="dx"/>, <paramref name="dy"/>).</summary>
-    public static Sdf Move(Sdf shape, float dx, float dy) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => shape(p - new Vector2(dx, dy));
+    public static Sdf Move(Sdf shape, float dx, float dy) => [MethodImpl(Hot)] (p) => shape(p - new Vector2(dx, dy));
 
     /// <summary>The shape turned by <paramref name="degrees"/> about (<paramref name="cx"/>, <paramref name="cy"/>), counter-clockwise.</summary>
     public static Sdf Turn(Sdf shape, float degrees, float cx = 0f, float cy = 0f)
     {
         float a = -degrees * Mathf.Deg2Rad, c = MathF.Cos(a), s = MathF.Sin(a);
-        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        return [MethodImpl(Hot)] (p) =>
         {
             float x = p.X - cx, y = p.Y - cy;
             return shape(new Vector2(cx + x * c - y * s, cy + x * s + y * c));
