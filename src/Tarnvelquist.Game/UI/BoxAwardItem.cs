@@ -77,7 +77,13 @@ public class BoxAwardItem : UIItemBase
         }
         costObj?.SetActive(false);
         data.UpdateKey(-1);
-        if (btn is not null) btn.interactable = false;
+        if (btn is not null)
+        {
+            btn.interactable = false;
+            // the hover swell of the press would otherwise stay on a button that no longer answers the pointer
+            btn.transform.DOKill();
+            btn.transform.localScale = Vector3.One;
+        }
         transform.DOKill();
         transform.localScale = Vector3.One;
         transform.DOPunchScale(new Vector3(0.25f, 0.25f, 0f), 0.45f, 5, 0.6f);

@@ -11,7 +11,7 @@ namespace Tarnvelquist.Game.Content.UI;
 /// </summary>
 public static class BoxAwardPanelLayout
 {
-    private static readonly Vector2 Cell = new(136f, 96f);
+    private static readonly Vector2 Cell = new(136f, 94f);
     private const float Spacing = 12f;
 
     public static BoxAwardPanel Build(RectTransform canvas)

@@ -6,10 +6,11 @@ namespace Tarnvelquist.Game.Content.UI;
 public static class RewardKit
 {
     /// <summary>
-    /// The house banner stays at the bottom of the screen (about 100 units) and draws over the game, so the reward
-    /// screens keep 620 units above it and sit this far above the middle.
+    /// The house banner stays at the bottom of the screen and draws over the game: about 95 units high in a 16:9 or
+    /// portrait window, 110 in a 21:9 one (its canvas grows with the window's width as well). The reward screens
+    /// keep 112 units free below them and so sit this far above the middle.
     /// </summary>
-    public const float AboveBanner = 50f;
+    public const float AboveBanner = 56f;
 
     /// <summary>Height the reward screens keep to: the 720 units of a landscape window less the banner's room.</summary>
     public const float Height = 720f - 2f * AboveBanner;

@@ -10,7 +10,7 @@ namespace Tarnvelquist.Game.Content.UI;
 /// </summary>
 public static class TurntabelPanelLayout
 {
-    private const float Diameter = 390f;
+    private const float Diameter = 380f;
     private const float Radius = Diameter * 0.5f;
     private const int Bulbs = 20;
 
@@ -24,14 +24,17 @@ public static class TurntabelPanelLayout
     {
         RectTransform root = UiRects.Rect(canvas, "TurntabelPanel");
         TurntabelPanel panel = root.gameObject.AddComponent<TurntabelPanel>();
-        UiKit.Backdrop(root).color = UiPalette.Hex(0x1C1633, 0.88f);
+        // the wheel grows in from half size: a backdrop well past the screen's edges still covers it all meanwhile
+        Image backdrop = UiKit.Backdrop(root);
+        backdrop.color = UiPalette.Hex(0x1C1633, 0.88f);
+        backdrop.rectTransform.Stretch(-1400f);
         RectTransform stage = UiRects.Rect(root, "Stage").At(Anchor.Center, new Vector2(0f, RewardKit.AboveBanner),
             new Vector2(720f, RewardKit.Height));
 
         UiKit.Label(stage, "Title", "LUCKY WHEEL", 54, UiPalette.Gold, Anchor.Top, new Vector2(0f, -4f), new Vector2(600f, 58f),
             outline: UiPalette.Hex(0x7A3E00));
 
-        RectTransform wheel = UiRects.Rect(stage, "Wheel").At(Anchor.Top, new Vector2(0f, -104f), new Vector2(Diameter, Diameter));
+        RectTransform wheel = UiRects.Rect(stage, "Wheel").At(Anchor.Top, new Vector2(0f, -102f), new Vector2(Diameter, Diameter));
         Color ray = UiPalette.Hex(0xFFE9A8, 0.22f);
         RewardKit.Shine(wheel, Diameter + 200f, 12, UiPalette.Hex(0xFFD76A, 0.55f), ray, ray, 12f);
         Rim(wheel);
