@@ -4,6 +4,10 @@ namespace Tarnvelquist.Desktop;
 public static class ExitCodes
 {
     public const int Done = 0;
+
+    /// <summary>--check-content found problems.</summary>
+    public const int ContentProblems = 1;
+
     public const int BadOption = 2;
     public const int NoDisplay = 3;
     public const int NoWindow = 4;

@@ -27,6 +27,9 @@ public sealed record HostOptions
     /// <summary>How many frames the window runs before it exits by itself; null runs until it is closed.</summary>
     public int? FramesToRun => Frames ?? (ScreenshotPath is null ? null : ScreenshotFrames);
 
+    /// <summary>Check the content and exit: the asset folder to check ("" for the shipped one), or null to play.</summary>
+    public string? CheckContent { get; init; }
+
     public const string Usage = """
         Tarnvelquist — hide and seek in little floating mazes.
 
@@ -43,10 +46,13 @@ public sealed record HostOptions
                                   (into an existing folder, or one new folder under an existing one)
           --frames N              run N frames and exit (with --screenshot: frames before the picture,
                                   default 120)
+          --check-content [DIR]   check the tables, settings and level maps (of DIR, default the
+                                  shipped assets), print every problem with file, line and column,
+                                  and exit (non-zero when there is a problem); needs no display
           --help                  this text
 
-        Exit codes: 0 done, 2 bad option, 3 no display, 4 no window, 5 broken game files,
-        6 screenshot not written.
+        Exit codes: 0 done, 1 content check found problems, 2 bad option, 3 no display, 4 no window,
+        5 broken game files, 6 screenshot not written.
         """;
 
     /// <summary>Reads the arguments; a bad argument gives an error message instead of options.</summary>
@@ -70,6 +76,10 @@ public sealed record HostOptions
                     break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
+                    break;
+                case "--check-content":
+                    string? assets = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "";
+                    o = o with { CheckContent = assets };
                     break;
                 case "--debug":
                     o = o with { Debug = true };

@@ -16,6 +16,8 @@ public static class Program
             Console.Error.WriteLine(error);
             return ExitCodes.BadOption;
         }
+        // checking content needs no display
+        if (options.CheckContent is { } assets) return CheckContent(assets);
         if (!DisplayCheck.TryReach(out (int Width, int Height) screen, out string? noDisplay))
         {
             Console.Error.WriteLine(noDisplay);
@@ -31,6 +33,15 @@ public static class Program
         if (options.Seed is { } seed) Engine.Core.Random.InitState(seed);
         using var host = new DesktopHost(options, o => new GameHostedScene(o));
         return host.Run();
+    }
+
+    private static int CheckContent(string assets)
+    {
+        Engine.Core.Debug.WriteToConsole = false;
+        var problems = Game.Content.Check.ContentCheck.Run(assets.Length > 0 ? assets : Engine.Assets.Resources.RootPath);
+        foreach (var problem in problems) Console.WriteLine(problem);
+        Console.WriteLine(problems.Count == 0 ? "content check: no problems" : $"content check: {problems.Count} problem(s)");
+        return problems.Count == 0 ? ExitCodes.Done : ExitCodes.ContentProblems;
     }
 
     /// <summary>The options that name files, checked before any window opens.</summary>

@@ -55,6 +55,26 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("xvfb-run", r.StdErr);
     }
 
+    [Fact]
+    public void Check_content_needs_no_display_passes_the_shipped_content_and_fails_a_map_with_an_unknown_character()
+    {
+        GameProcess.Result shipped = GameProcess.Run(["--check-content"], withDisplay: false, timeoutSeconds: 60);
+        Assert.True(shipped.ExitCode == 0, shipped.StdOut + shipped.StdErr);
+        Assert.Contains("content check: no problems", shipped.StdOut);
+
+        string assets = GameProcess.CopyOfGame(Path.Combine(_dir, "game"));
+        string map = Path.Combine(assets, "Prefabs", "Level", "Pillars.level");
+        string[] lines = File.ReadAllLines(map);
+        int row = Array.FindIndex(lines, l => l.StartsWith("#.", StringComparison.Ordinal));
+        lines[row] = "#&" + lines[row][2..];
+        File.WriteAllLines(map, lines);
+
+        GameProcess.Result broken = GameProcess.Run(["--check-content", assets], withDisplay: false, timeoutSeconds: 60);
+
+        Assert.Equal(1, broken.ExitCode);
+        Assert.Contains($"assets/Prefabs/Level/Pillars.level:{row + 1}:2: unknown character '&'", broken.StdOut);
+    }
+
     [Theory]
     [InlineData("--window", "12", "--window")]
     [InlineData("--frames", "0", "--frames")]
