@@ -32,6 +32,7 @@ internal sealed class TrialRunner : IDisposable
     private readonly List<string> _crashes = new(), _opened = new();
     private readonly List<string> _log = new();
     private readonly SortedSet<string> _reached = new(StringComparer.Ordinal);
+    private readonly Action<string> _browser = Application.UrlLauncher;
 
     /// <summary>Log lines of the client that show how far a trial got, and what it refused.</summary>
     private static readonly (string Prefix, string Milestone)[] Milestones =
@@ -53,11 +54,7 @@ internal sealed class TrialRunner : IDisposable
         _cap = TimeSpan.FromSeconds(4 * timeoutSeconds + 5);
         _data = Directory.CreateDirectory(Path.Combine(scratch, "device", "data")).FullName;
         Debug.WriteToConsole = false;
-        TaskScheduler.UnobservedTaskException += (_, e) =>
-        {
-            lock (_crashes) _crashes.Add("an exception nobody observed in a task: " + e.Exception.InnerException);
-            e.SetObserved();
-        };
+        TaskScheduler.UnobservedTaskException += OnUnobserved;
     }
 
     /// <summary>Also keep the client's log lines (for a single trial looked at closely).</summary>
@@ -187,6 +184,12 @@ internal sealed class TrialRunner : IDisposable
     private static bool IsWebLink(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0;
 
+    private void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)
+    {
+        lock (_crashes) _crashes.Add("an exception nobody observed in a task: " + e.Exception.InnerException);
+        e.SetObserved();
+    }
+
     private void OnLogged(LogType type, string text)
     {
         if (type == LogType.Exception)
@@ -199,6 +202,9 @@ internal sealed class TrialRunner : IDisposable
     public void Dispose()
     {
         EngineRuntime.Reset();
+        Debug.Logged -= OnLogged;
+        TaskScheduler.UnobservedTaskException -= OnUnobserved;
+        Application.UrlLauncher = _browser;
         _server.Dispose();
     }
 }
