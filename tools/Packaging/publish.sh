@@ -21,7 +21,7 @@ for rid in "${targets[@]}"; do
   folder="$out/tarnvelquist-$rid"
   rm -rf "$folder"
   # ReadyToRun precompiles the game's own assemblies (the runtime's come precompiled), which starts the game
-  # about a sixth sooner and changes nothing reflection sees. Trimming stays off: the engine finds hooks, routines
+  # about a fifth sooner and changes nothing reflection sees. Trimming stays off: the engine finds hooks, routines
   # and settings fields by reflection, and the trimmer warns about each of those places.
   dotnet publish "$root/src/Tarnvelquist.Desktop/Tarnvelquist.Desktop.csproj" -c Release -r "$rid" --self-contained \
     -p:PublishReadyToRun=true -o "$folder" --nologo -v quiet
