@@ -17,6 +17,9 @@ public static class SkinAwardPanelLayout
         ((RectTransform)body.parent!).anchoredPosition = new Vector2(0f, RewardKit.CardLift);
 
         RectTransform stage = UiRects.Rect(body, "Stage").At(Anchor.Top, new Vector2(0f, 4f), new Vector2(240f, 240f));
+        // it grows and turns about its middle
+        stage.pivot = new Vector2(0.5f, 0.5f);
+        stage.anchoredPosition = new Vector2(0f, 4f - 120f);
         RewardKit.Shine(stage, 340f, 14, UiPalette.Hex(0xFFC93C, 0.8f), new Color(1f, 0.93f, 0.6f, 0.55f), new Color(1f, 0.85f, 0.4f, 0.35f), 24f);
         panel.SkinImg = UiKit.Icon(stage, "SkinImg", RewardIcons.Skin, Anchor.Center, Vector2.Zero, 190f);
         panel.defaultSkinSprite = RewardIcons.Skin;
