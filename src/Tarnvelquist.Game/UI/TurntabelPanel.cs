@@ -13,6 +13,9 @@ public class TurntabelPanel : UIItemBase
         UIManager.Instance?.ShowOrHideTopPanle(false);
     }
 
+    /// <summary>Opens the wheel for the gold collected in the reward level (the spin comes with the reward screens).</summary>
+    public void ShowAndGetTurnAward(int goldNum) => Show();
+
     public override void Hide()
     {
         base.Hide();

@@ -14,7 +14,6 @@ public static class RewardPanelsLayout
     {
         ui.roleListPanel = Simple<RoleListPanel>(canvas, "RoleListPanel", "Skin Shop", "New skins are on their way.", UiIcons.Shop);
         ui.SkinAwardPanel = Simple<SkinAwardPanel>(canvas, "SkinAwardPanel", "New Skin!", "A new look could be yours.", UiIcons.StarIcon);
-        ui.NoAdsPanel = Simple<NoAdsPanel>(canvas, "NoAdsPanel", "No Ads", "Play without banners and breaks.", UiIcons.NoAds);
         result.TurntabelPanel = Simple<TurntabelPanel>(canvas, "TurntabelPanel", "Reward Wheel", "Spin for a prize!", UiIcons.Coin);
         ui.boxAwardPanel = Chest(canvas);
     }
