@@ -67,11 +67,12 @@ public static class ResultPanelLayout
         win.peoplePanel = people.gameObject;
         Breakdown(card, people, win);
         Button twice = Offer(people, "DoubleBtn", "", UiIcons.Coin, win.DoubleGoldBtn);
+        // coin, "×2" and the amount from the left, clear of the video badge on the right-hand corner
         RectTransform face = (RectTransform)twice.transform.Find("Face")!;
-        UiKit.Label(face, "Times", "×2", 40, Color.white, Anchor.Left, new Vector2(76f, 4f), new Vector2(70f, 56f),
-            outline: UiPalette.Lip(UiPalette.Lip(UiPalette.Video)));
-        win.doubleLab = UiKit.Label(face, "DoubleLab", "0", 38, UiPalette.Gold, Anchor.Right, new Vector2(-16f, 4f), new Vector2(96f, 56f),
-            TextAnchor.MiddleRight, UiPalette.Lip(UiPalette.Lip(UiPalette.Video)));
+        Color rim = UiPalette.Lip(UiPalette.Lip(UiPalette.Video));
+        UiKit.Label(face, "Times", "×2", 38, Color.white, Anchor.Left, new Vector2(78f, 2f), new Vector2(58f, 56f), outline: rim);
+        win.doubleLab = UiKit.Label(face, "DoubleLab", "0", 38, UiPalette.Gold, Anchor.Left, new Vector2(138f, 2f), new Vector2(72f, 56f),
+            TextAnchor.MiddleLeft, rim);
         win.doubleBtn = twice.gameObject;
 
         SkinProgress(root, win);
@@ -138,7 +139,7 @@ public static class ResultPanelLayout
         UiKit.Icon(ribbon, "TailLeft", ResultArt.RibbonTailLeft, Anchor.Left, new Vector2(-74f, -18f), 110f).color = shade;
         UiKit.Icon(ribbon, "TailRight", ResultArt.RibbonTailRight, Anchor.Right, new Vector2(74f, -18f), 110f).color = shade;
         RectTransform band = UiRects.Rect(ribbon, "Band");
-        UiKit.ShadowUnder(band, 12f, 6f);
+        UiKit.ShadowUnder(band, 8f, 4f);
         UiKit.Panel(band, color, 22f);
         RectTransform shine = UiRects.Rect(band, "Shine").Span(new Vector2(0.02f, 0.55f), new Vector2(0.98f, 0.92f));
         UiKit.Panel(shine, new Color(1f, 1f, 1f, 0.22f), 16f).sprite = UiSprites.Gloss;
@@ -200,7 +201,7 @@ public static class ResultPanelLayout
     /// <summary>The bar towards the next skin: a track in fifths with the gift at its end.</summary>
     private static void SkinProgress(RectTransform root, WinPanel win)
     {
-        RectTransform bar = UiRects.Rect(root, "SkinProgress").At(Anchor.Center, new Vector2(0f, BarY), new Vector2(560f, 48f));
+        RectTransform bar = UiRects.Rect(root, "SkinProgress").At(Anchor.Center, new Vector2(0f, BarY), new Vector2(560f, 40f));
         UiKit.HudPill(bar);
         UiKit.Label(bar, "Caption", "New skin", 24, Color.white, Anchor.Left, new Vector2(22f, 0f), new Vector2(110f, 36f),
             TextAnchor.MiddleLeft, UiPalette.TextOutline);
@@ -219,7 +220,7 @@ public static class ResultPanelLayout
             RectTransform tick = UiRects.Rect(track, "Tick" + i).At(Anchor.Left, new Vector2(340f * i / 5f - 1.5f, 0f), new Vector2(3f, 22f));
             UiKit.Panel(tick, UiPalette.Hud, 1f);
         }
-        UiKit.Icon(bar, "Gift", UiIcons.Gift, Anchor.Right, new Vector2(-10f, 4f), 64f);
+        UiKit.Icon(bar, "Gift", UiIcons.Gift, Anchor.Right, new Vector2(-12f, 4f), 58f);
         win.SkinProgressImg = fill;
         win.SkinProgressObj = bar.gameObject;
         bar.gameObject.SetActive(false);
@@ -240,5 +241,5 @@ public static class ResultPanelLayout
 
     /// <summary>A video sign on the corner: this button shows a rewarded video first.</summary>
     private static void VideoBadge(Button button) =>
-        UiKit.Icon(button.transform, "VideoBadge", UiIcons.Video, Anchor.TopRight, new Vector2(12f, 14f), 44f);
+        UiKit.Icon(button.transform, "VideoBadge", UiIcons.Video, Anchor.TopRight, new Vector2(12f, 2f), 44f);
 }
