@@ -123,5 +123,6 @@ public static class GameScene
         p.nameTextUIPfb = UiTemplates.NameText;
         p.peoplePointPfb = UiTemplates.PeoplePoint;
         p.boxItemUIPfb = BoxAwardPanelLayout.BoxItem;
+        p.caughtItemUIPfb = UiTemplates.CaughtItem;
     }
 }
