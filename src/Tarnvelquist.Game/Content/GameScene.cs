@@ -5,6 +5,7 @@ using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Game.Content.Loading;
 using Tarnvelquist.Game.Content.Settings;
+using Tarnvelquist.Game.Content.UI;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Services;
@@ -101,112 +102,19 @@ public static class GameScene
     {
         var sound = new GameObject("AudioManager");
         AudioManager audio = sound.AddComponent<AudioManager>();
-        audio.itemAudio = sound.AddComponent<Engine.Audio.AudioSource>();
-        audio.btnAudio = sound.AddComponent<Engine.Audio.AudioSource>();
-        audio.downAudio = sound.AddComponent<Engine.Audio.AudioSource>();
-        audio.downAudio.clip = GameSounds.Tick;
-        // the characters' own sources swap between these when they swim
+        audio.keyClip = GameSounds.Key;
+        audio.goldClip = GameSounds.Coin;
+        audio.cageClip = GameSounds.Cage;
         audio.WalkClip = GameSounds.Footstep;
         audio.SwimClip = GameSounds.Swim;
+        audio.itemAudio = sound.AddComponent<Engine.Audio.AudioSource>();
+        audio.btnAudio = sound.AddComponent<Engine.Audio.AudioSource>();
+        audio.btnAudio.clip = GameSounds.Click;
+        audio.downAudio = sound.AddComponent<Engine.Audio.AudioSource>();
+        audio.downAudio.clip = GameSounds.Tick;
     }
 
-    private static void BuildCanvas()
-    {
-        var canvasObject = new GameObject("Canvas", typeof(RectTransform));
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>();
-        UIManager ui = canvasObject.AddComponent<UIManager>();
-        Transform canvas = canvasObject.transform;
-
-        GameObject main = Panel("MainPanel", canvas);
-        MainPanel mainPanel = main.AddComponent<MainPanel>();
-        mainPanel.levelText = Label("LevelText", main.transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(600, 90), 64);
-        ui.mainPanel = mainPanel;
-
-        GameObject top = Panel("TopPanel", canvas);
-        ui.goldText = Label("GoldText", top.transform, new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(260, 60), 40,
-            TextAnchor.MiddleRight);
-        ui.keyText = Label("KeyText", top.transform, new Vector2(1f, 1f), new Vector2(-40, -100), new Vector2(260, 50), 32,
-            TextAnchor.MiddleRight);
-
-        ui.gamePanel = HiddenPanel("GamePanel", canvas);
-        ui.resultPanel = HiddenPanel("ResultPanel", canvas);
-        ui.keyPanel = HiddenPanel("KeyPanel", canvas);
-        HiddenPanel("SkinAwardPanel", canvas, typeof(SkinAwardPanel));
-
-        var stick = new GameObject("Joystick", typeof(RectTransform));
-        stick.transform.SetParent(canvas, false);
-        var area = (RectTransform)stick.transform;
-        area.anchorMin = Vector2.Zero;
-        area.anchorMax = new Vector2(1f, 0.6f);
-        area.sizeDelta = Vector2.Zero;
-        ui.variableJoystick = stick.AddComponent<Joystick>();
-        ui.JoystickTrans = area;
-
-        Text clock = Label("LevelTimer", canvas, new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(260, 70), 48, TextAnchor.MiddleLeft);
-        clock.gameObject.AddComponent<LevelTimerLabel>().label = clock;
-
-        ui.warnSigns = Signs("WarnSigns", canvas, 4);
-        ui.SeekerSigns = Signs("SeekerSigns", canvas, 4);
-
-        GameObject notice = Panel("SaveNotice", canvas);
-        SaveNotice saveNotice = notice.AddComponent<SaveNotice>();
-        saveNotice.line = Label("NoticeText", notice.transform, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1100, 80), 28);
-        saveNotice.line.color = new Color(1f, 0.86f, 0.45f);
-    }
-
-    private static GameObject Panel(string name, Transform parent)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        var rect = (RectTransform)go.transform;
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = Vector2.Zero;
-        return go;
-    }
-
-    private static UIItemBase HiddenPanel(string name, Transform parent, Type? type = null)
-    {
-        GameObject go = Panel(name, parent);
-        var panel = (UIItemBase)go.AddComponent(type ?? typeof(UIItemBase));
-        go.SetActive(false);
-        return panel;
-    }
-
-    private static RectTransform[] Signs(string name, Transform parent, int count)
-    {
-        GameObject holder = Panel(name, parent);
-        var signs = new RectTransform[count];
-        for (int i = 0; i < count; i++)
-        {
-            var sign = new GameObject(name + i, typeof(RectTransform));
-            sign.transform.SetParent(holder.transform, false);
-            signs[i] = (RectTransform)sign.transform;
-            signs[i].sizeDelta = new Vector2(48, 48);
-            sign.SetActive(false);
-        }
-        return signs;
-    }
-
-    private static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize,
-        TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        var rect = (RectTransform)go.transform;
-        rect.anchorMin = rect.anchorMax = anchor;
-        rect.pivot = anchor;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        Text text = go.AddComponent<Text>();
-        text.fontSize = fontSize;
-        text.alignment = alignment;
-        text.color = Color.white;
-        text.fontStyle = FontStyle.Bold;
-        go.AddComponent<Outline>().effectColor = new Color(0.25f, 0.2f, 0.45f, 0.9f);
-        return text;
-    }
+    private static void BuildCanvas() => CanvasLayout.Build();
 
     /// <summary>The catalogue's templates, by their resource paths.</summary>
     private static void FillCatalogue(PrefabsManager p)
@@ -225,5 +133,7 @@ public static class GameScene
         p.throughHaloPfb = Resources.Load<Prefab>("Prefabs/Effect/ThroughHalo");
         p.inStarPfb = Resources.Load<Prefab>("Prefabs/Effect/InUseStar");
         p.tempGameBg = Resources.Load<Prefab>("Prefabs/LevelBG/GameBg");
+        p.nameTextUIPfb = UiTemplates.NameText;
+        p.peoplePointPfb = UiTemplates.PeoplePoint;
     }
 }

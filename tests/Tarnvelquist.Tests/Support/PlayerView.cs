@@ -23,11 +23,11 @@ internal sealed class PlayerView
 
     private static UIManager? Ui => Object.FindObjectOfType<UIManager>(includeInactive: true);
 
-    /// <summary>The main panel's level text ("第7关"), or null when no level number is shown.</summary>
-    public string? Level => Ui?.mainPanel?.levelText is { } t && t.text.Length > 0 ? t.text : null;
+    /// <summary>The main panel's level label ("Level 7"), or null when no level number is shown.</summary>
+    public string? Level => Ui?.mainPanel?.levelNameLab is { } t && t.gameObject.activeInHierarchy && t.text.Length > 0 ? t.text : null;
 
-    /// <summary>The gold counter, or null when none is shown.</summary>
-    public string? Gold => Ui?.goldText is { } t && t.text.Length > 0 ? t.text : null;
+    /// <summary>The gold the counter shows (or is counting to), or null when there is no counter.</summary>
+    public string? Gold => Ui?.GoldInfoNumber is { } n ? n.TargetNum.ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
 
     /// <summary>What the saved-progress notice says, or null while it is hidden.</summary>
     public string? Notice => Object.FindObjectOfType<SaveNotice>(includeInactive: true)?.Shown;

@@ -18,18 +18,18 @@ public sealed class DamagedRecordTests : EngineTest
     public static TheoryData<string, object, string, string, bool> Cases => new()
     {
         // what is stored under "PlayerData" → level shown, gold shown, whether the original is kept aside
-        { "sound record", Record(), "第7关", "250", false },
-        { "negative level", Record(level: "-5"), "第1关", "250", true },
-        { "level -1 from the developer list's level 0", Record(level: "-1"), "第1关", "250", true },
-        { "level at the int limit", Record(level: "2147483647"), "第2147483647关", "250", false },
-        { "gold as text", Record(gold: "\"1234\""), "第7关", "0", true },
-        { "level as a fraction", Record(level: "6.5"), "第1关", "250", true },
-        { "joystick size NaN", Record(joystick: "\"NaN\""), "第7关", "250", true },
-        { "empty object", "{}", "第1关", "0", true },
-        { "not JSON", "{\"Gold\":12,\"Skins\":[0", "第1关", "0", true },
-        { "a JSON list", "[1,2,3]", "第1关", "0", true },
-        { "stored as an int", 42, "第1关", "0", true },
-        { "stored as a float", 2.5f, "第1关", "0", true },
+        { "sound record", Record(), "Level 7", "250", false },
+        { "negative level", Record(level: "-5"), "Level 1", "250", true },
+        { "level -1 from the developer list's level 0", Record(level: "-1"), "Level 1", "250", true },
+        { "level at the int limit", Record(level: "2147483647"), "Level 2147483647", "250", false },
+        { "gold as text", Record(gold: "\"1234\""), "Level 7", "0", true },
+        { "level as a fraction", Record(level: "6.5"), "Level 1", "250", true },
+        { "joystick size NaN", Record(joystick: "\"NaN\""), "Level 7", "250", true },
+        { "empty object", "{}", "Level 1", "0", true },
+        { "not JSON", "{\"Gold\":12,\"Skins\":[0", "Level 1", "0", true },
+        { "a JSON list", "[1,2,3]", "Level 1", "0", true },
+        { "stored as an int", 42, "Level 1", "0", true },
+        { "stored as a float", 2.5f, "Level 1", "0", true },
     };
 
     [Theory]
@@ -78,7 +78,7 @@ public sealed class DamagedRecordTests : EngineTest
 
         var again = new PlayerView();
 
-        Assert.Equal(("第7关", "0"), (again.Level, again.Gold));
+        Assert.Equal(("Level 7", "0"), (again.Level, again.Gold));
         Assert.False(PlayerPrefs.HasKey(DataManager.PlayerDataKey + ".unreadable2"));
         Assert.DoesNotContain(Errors, e => e.StartsWith("玩家数据", StringComparison.Ordinal));
     }

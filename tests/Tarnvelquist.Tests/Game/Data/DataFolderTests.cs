@@ -69,7 +69,7 @@ public sealed class DataFolderTests : EngineTest
             var view = new PlayerView();
             bool lost = folder is "a file in place of the folder" or "damaged file";
             Assert.True(lost || PlayerPrefs.GetString(DataManager.PlayerDataKey).Contains("\"Gold\":250"), PlayerPrefs.GetString(DataManager.PlayerDataKey) + string.Join("\n", Errors));
-            Assert.Equal(lost ? ("第1关", "0") : ("第7关", "250"), (view.Level, view.Gold));
+            Assert.Equal(lost ? ("Level 1", "0") : ("Level 7", "250"), (view.Level, view.Gold));
             Assert.Null(view.ErrorMessage);
             Assert.Equal(0, view.ExitCode);
 

@@ -1,7 +1,9 @@
 using Tarnvelquist.Engine.Assets;
+using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Game.Level;
 using Tarnvelquist.Tests.Support;
 
@@ -17,6 +19,8 @@ public sealed class LevelLoadingTests : EngineTest
     {
         // built in the constructor body: field initialisers run before the engine is reset for the test
         _bed = new LevelBed().Start();
+        _bed.Ui.mainPanel = new GameObject("MainPanel", typeof(RectTransform)).AddComponent<MainPanel>();
+        _bed.Ui.mainPanel.levelNameLab = new GameObject("LevelName", typeof(RectTransform)).AddComponent<Text>();
         GameLoop.Tick(0f); // the game manager's first activation, before any level is in its table
         Game._levelCfgs = ConfigTables.Read<LevelCfg>("level");
         foreach (LevelCfg cfg in Game._levelCfgs)
@@ -53,7 +57,7 @@ public sealed class LevelLoadingTests : EngineTest
         Assert.Equal(expectedId, Game.CurLevelCtrl!.Id);
         Assert.Equal(expectedOrder, Game._levelCfgs[expectedId - 1].Order);
         int shown = expectedOrder == int.MaxValue ? int.MaxValue : expectedOrder + 1;
-        Assert.Equal(shown, _bed.Ui.mainPanel?.LevelId ?? shown);
+        Assert.Equal("Level " + shown, _bed.Ui.mainPanel!.levelNameLab!.text);
     }
 
     [Fact]
@@ -114,7 +118,8 @@ public sealed class LevelLoadingTests : EngineTest
         LevelCfg seen = Game.CurLevelCtrl!.LevelCfg!;
         Assert.Equal((-1, "reward", "Sexangle001", 999, -1, 0, "", 0, 0, 0),
             (seen.Id, seen.Name, seen.Foundation, seen.GoldNum, seen.Order, seen.angle, seen.Title, seen.WaterNum, seen.DoorNum, seen.GoldBrickNum));
-        Assert.Equal(0, _bed.Ui.mainPanel?.LevelId ?? 0);
+        // the reward level is number 0: the main panel hides its level label
+        Assert.False(_bed.Ui.mainPanel!.levelNameLab!.gameObject.activeSelf);
     }
 
     [Theory]
