@@ -1,4 +1,5 @@
 using Tarnvelquist.Engine.Rendering;
+using Tarnvelquist.Game.Content.UI;
 
 namespace Tarnvelquist.Game.Content.Loading;
 
@@ -14,16 +15,11 @@ internal static class LoadingArt
     /// <summary>Size of <see cref="Bar"/>, the progress bar's shape at its drawn size, so its round ends stay round.</summary>
     public static readonly Vector2 BarSize = new(600f, 26f);
 
-    public static readonly Color Ink = Hex(0x3B2E5A);
-    public static readonly Color TitleOutline = Hex(0x2E2450, 0.85f);
-    public static readonly Color Card = Hex(0xFFF8EE);
+    // the interface's colours are in UiPalette; these are the loading screen's own
     public static readonly Color CardShadow = new(0.35f, 0.2f, 0.45f, 0.22f);
-    public static readonly Color Wall = Hex(0x62D6B4);
-    public static readonly Color Hider = Hex(0x3EC1F3);
-    public static readonly Color Seeker = Hex(0xFF8A3D);
-    public static readonly Color Gold = Hex(0xFFC93C);
+    public static readonly Color Wall = UiPalette.Hex(0x62D6B4);
     public static readonly Color Track = new(1f, 1f, 1f, 0.8f);
-    public static readonly Color Fill = Hex(0xFF6FA5);
+    public static readonly Color Fill = UiPalette.Hex(0xFF6FA5);
 
     private static Sprite? _rounded, _disc, _bar, _sky;
 
@@ -38,7 +34,7 @@ internal static class LoadingArt
     public static Sprite Bar => _bar ??= Shape("Loading bar", (int)BarSize.X, (int)BarSize.Y, BarSize.Y / 2f);
 
     /// <summary>The sky from the game's pastel themes: light blue at the top into candy pink at the bottom.</summary>
-    public static Sprite Sky => _sky ??= Gradient("Loading sky", Hex(0xFFD6E8), Hex(0xCDE8FF));
+    public static Sprite Sky => _sky ??= Gradient("Loading sky", UiPalette.Hex(0xFFD6E8), UiPalette.Hex(0xCDE8FF));
 
     /// <summary>A white <paramref name="width"/>×<paramref name="height"/> rectangle with corners of <paramref name="radius"/>, edges smoothed over a pixel.</summary>
     private static Sprite Shape(string name, int width, int height, float radius)
@@ -64,7 +60,4 @@ internal static class LoadingArt
         texture.Apply();
         return Sprite.Create(texture, name);
     }
-
-    private static Color Hex(int rgb, float alpha = 1f) =>
-        new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
 }

@@ -1,4 +1,5 @@
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Content.UI;
 using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Game.Content.Loading;
@@ -11,8 +12,6 @@ namespace Tarnvelquist.Game.Content.Loading;
 public static class LoadingScene
 {
     public const string Name = "Loading";
-
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     // the maze card's walls as (x, y, width, height) about its centre: the rim and a few inner runs
     private static readonly Vector4[] _walls =
@@ -32,17 +31,14 @@ public static class LoadingScene
         LoadingManager loading = go.AddComponent<LoadingManager>();
         var canvas = (RectTransform)go.transform;
 
-        RectTransform sky = Rect("Sky", canvas, Vector2.Zero, Vector2.Zero);
-        sky.anchorMin = Vector2.Zero;
-        sky.anchorMax = Vector2.One;
-        Picture(sky, LoadingArt.Sky, Color.white);
+        Picture(UiRects.Rect(canvas, "Sky"), LoadingArt.Sky, Color.white);
 
         Maze(canvas);
         Text title = Label("Title", canvas, new Vector2(0f, -14f), new Vector2(1100f, 150f), "Tarnvelquist", 112, Color.white, bold: true);
         Outline rim = title.gameObject.AddComponent<Outline>();
-        rim.effectColor = LoadingArt.TitleOutline;
+        rim.effectColor = UiPalette.TextOutline;
         rim.effectDistance = new Vector2(3f, -3f);
-        Label("Tagline", canvas, new Vector2(0f, -92f), new Vector2(900f, 44f), "hide and seek in little floating mazes", 30, LoadingArt.Ink);
+        Label("Tagline", canvas, new Vector2(0f, -92f), new Vector2(900f, 44f), "hide and seek in little floating mazes", 30, UiPalette.Ink);
 
         Rounded(Rect("BarTrack", canvas, new Vector2(0f, -190f), LoadingArt.BarSize + new Vector2(20f, 18f)), LoadingArt.Track, 22f);
         Image bar = Picture(Rect("ProgressBar", canvas, new Vector2(0f, -190f), LoadingArt.BarSize), LoadingArt.Bar, LoadingArt.Fill);
@@ -51,7 +47,7 @@ public static class LoadingScene
         bar.fillOrigin = (int)Image.OriginHorizontal.Left;
         bar.fillAmount = 0f;
         loading.progressBar = bar;
-        loading.loadingText = Label("LoadingText", canvas, new Vector2(0f, -246f), new Vector2(800f, 46f), "Loading progress: 0%", 30, LoadingArt.Ink);
+        loading.loadingText = Label("LoadingText", canvas, new Vector2(0f, -246f), new Vector2(800f, 46f), "Loading progress: 0%", 30, UiPalette.Ink);
     }
 
     /// <summary>A maze card above the title: a seeker's cone sweeping towards a hider behind a wall, and a coin.</summary>
@@ -60,7 +56,7 @@ public static class LoadingScene
         Vector2 at = new(0f, 168f), size = new(300f, 180f);
         Rounded(Rect("MazeShadow", canvas, at + new Vector2(0f, -10f), size + new Vector2(16f, 12f)), LoadingArt.CardShadow, 26f);
         RectTransform card = Rect("Maze", canvas, at, size);
-        Rounded(card, LoadingArt.Card, 20f);
+        Rounded(card, UiPalette.Card, 20f);
 
         RectTransform seeker = Rect("Seeker", card, new Vector2(98f, -50f), new Vector2(40f, 40f));
         // the cone is a pie slice of a disc, opening towards the upper left
@@ -76,10 +72,10 @@ public static class LoadingScene
             Vector4 w = _walls[i];
             Rounded(Rect("Wall" + i, card, new Vector2(w.X, w.Y), new Vector2(w.Z, w.W)), LoadingArt.Wall, 6f);
         }
-        Picture(Rect("Coin", card, new Vector2(-100f, 52f), new Vector2(20f, 20f)), LoadingArt.Disc, LoadingArt.Gold);
-        Figure(card, "Hider", new Vector2(-104f, -56f), LoadingArt.Hider, lookRight: true);
+        Picture(Rect("Coin", card, new Vector2(-100f, 52f), new Vector2(20f, 20f)), LoadingArt.Disc, UiPalette.Gold);
+        Figure(card, "Hider", new Vector2(-104f, -56f), UiPalette.Hider, lookRight: true);
         seeker.SetAsLastSibling();
-        Figure(seeker, "Body", Vector2.Zero, LoadingArt.Seeker, lookRight: false);
+        Figure(seeker, "Body", Vector2.Zero, UiPalette.Seeker, lookRight: false);
     }
 
     /// <summary>A round character: a body with two eyes looking to one side.</summary>
@@ -92,20 +88,12 @@ public static class LoadingScene
         {
             RectTransform eye = Rect(side < 0 ? "EyeLeft" : "EyeRight", figure, new Vector2(side * 8f, 6f), new Vector2(13f, 13f));
             Picture(eye, LoadingArt.Disc, Color.white);
-            Picture(Rect("Pupil", eye, new Vector2(look, 0f), new Vector2(6f, 6f)), LoadingArt.Disc, LoadingArt.Ink);
+            Picture(Rect("Pupil", eye, new Vector2(look, 0f), new Vector2(6f, 6f)), LoadingArt.Disc, UiPalette.Ink);
         }
     }
 
-    private static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rect = (RectTransform)go.transform;
-        rect.SetParent(parent, false);
-        rect.anchorMin = rect.anchorMax = rect.pivot = Centre;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return rect;
-    }
+    private static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size) =>
+        UiRects.Rect(parent, name).At(Anchor.Center, position, size);
 
     private static Image Picture(RectTransform rect, Engine.Rendering.Sprite sprite, Color color)
     {
