@@ -76,8 +76,9 @@ public sealed class PromotionWindowTests : IDisposable
     [Fact]
     public void The_splash_counts_down_the_banners_play_from_the_device_copies_and_without_a_server_the_game_plays_on()
     {
-        // first start: everything is fetched, and the splash covers the game while it counts down
-        (GameProcess.Result first, ScreenshotCheck splash) = Start("splash", 200);
+        // first start: everything is fetched, and the splash covers the game while it counts down; it cannot open
+        // before the game scene takes over in the seventh frame, so after 300 frames (5 s) it is still up
+        (GameProcess.Result first, ScreenshotCheck splash) = Start("splash", 300);
         foreach (string picture in new[] { "splash_lantern_lake.png", "banner_cloud_hopper.gif", "banner_gem_spinner.gif" })
             Assert.Contains("网络" + picture, first.StdOut);
         Assert.Contains("开屏图片：splash_lantern_lake.png", first.StdOut);
@@ -88,7 +89,7 @@ public sealed class PromotionWindowTests : IDisposable
         // the server comes back; the next start takes every picture from its device copy and ends on the main panel
         StopServer();
         StartServer(_port);
-        (GameProcess.Result second, ScreenshotCheck main) = Start("main", 600);
+        (GameProcess.Result second, ScreenshotCheck main) = Start("main", 700);
         foreach (string picture in new[] { "splash_lantern_lake.png", "banner_cloud_hopper.gif", "banner_gem_spinner.gif" })
             Assert.Contains("本地" + picture, second.StdOut);
         Assert.DoesNotContain("网络", second.StdOut);
