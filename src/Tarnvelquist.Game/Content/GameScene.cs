@@ -3,6 +3,7 @@ using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Content.Kit;
+using Tarnvelquist.Game.Content.People;
 using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Content.UI;
 using Tarnvelquist.Game.Data;
@@ -61,6 +62,7 @@ public static class GameScene
         }
         settings.Apply("DataManager", managers.AddComponent<DataManager>());
         FillCatalogue(managers.AddComponent<PrefabsManager>());
+        managers.AddComponent<PeopleAtlasMaker>();
     }
 
     private static void BuildCamera(GameSettings settings)
@@ -122,5 +124,6 @@ public static class GameScene
         p.tempGameBg = Resources.Load<Prefab>("Prefabs/LevelBG/GameBg");
         p.nameTextUIPfb = UiTemplates.NameText;
         p.peoplePointPfb = UiTemplates.PeoplePoint;
+        p.roleItemUIPfb = RoleListPanelLayout.Entry;
     }
 }

@@ -12,7 +12,7 @@ public static class RewardPanelsLayout
 {
     public static void Build(RectTransform canvas, UIManager ui, ResultPanel result)
     {
-        ui.roleListPanel = Simple<RoleListPanel>(canvas, "RoleListPanel", "Skin Shop", "New skins are on their way.", UiIcons.Shop);
+        RoleListPanelLayout.Build(canvas, ui);
         ui.SkinAwardPanel = Simple<SkinAwardPanel>(canvas, "SkinAwardPanel", "New Skin!", "A new look could be yours.", UiIcons.StarIcon);
         ui.NoAdsPanel = Simple<NoAdsPanel>(canvas, "NoAdsPanel", "No Ads", "Play without banners and breaks.", UiIcons.NoAds);
         result.TurntabelPanel = Simple<TurntabelPanel>(canvas, "TurntabelPanel", "Reward Wheel", "Spin for a prize!", UiIcons.Coin);
