@@ -8,9 +8,10 @@ using Object = Tarnvelquist.Engine.Core.Object;
 namespace Tarnvelquist.Bench;
 
 /// <summary>
-/// Making the people atlas at start-up for the shipped skins, the game's share of it: painted without a GPU (tests,
-/// machines without one), or staged for the GPU (dressing, posing and framing a figure per skin, clearing them away,
-/// bleeding the edges) with a renderer that draws nothing, so the figure leaves out the GPU's own time.
+/// Making the people atlas at start-up for the shipped skins, the game's share of it: without a GPU (tests, machines
+/// without one) from flat pictures painted once per process and copied at every later scene start, or staged for the
+/// GPU (dressing, posing and framing a figure per skin, clearing them away, bleeding the edges) with a renderer that
+/// draws nothing, so the figure leaves out the GPU's own time.
 /// </summary>
 [MemoryDiagnoser]
 public class SkinPictureBenchmarks

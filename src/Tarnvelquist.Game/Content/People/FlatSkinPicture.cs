@@ -13,9 +13,32 @@ internal static class FlatSkinPicture
 {
     private static readonly Color Plain = new(0.8f, 0.8f, 0.8f, 1f);
 
+    /// <summary>
+    /// Pictures already painted, by colours and size. Every game scene paints the same few, and a test run starts
+    /// hundreds of scenes in one process, so each is painted once and copied after that.
+    /// </summary>
+    private static readonly Dictionary<(Color32 Main, Color32 Accent, int Size), Color32[]> _painted = new();
+
+    private static readonly object _lock = new();
+
     public static void Paint(Material? skin, Texture2D target, int x, int y, int size)
     {
-        Color main = Tone(skin, 0.25f), accent = Tone(skin, 0.75f);
+        Color32[] picture;
+        lock (_lock)
+        {
+            (Color32 Main, Color32 Accent, int Size) key = (Tone(skin, 0.25f), Tone(skin, 0.75f), size);
+            if (!_painted.TryGetValue(key, out picture!))
+            {
+                picture = Figure(key.Main, key.Accent, size);
+                _painted[key] = picture;
+            }
+        }
+        Span<Color32> pixels = target.Pixels;
+        for (int row = 0; row < size; row++) picture.AsSpan(row * size, size).CopyTo(pixels.Slice((y + row) * target.width + x, size));
+    }
+
+    private static Color32[] Figure(Color main, Color accent, int size)
+    {
         Color rim = Shade(main, 0.62f), accentRim = Shade(accent, 0.62f);
         Color ink = UiPalette.Ink;
         var p = new IconPainter(size);
@@ -36,7 +59,9 @@ internal static class FlatSkinPicture
             p.Fill(Ellipse(side * 0.25f, 0.2f, 0.07f, 0.04f), new Color(1f, 0.45f, 0.5f, 0.45f));
         }
         p.Fill(Both(Ring(0f, 0.24f, 0.09f, 0.03f), Box(0f, 0.12f, 0.2f, 0.1f)), ink);
-        p.CopyTo(target, x, y);
+        var canvas = new Texture2D(size, size);
+        p.CopyTo(canvas, 0, 0);
+        return canvas.GetPixels32();
     }
 
     /// <summary>The skin's colour where a piece samples its texture across (a two-tone skin differs left and right).</summary>

@@ -45,13 +45,17 @@ public static class SkinPictures
                 else FlatSkinPicture.Paint(skinMaterial, texture, x, y, Cell);
                 atlas.Add(Sprite.Create(texture, new Rect(x, y, Cell, Cell), new Vector2(0.5f, 0.5f), skin.Name));
             }
-            if (gpu is not null && portraits.Count > 0) gpu.Render(portraits.Select(p => p.Shot).ToArray(), texture);
+            if (portraits.Count > 0)
+            {
+                gpu!.Render(portraits.Select(p => p.Shot).ToArray(), texture);
+                // painted pictures come with their edges bled; the GPU's need it done
+                EdgeBleed.Apply(texture.Pixels, texture.width, texture.height);
+            }
         }
         finally
         {
             foreach (SkinPortrait portrait in portraits) portrait.Dispose();
         }
-        EdgeBleed.Apply(texture.Pixels, texture.width, texture.height);
         texture.Apply();
         return atlas;
     }
