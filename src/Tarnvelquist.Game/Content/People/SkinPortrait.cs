@@ -15,9 +15,6 @@ internal sealed class SkinPortrait : IDisposable
     /// <summary>How far round towards the figure's right the camera stands, and how far it looks down, in degrees.</summary>
     private const float Yaw = 28f, Pitch = 9f;
 
-    /// <summary>Share of the picture the figure's box may take along its longer side.</summary>
-    private const float Fill = 1f;
-
     /// <summary>A moment of the idle motion with the eyes open and the arms a little out.</summary>
     private const float IdleMoment = 0.6f;
 
@@ -65,7 +62,7 @@ internal sealed class SkinPortrait : IDisposable
         Quaternion turn = Quaternion.Euler(Pitch, 180f + Yaw, 0f);
         Vector3 right = Vector3.Transform(Vector3.UnitX, turn), up = Vector3.Transform(Vector3.UnitY, turn);
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, turn);
-        float reach = MathF.Tan(FieldOfView * Mathf.Deg2Rad * 0.5f) * Fill;
+        float reach = MathF.Tan(FieldOfView * Mathf.Deg2Rad * 0.5f);
         float distance = 0f;
         Vector3 e = box.extents;
         for (int corner = 0; corner < 8; corner++)
