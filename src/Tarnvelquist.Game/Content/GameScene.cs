@@ -4,6 +4,7 @@ using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Game.Content.Loading;
+using Tarnvelquist.Game.Content.People;
 using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Content.UI;
 using Tarnvelquist.Game.Data;
@@ -74,6 +75,7 @@ public static class GameScene
         }
         settings.Apply("DataManager", managers.AddComponent<DataManager>());
         FillCatalogue(managers.AddComponent<PrefabsManager>());
+        managers.AddComponent<PeopleAtlasMaker>();
     }
 
     private static void BuildCamera(GameSettings settings)
@@ -137,5 +139,6 @@ public static class GameScene
         p.peoplePointPfb = UiTemplates.PeoplePoint;
         p.boxItemUIPfb = BoxAwardPanelLayout.BoxItem;
         p.caughtItemUIPfb = UiTemplates.CaughtItem;
+        p.roleItemUIPfb = RoleListPanelLayout.Entry;
     }
 }
