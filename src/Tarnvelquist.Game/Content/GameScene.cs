@@ -3,7 +3,9 @@ using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Content.Kit;
+using Tarnvelquist.Game.Content.Noise;
 using Tarnvelquist.Game.Content.Settings;
+using Tarnvelquist.Game.Content.Signs;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.UI;
@@ -18,6 +20,9 @@ namespace Tarnvelquist.Game.Content;
 public static class GameScene
 {
     public const string Name = "Game";
+
+    /// <summary>Warning marks and screen-edge signs: more than a level can have seekers, boss and player included.</summary>
+    private const int SignSlots = 4;
 
     /// <summary>Registers the scene; <paramref name="overrides"/> are applied on top of the shipped settings.</summary>
     public static void Register(HostOverrides? overrides = null) =>
@@ -38,6 +43,8 @@ public static class GameScene
         BuildCamera(settings);
         BuildSound();
         BuildCanvas();
+        // the floor rings that show a hiding player what the seekers hear
+        new GameObject("NoiseRings").AddComponent<NoiseRings>();
 
         // the game manager comes last in the layout but wakes with everything above already in place
         var managers = new GameObject("GameManager");
@@ -89,6 +96,7 @@ public static class GameScene
         canvasObject.AddComponent<CanvasScaler>();
         UIManager ui = canvasObject.AddComponent<UIManager>();
         Transform canvas = canvasObject.transform;
+        ui.namePoolObj = SignLayout.NamePool(canvas);
 
         GameObject main = Panel("MainPanel", canvas);
         MainPanel mainPanel = main.AddComponent<MainPanel>();
@@ -118,8 +126,8 @@ public static class GameScene
         Text clock = Label("LevelTimer", canvas, new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(260, 70), 48, TextAnchor.MiddleLeft);
         clock.gameObject.AddComponent<LevelTimerLabel>().label = clock;
 
-        ui.warnSigns = Signs("WarnSigns", canvas, 4);
-        ui.SeekerSigns = Signs("SeekerSigns", canvas, 4);
+        ui.warnSigns = SignLayout.WarnSigns(canvas, SignSlots);
+        ui.SeekerSigns = SignLayout.SeekerSigns(canvas, SignSlots);
     }
 
     private static GameObject Panel(string name, Transform parent)
@@ -139,21 +147,6 @@ public static class GameScene
         var panel = (UIItemBase)go.AddComponent(type ?? typeof(UIItemBase));
         go.SetActive(false);
         return panel;
-    }
-
-    private static RectTransform[] Signs(string name, Transform parent, int count)
-    {
-        GameObject holder = Panel(name, parent);
-        var signs = new RectTransform[count];
-        for (int i = 0; i < count; i++)
-        {
-            var sign = new GameObject(name + i, typeof(RectTransform));
-            sign.transform.SetParent(holder.transform, false);
-            signs[i] = (RectTransform)sign.transform;
-            signs[i].sizeDelta = new Vector2(48, 48);
-            sign.SetActive(false);
-        }
-        return signs;
     }
 
     private static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize,
@@ -192,5 +185,6 @@ public static class GameScene
         p.throughHaloPfb = Resources.Load<Prefab>("Prefabs/Effect/ThroughHalo");
         p.inStarPfb = Resources.Load<Prefab>("Prefabs/Effect/InUseStar");
         p.tempGameBg = Resources.Load<Prefab>("Prefabs/LevelBG/GameBg");
+        p.nameTextUIPfb = new Prefab("NameText", SignLayout.NameLabel);
     }
 }

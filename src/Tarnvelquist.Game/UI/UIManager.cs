@@ -38,6 +38,12 @@ public class UIManager : Behaviour
     /// <summary>Screen-edge indicators of AI seekers, parallel to <see cref="warnSigns"/>.</summary>
     public RectTransform[] SeekerSigns = [];
 
+    /// <summary>The container the floating name labels live in.</summary>
+    public RectTransform? namePoolObj;
+
+    /// <summary>Free name labels, handed out again first in, first out.</summary>
+    public List<RectTransform> nameTexts = new();
+
     public static UIManager? Instance => SingleInstance.Find(ref _instance);
 
     protected override void OnEnable()
@@ -99,6 +105,36 @@ public class UIManager : Behaviour
     public void UpdateKeyNum(bool isShowAnim)
     {
         if (keyText.Alive()) keyText.text = DataManager.Instance.GetKeyNum().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// A name label showing <paramref name="name"/>: the longest-free one from the pool, else a fresh clone of the
+    /// catalogue's label template under <see cref="namePoolObj"/> (none without a template). Its activity is left
+    /// to the character, which hides it until the countdown.
+    /// </summary>
+    public RectTransform? GetNameText(string name)
+    {
+        RectTransform label;
+        if (nameTexts.Count == 0)
+        {
+            if (PrefabsManager.Instance.nameTextUIPfb is not { } template) return null;
+            label = (RectTransform)Object.Instantiate(template, namePoolObj, worldPositionStays: false).transform;
+        }
+        else
+        {
+            label = nameTexts[0];
+            nameTexts.RemoveAt(0);
+        }
+        Text? text = label.GetComponentInChildren<Text>(includeInactive: true);
+        if (text is not null) text.text = name;
+        return label;
+    }
+
+    /// <summary>Takes a label back into the pool, hidden.</summary>
+    public void ReleaseNameText(RectTransform nameTextTrans)
+    {
+        nameTexts.Add(nameTextTrans);
+        nameTextTrans.gameObject.SetActive(false);
     }
 
     /// <summary>The joystick shows between half and full size: scale s × 0.5 + 0.5 of the saved size s.</summary>

@@ -78,9 +78,13 @@ public sealed class SimulatedMatchTests : ContentTest
 
     private static Vector3 Local(LevelController level, RoleController who) => level.transform.InverseTransformPoint(who.transform.position);
 
-    /// <summary>The match's one seeker stands east of the wall, looking west at it, with a cone that catches.</summary>
+    /// <summary>
+    /// The match's one seeker stands east of the wall, looking west at it, with a cone that catches. These matches
+    /// are about the player: every computer character is held where it stands.
+    /// </summary>
     private static StandInCone PlaceSeeker(LevelController level)
     {
+        foreach (AIContrller ai in level.aiControllers) ai.enabled = false;
         RoleController seeker = Assert.Single(level.seekers);
         Rigidbody body = seeker.GetComponent<Rigidbody>()!;
         body.position = level.transform.TransformPoint(new Vector3(6f, 0.1f, 0f));
