@@ -1,4 +1,5 @@
 using Tarnvelquist.Engine.Navigation;
+using Tarnvelquist.Engine.Physics;
 using Path = Tarnvelquist.Engine.Navigation.Path;
 
 namespace Tarnvelquist.Game.Characters;
@@ -24,6 +25,27 @@ public partial class AIContrller
     /// <summary>Hiders stand this long at a spot; seekers up to this long at a patrol point.</summary>
     private const float StandSeconds = 2f;
 
+    /// <summary>
+    /// A character whose feet are further than <see cref="FloorGap"/> above the floor (lifted by a swinging door, or
+    /// squeezed up between others) sinks back at this speed; the floor is looked for from <see cref="FloorProbeLift"/>
+    /// above the feet.
+    /// </summary>
+    private const float SinkSpeed = 9.8f, FloorGap = 0.3f, FloorProbeLift = 0.5f;
+
+    private const int FloorMask = 1 << (int)Layer.Floor;
+
+    /// <summary>
+    /// A walker that has not come <see cref="StallProgress"/> closer to its waypoint for <see cref="StallSeconds"/>
+    /// is jammed (a door held shut from both sides, two walkers nose to nose in a corridor) and gives the route up.
+    /// </summary>
+    private const float StallSeconds = 2f, StallProgress = 0.5f;
+
+    /// <summary>Seconds walked towards the current waypoint without getting closer.</summary>
+    private float _stallTime;
+
+    /// <summary>The closest the walker has come to the current waypoint.</summary>
+    private float _stallBest;
+
     /// <summary>The handler handed to the path agent, made once so a request allocates no delegate.</summary>
     private Action<Path>? _onPathComplete;
 
@@ -32,6 +54,9 @@ public partial class AIContrller
     /// −1 when none is wanted (before the first request and after a route was given up).
     /// </summary>
     private int _pathRequestId = -1;
+
+    /// <summary>The latest route asked for.</summary>
+    private Path? _requestedPath;
 
     /// <summary>
     /// One physics step of acting: stand while told to wait; a seeker keeps its warning mark over its head and
@@ -80,10 +105,15 @@ public partial class AIContrller
         }
 
         if (_rigidbody is null) return;
+        // steering the body each step holds it against gravity, so a character lifted off the floor sinks back by itself
+        if (!OnFloor()) moveDirection.Y -= SinkSpeed;
         _rigidbody.MovePosition(_rigidbody.position + moveDirection * step);
         // contacts must never leave the character drifting
         _rigidbody.velocity = Vector3.Zero;
     }
+
+    private bool OnFloor() =>
+        Physics.Raycast(transform.position + new Vector3(0f, FloorProbeLift, 0f), -Vector3.UnitY, FloorProbeLift + FloorGap, FloorMask);
 
     /// <summary>Takes the next waypoint when near the current one, re-plans when pushed far off it, and steers towards it.</summary>
     private void FollowPath(Path route, float step)
@@ -94,16 +124,57 @@ public partial class AIContrller
         {
             if (curPathPointIndex < points.Count) _nextPoint = points[curPathPointIndex];
             curPathPointIndex++;
+            WatchProgress(position, restart: true, step);
         }
         else if (Vector3.Distance(position, _nextPoint) > OffRouteDistance)
         {
-            if (IsSeeking) FindNextEventPosition(false);
-            else ResetWay(true);
+            // once: asking again every step would replace each request before its route could arrive
+            if (seeker is null || seeker.IsDone())
+            {
+                if (IsSeeking) FindNextEventPosition(false);
+                else ResetWay(true);
+            }
+        }
+        else if (WatchProgress(position, restart: false, step))
+        {
+            GiveUpJammedRoute();
         }
 
         float angle = SteerTowards(_nextPoint, step);
         if (MathF.Abs(angle) < WalkingAngle) moveDirection = transform.forward * speed;
         SetAnimState(AnimState.Walk);
+    }
+
+    /// <summary>Keeps the jam clock for the current waypoint; true when the walker has been stuck too long.</summary>
+    private bool WatchProgress(Vector3 position, bool restart, float step)
+    {
+        float distance = Vector3.Distance(position, _nextPoint);
+        if (restart || distance < _stallBest - StallProgress)
+        {
+            _stallBest = distance;
+            _stallTime = 0f;
+            return false;
+        }
+        _stallTime += step;
+        if (_stallTime < StallSeconds) return false;
+        _stallTime = 0f;
+        _stallBest = distance;
+        return true;
+    }
+
+    /// <summary>
+    /// Out of a jam: a hider picks another spot, a searching seeker gives up the noise it could not reach and goes on
+    /// to the next, a patrolling one picks another patrol point.
+    /// </summary>
+    private void GiveUpJammedRoute()
+    {
+        if (!IsSeeking || RolePlayState == RolePlayState.Normal)
+        {
+            ResetWay(true);
+            return;
+        }
+        if (_itemEvents.Count > 0) _itemEvents.RemoveAt(0);
+        FindNextEventPosition(false);
     }
 
     /// <summary>
@@ -165,7 +236,8 @@ public partial class AIContrller
     private void RequestPath(Vector3 target)
     {
         if (seeker is null) return;
-        _pathRequestId = seeker.StartPath(transform.position, target, _onPathComplete).requestId;
+        _requestedPath = seeker.StartPath(transform.position, target, _onPathComplete);
+        _pathRequestId = _requestedPath.requestId;
     }
 
     /// <summary>

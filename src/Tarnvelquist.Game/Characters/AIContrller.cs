@@ -223,6 +223,17 @@ public partial class AIContrller : RoleController
     /// <summary>The floating name label (for tests).</summary>
     internal RectTransform? NameText => nameText;
 
+    /// <summary>The waypoint being walked to (for tests).</summary>
+    internal Vector3 NextPoint => _nextPoint;
+
+    /// <summary>The latest route asked for (for tests).</summary>
+    internal Path? RequestedPath => _requestedPath;
+
+    /// <summary>Seconds stood since the last new route, and the standing time after which the next is chosen (for tests).</summary>
+    internal float HideTime => hideTime;
+
+    internal float ResetHideTime => resetHideTime;
+
     /// <summary>Seconds the character still stands still.</summary>
     internal float WaitCool => _waitCool;
 }
