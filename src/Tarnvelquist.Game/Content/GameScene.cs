@@ -84,6 +84,9 @@ public static class GameScene
         audio.btnAudio = sound.AddComponent<Engine.Audio.AudioSource>();
         audio.downAudio = sound.AddComponent<Engine.Audio.AudioSource>();
         audio.downAudio.clip = GameSounds.Tick;
+        audio.goldClip = GameSounds.Coin;
+        audio.keyClip = GameSounds.Key;
+        audio.cageClip = GameSounds.Cage;
         // the characters' own sources swap between these when they swim
         audio.WalkClip = GameSounds.Footstep;
         audio.SwimClip = GameSounds.Swim;

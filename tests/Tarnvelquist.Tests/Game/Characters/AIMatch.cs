@@ -52,7 +52,7 @@ internal sealed class AIMatch
 
     /// <summary>Loads <paramref name="map"/> as the first level and starts a match with the given roles.</summary>
     public static AIMatch Start(bool playerSeeks = false, int seekerNum = 1, Action<DataManager>? settings = null,
-        string map = Room, bool untilPlaying = true)
+        string map = Room, bool untilPlaying = true, bool boss = false)
     {
         LevelMap parsed = LevelMapParser.Parse(map, "Test.level");
         string name = parsed.Header.Name;
@@ -61,9 +61,16 @@ internal sealed class AIMatch
         SceneManager.LoadSceneNow(GameScene.Name);
         GameLoop.Tick(Step);
         settings?.Invoke(DataManager.Instance);
-        var match = new AIMatch { Level = GameManager.Instance.CurLevelCtrl! };
-        GameManager.Instance.PrepareStartGame(playerSeeks, seekerNum);
-        if (untilPlaying) match.RunUntil(() => match.Level.GameState == LevelGameState.Playing, 4f);
+        GameManager game = GameManager.Instance;
+        if (boss)
+        {
+            // the same level again as a boss level, which starts by itself
+            game.LevelType = LevelType.Boss;
+            game.LoadNamedLevel(name);
+        }
+        var match = new AIMatch { Level = game.CurLevelCtrl! };
+        if (!boss) game.PrepareStartGame(playerSeeks, seekerNum);
+        if (untilPlaying) match.RunUntil(() => match.Level.GameState == LevelGameState.Playing, boss ? 7f : 4f);
         return match;
     }
 
