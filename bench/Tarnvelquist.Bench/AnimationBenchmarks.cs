@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Core;
+using Tarnvelquist.Game.Content.People;
 
 namespace Tarnvelquist.Bench;
 
@@ -16,7 +17,7 @@ public class AnimationBenchmarks
     public void Setup()
     {
         EngineRuntime.Reset();
-        AnimatorController controller = new AnimatorController()
+        AnimatorController controller = new AnimatorController(CharacterRig.BoneNames)
             .AddLayer(new ParameterSwitch(State).On(1, PoseClips.Idle).On(2, PoseClips.Walk).On(3, PoseClips.Dance));
         for (int i = 0; i < 12; i++)
         {

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Core;
+using Tarnvelquist.Game.Content.Kit;
 
 namespace Tarnvelquist.Bench;
 
@@ -23,10 +24,10 @@ public class AudioBenchmarks
     {
         EngineRuntime.Reset();
         AudioMixer.Output = _device;
-        foreach (string name in SoundSynth.Names)
+        foreach (string name in SoundRecipes.Names)
         {
             AudioSource s = new GameObject(name).AddComponent<AudioSource>();
-            s.clip = SoundSynth.Create(name);
+            s.clip = SoundRecipes.Create(name);
             s.loop = true;
             s.Play();
         }

@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Core;
-using Tarnvelquist.Engine.Storage;
-using Tarnvelquist.Game.Content;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 
@@ -18,7 +16,7 @@ public class LevelBenchmarks
 {
     private GameManager _game = null!;
     private LevelCfg _cfg = null!;
-    private string _dir = "";
+    private BenchGame _bench = null!;
 
     [ParamsSource(nameof(LevelNames))]
     public string Level { get; set; } = "";
@@ -30,32 +28,16 @@ public class LevelBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.WriteToConsole = false;
-        EngineRuntime.Reset();
-        _dir = Directory.CreateTempSubdirectory("tv-bench-").FullName;
-        PlayerPrefs.Open(Path.Combine(_dir, "prefs.db"));
-        GameScene.Register(new Tarnvelquist.Game.Content.Settings.HostOverrides { ShowAd = false, IsDebug = false });
-        SceneManager.LoadSceneNow(GameScene.Name);
-        GameLoop.Tick(0.02f);
-        _game = GameManager.Instance;
-        // a table level is played as the second level, so its walls, floors and doors are dressed too
-        _cfg = Level == "reward"
-            ? new LevelCfg { Id = -1, Name = "reward", Foundation = "Sexangle001", GoldNum = 999, Order = -1 }
-            : _game._levelCfgs.FirstOrDefault(c => c.Name == Level)
-              ?? new LevelCfg { Id = -2, Name = Level, Foundation = "Sexangle001", DoorNum = 99, GoldNum = 99, GoldBrickNum = 99 };
-        if (_cfg.Order >= 0) _cfg.Order = 1;
+        _bench = BenchGame.Open();
+        _game = _bench.Game;
+        _cfg = _bench.Cfg(Level);
         if (Resources.Load<Prefab>(PrefabsManager.LevelPath + Level) is null)
             throw new InvalidOperationException("no level template " + Level);
         _game.LoadLevelScene(_cfg);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        EngineRuntime.Reset();
-        PlayerPrefs.Close();
-        Directory.Delete(_dir, true);
-    }
+    public void Cleanup() => _bench.Close();
 
     [Benchmark]
     public void BuildLevel() => _game.LoadLevelScene(_cfg);

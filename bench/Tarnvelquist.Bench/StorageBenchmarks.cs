@@ -7,8 +7,9 @@ using Tarnvelquist.Engine.Storage;
 namespace Tarnvelquist.Bench;
 
 /// <summary>
-/// Saving the player record: a PlayerPrefs SetString of a ~400-byte JSON record on a temporary database
-/// (every set waits for the disk: WAL with synchronous=FULL), reading it back, and the JSON round trip.
+/// Saving the player record: a PlayerPrefs SetString of a ~400-byte JSON record on a temporary database (what the
+/// frame pays: the writer thread commits it with WAL and synchronous=FULL on its own time), reading it back, and
+/// the JSON round trip.
 /// </summary>
 [MemoryDiagnoser]
 public class StorageBenchmarks

@@ -6,13 +6,14 @@ using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.UI;
 using EApplication = Tarnvelquist.Engine.Platform.Application;
-using EScreen = Tarnvelquist.Engine.Rendering.Screen;
 
 namespace Tarnvelquist.Desktop;
 
 /// <summary>
 /// The window: feeds input, runs the game loop once per frame, draws the world and the UI, plays sound.
-/// With --screenshot it renders a fixed number of frames on a steady 1/60 s clock, saves the picture and exits.
+/// Everything is drawn and hit-tested in framebuffer pixels, whatever the window mode, so full screen, a resized
+/// window and the screenshot all see the same picture. With --screenshot it renders its frames on a steady 1/60 s
+/// clock, saves the picture and exits; with --frames alone it runs that many frames and exits.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -34,16 +35,17 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Window flags only ever add up, so open plain first, ask which OpenGL we got, and reopen with
         // multisampling on a GPU. A CPU rasteriser (Xvfb's llvmpipe) pays a full fragment per sample.
-        if (!OpenWindow(multisample: false)) return 4;
+        if (!OpenWindow(multisample: false)) return ExitCodes.NoWindow;
         if (!GlRenderer.IsSoftware(GlRenderer.Name()))
         {
             Raylib.CloseWindow();
-            if (!OpenWindow(multisample: true)) return 4;
+            if (!OpenWindow(multisample: true)) return ExitCodes.NoWindow;
         }
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.ScreenshotPath is null) Raylib.SetTargetFPS(60);
-        if (_options.Fullscreen) Raylib.ToggleFullscreen();
+        string? screenshot = _options.ScreenshotPath;
+        if (screenshot is null) Raylib.SetTargetFPS(60);
+        if (_options.Fullscreen) WindowMode.ToggleFullScreen();
 
         EApplication.isPlaying = true;
         EApplication.QuitHandler = () => _quit = true;
@@ -55,35 +57,43 @@ public sealed class DesktopHost : IDisposable
         TextMetrics.measurer = font;
         using var world = new SceneRenderer();
         var ui = new UiRenderer(world.Textures, font);
-        EScreen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        WindowMode.SyncScreen();
 
         IHostedScene scene = _sceneFactory(_options);
         int frame = 0;
-        bool paused = false;
+        int? frames = _options.FramesToRun;
+        bool paused = false, shotTaken = false, shotWritten = false;
         while (!_quit && !Raylib.WindowShouldClose())
         {
-            if (Raylib.IsWindowResized()) EScreen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
-            bool focused = _options.ScreenshotPath is not null || Raylib.IsWindowFocused();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) WindowMode.ToggleFullScreen();
+            WindowMode.SyncScreen();
+            bool focused = screenshot is not null || Raylib.IsWindowFocused();
             if (focused == paused)
             {
                 paused = !focused;
                 GameLoop.SetPaused(paused);
             }
-            FrameStep.Run(RaylibInput.Read(focused), _options.ScreenshotPath is null ? Raylib.GetFrameTime() : ScreenshotFrame);
+            FrameStep.Run(RaylibInput.Read(focused), screenshot is null ? Raylib.GetFrameTime() : ScreenshotFrame);
 
+            frame++;
+            bool last = frame >= frames;
             Raylib.BeginDrawing();
             if (!world.Draw()) Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 60, 255));
             ui.Draw();
             if (scene.ErrorMessage is { } error) ErrorOverlay.Draw(font, error);
-            Raylib.EndDrawing();
-
-            frame++;
-            if (_options.ScreenshotPath is not null && frame >= _options.Frames)
+            if (last && screenshot is not null)
             {
-                SaveScreenshot(_options.ScreenshotPath);
-                break;
+                shotTaken = true;
+                shotWritten = SaveScreenshot(screenshot);
             }
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        if (screenshot is not null && !shotWritten)
+        {
+            Console.Error.WriteLine(shotTaken ? ScreenshotFile.Confirm(screenshot, exported: false)
+                : "the window closed before the screenshot was taken");
+            return ExitCodes.ScreenshotNotWritten;
         }
         return scene.ExitCode;
     }
@@ -100,13 +110,22 @@ public sealed class DesktopHost : IDisposable
         return false;
     }
 
-    private static void SaveScreenshot(string path)
+    /// <summary>Reads the finished frame from the framebuffer (before it is shown) and writes it; true when it is on disk.</summary>
+    private static unsafe bool SaveScreenshot(string path)
     {
-        Raylib_cs.Image shot = Raylib.LoadImageFromScreen();
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir is not null) Directory.CreateDirectory(dir);
-        Raylib.ExportImage(shot, path);
+        Rlgl.DrawRenderBatchActive();
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        var shot = new Raylib_cs.Image
+        {
+            Data = Rlgl.ReadScreenPixels(w, h),
+            Width = w,
+            Height = h,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        bool exported = Raylib.ExportImage(shot, path);
         Raylib.UnloadImage(shot);
+        return ScreenshotFile.Confirm(path, exported) is null;
     }
 
     public void Dispose()

@@ -8,7 +8,7 @@ internal static class ErrorOverlay
 {
     public static void Draw(GameFont font, string message)
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(30, 24, 48, 235));
         float size = Math.Max(18f, h / 30f);
         float y = h * 0.2f;

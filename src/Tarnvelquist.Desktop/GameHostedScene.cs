@@ -34,7 +34,7 @@ public sealed class GameHostedScene : IHostedScene
     public string? ErrorMessage => _loadError ?? FindGameManager()?.StartupError;
 
     /// <summary>A start-up that stopped on a broken file ends the process with a failure code.</summary>
-    public int ExitCode => ErrorMessage is null ? 0 : 5;
+    public int ExitCode => ErrorMessage is null ? ExitCodes.Done : ExitCodes.BrokenContent;
 
     // looked up once: the window asks every frame, and the game manager lives as long as the game
     private GameManager? FindGameManager() => _game.Alive() ? _game : _game = EObject.FindObjectOfType<GameManager>(includeInactive: true);

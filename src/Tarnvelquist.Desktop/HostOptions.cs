@@ -15,24 +15,44 @@ public sealed record HostOptions
     public string? Level { get; init; }
     public string? AutoStart { get; init; }
     public string? ScreenshotPath { get; init; }
-    public int Frames { get; init; } = 120;
+
+    /// <summary>The frames asked for with --frames, if any.</summary>
+    public int? Frames { get; init; }
+
     public bool Help { get; init; }
+
+    /// <summary>Frames rendered before a screenshot when --frames does not say.</summary>
+    public const int ScreenshotFrames = 120;
+
+    /// <summary>How many frames the window runs before it exits by itself; null runs until it is closed.</summary>
+    public int? FramesToRun => Frames ?? (ScreenshotPath is null ? null : ScreenshotFrames);
+
+    /// <summary>Check the content and exit: the asset folder to check ("" for the shipped one), or null to play.</summary>
+    public string? CheckContent { get; init; }
 
     public const string Usage = """
         Tarnvelquist — hide and seek in little floating mazes.
 
         Options:
           --data-dir DIR          where the saved record lives (default: $XDG_DATA_HOME/tarnvelquist)
-          --window WxH            window size (default 1280x720)
+          --window WxH            window size (default 1280x720; shrunk to fit the screen)
           --fullscreen            start in full screen (F11 toggles)
           --debug                 developer aids (level list, debug names)
           --no-ads                no house ads; video rewards are granted at once
           --seed N                seed the random source (repeatable runs)
-          --level NAME            play this level template first
+          --level NAME            play this level map first (one of assets/Prefabs/Level/*.level)
           --auto-start ROLE       start the first level at once as hider, seeker or seeker2
-          --screenshot FILE       render --frames N frames, save the picture to FILE and exit
-          --frames N              frames to render before the screenshot (default 120)
+          --screenshot FILE.png   render --frames N frames on a steady clock, save the picture and exit
+                                  (into an existing folder, or one new folder under an existing one)
+          --frames N              run N frames and exit (with --screenshot: frames before the picture,
+                                  default 120)
+          --check-content [DIR]   check the tables, settings and level maps (of DIR, default the
+                                  shipped assets), print every problem with file, line and column,
+                                  and exit (non-zero when there is a problem); needs no display
           --help                  this text
+
+        Exit codes: 0 done, 1 content check found problems, 2 bad option, 3 no display, 4 no window,
+        5 broken game files, 6 screenshot not written.
         """;
 
     /// <summary>Reads the arguments; a bad argument gives an error message instead of options.</summary>
@@ -56,6 +76,10 @@ public sealed record HostOptions
                     break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
+                    break;
+                case "--check-content":
+                    string? assets = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "";
+                    o = o with { CheckContent = assets };
                     break;
                 case "--debug":
                     o = o with { Debug = true };

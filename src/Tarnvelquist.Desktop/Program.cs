@@ -5,24 +5,56 @@ public static class Program
     public static int Main(string[] args)
     {
         HostOptions options = HostOptions.Parse(args, out string? error);
+        if (error is null && options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return ExitCodes.Done;
+        }
+        error ??= CheckPaths(options);
         if (error is not null)
         {
             Console.Error.WriteLine(error);
-            return 2;
+            return ExitCodes.BadOption;
         }
-        if (options.Help)
+        // checking content needs no display
+        if (options.CheckContent is { } assets) return CheckContent(assets);
+        if (!DisplayCheck.TryReach(out (int Width, int Height) screen, out string? noDisplay))
         {
-            Console.WriteLine(HostOptions.Usage);
-            return 0;
+            Console.Error.WriteLine(noDisplay);
+            return ExitCodes.NoDisplay;
         }
-        if (!DisplayCheck.HasDisplay())
+        options = FitWindow(options, screen);
+        if (options.ScreenshotPath is { } shot && ScreenshotFile.PrepareFolder(shot) is { } folderError)
         {
-            Console.Error.WriteLine(DisplayCheck.HowToGetOne);
-            return 3;
+            Console.Error.WriteLine(folderError);
+            return ExitCodes.ScreenshotNotWritten;
         }
         if (options.DataDir is not null) Engine.Platform.Application.persistentDataPath = options.DataDir;
         if (options.Seed is { } seed) Engine.Core.Random.InitState(seed);
         using var host = new DesktopHost(options, o => new GameHostedScene(o));
         return host.Run();
+    }
+
+    private static int CheckContent(string assets)
+    {
+        Engine.Core.Debug.WriteToConsole = false;
+        var problems = Game.Content.Check.ContentCheck.Run(assets.Length > 0 ? assets : Engine.Assets.Resources.RootPath);
+        foreach (var problem in problems) Console.WriteLine(problem);
+        Console.WriteLine(problems.Count == 0 ? "content check: no problems" : $"content check: {problems.Count} problem(s)");
+        return problems.Count == 0 ? ExitCodes.Done : ExitCodes.ContentProblems;
+    }
+
+    /// <summary>The options that name files, checked before any window opens.</summary>
+    private static string? CheckPaths(HostOptions options) =>
+        (options.ScreenshotPath is { } shot ? ScreenshotFile.Check(shot) : null)
+        ?? (options.Level is { } level ? LevelNames.Check(level) : null);
+
+    private static HostOptions FitWindow(HostOptions options, (int Width, int Height) screen)
+    {
+        if (screen.Width <= 0 || screen.Height <= 0) return options;
+        (int w, int h) = WindowFit.Fit(options.Width, options.Height, screen.Width, screen.Height);
+        if ((w, h) == (options.Width, options.Height)) return options;
+        Console.Error.WriteLine($"the window {options.Width}x{options.Height} does not fit the {screen.Width}x{screen.Height} screen: opening {w}x{h}");
+        return options with { Width = w, Height = h };
     }
 }

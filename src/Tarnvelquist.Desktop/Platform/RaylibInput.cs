@@ -18,8 +18,8 @@ internal static class RaylibInput
         frame.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         frame.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         frame.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        Vector2 m = Raylib.GetMousePosition();
-        frame.mousePosition = new Vector2(m.X, Raylib.GetScreenHeight() - m.Y);
+        Vector2 m = WindowMode.ToFramebuffer(Raylib.GetMousePosition());
+        frame.mousePosition = new Vector2(m.X, Raylib.GetRenderHeight() - m.Y);
         frame.mouseScrollDelta = Raylib.GetMouseWheelMoveV();
         if (Raylib.IsGamepadAvailable(0))
         {

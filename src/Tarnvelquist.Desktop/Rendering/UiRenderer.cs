@@ -19,7 +19,7 @@ internal sealed class UiRenderer
     public void Draw()
     {
         UIRenderList.Build();
-        int height = Raylib.GetScreenHeight();
+        int height = Raylib.GetRenderHeight();
         ReadOnlySpan<UIVertex> vertices = UIRenderList.vertices;
         ReadOnlySpan<UITextLine> lines = UIRenderList.textLines;
         bool scissor = false;
@@ -51,7 +51,9 @@ internal sealed class UiRenderer
         if (vertices.Length < 3) return;
         Raylib_cs.Texture2D texture = _textures.Get(cmd.texture);
         Raylib_cs.Color c = cmd.color.ToRaylib();
-        // a change of draw mode resets the batch's texture, so bind it after Begin
+        // Bind before Begin and again after it: a texture change opens a new batch entry that keeps the entry's
+        // old draw mode (quads) until Begin sets it, and a change of draw mode resets the entry's texture.
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);

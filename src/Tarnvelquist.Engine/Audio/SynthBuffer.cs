@@ -5,7 +5,7 @@ namespace Tarnvelquist.Engine.Audio;
 /// Its noise comes from its own seeded generator, so the sounds come out the same every run and the game's random
 /// sequence is left alone.
 /// </summary>
-internal sealed class SynthBuffer
+public sealed class SynthBuffer
 {
     public const int Rate = 22050;
 

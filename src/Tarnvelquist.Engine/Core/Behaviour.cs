@@ -124,10 +124,19 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine: it runs at once up to its first yield, then resumes as its yields allow.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Coroutines.Start(this, routine);
 
+    /// <summary>
+    /// Starts the routine method <paramref name="methodName"/> of this behaviour (no parameter, or one that takes
+    /// <paramref name="value"/>); <see cref="StopCoroutine(string)"/> ends the routines started under that name.
+    /// </summary>
+    public Coroutine? StartCoroutine(string methodName, object? value = null) => Coroutines.StartByName(this, methodName, value);
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine is not null) Coroutines.Stop(routine);
     }
+
+    /// <summary>Ends every routine of this behaviour that was started by the name <paramref name="methodName"/>.</summary>
+    public void StopCoroutine(string methodName) => Coroutines.StopByName(this, methodName);
 
     public void StopAllCoroutines() => Coroutines.StopAll(this);
 }

@@ -12,6 +12,9 @@ public sealed class Coroutine
     }
 
     internal Behaviour Owner { get; }
+
+    /// <summary>The method name the routine was started by, if it was started by name.</summary>
+    internal string? MethodName { get; init; }
     internal Stack<IEnumerator> Stack { get; } = new();
     internal object? Waiting { get; set; }
     internal float WaitUntilTime { get; set; }

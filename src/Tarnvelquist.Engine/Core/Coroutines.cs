@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 
 namespace Tarnvelquist.Engine.Core;
 
@@ -12,9 +14,11 @@ internal static class Coroutines
     private static readonly List<Coroutine> _endOfFrame = new();
     private static readonly List<Coroutine> _pass = new();
 
-    public static Coroutine Start(Behaviour owner, IEnumerator routine)
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> _methods = new();
+
+    public static Coroutine Start(Behaviour owner, IEnumerator routine, string? methodName = null)
     {
-        var co = new Coroutine(owner, routine);
+        var co = new Coroutine(owner, routine) { MethodName = methodName };
         if (!owner.gameObject.activeInHierarchy)
         {
             Debug.LogError($"Coroutine couldn't be started because the game object '{owner.name}' is inactive!");
@@ -24,6 +28,45 @@ internal static class Coroutines
         _running.Add(co);
         Advance(co);
         return co;
+    }
+
+    /// <summary>Starts the owner's routine method of that name, handing it <paramref name="value"/> when it takes one.</summary>
+    public static Coroutine? StartByName(Behaviour owner, string methodName, object? value)
+    {
+        MethodInfo? info = _methods.GetOrAdd((owner.GetType(), methodName), static key => Find(key.Item1, key.Item2));
+        if (info is null)
+        {
+            Debug.LogError($"Coroutine '{methodName}' couldn't be started: {owner.GetType().Name} has no such routine.");
+            return null;
+        }
+        object?[]? args = info.GetParameters().Length == 0 ? null : [value];
+        IEnumerator routine;
+        try
+        {
+            routine = (IEnumerator)info.Invoke(owner, args)!;
+        }
+        catch (Exception e) when (e is ArgumentException or TargetInvocationException)
+        {
+            Debug.LogException(e);
+            return null;
+        }
+        return Start(owner, routine, methodName);
+    }
+
+    // a routine method returns IEnumerator and takes nothing or one argument
+    private static MethodInfo? Find(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (Type? t = type; t is not null; t = t.BaseType)
+            foreach (MethodInfo m in t.GetMethods(flags))
+                if (m.Name == name && m.ReturnType == typeof(IEnumerator) && m.GetParameters().Length <= 1) return m;
+        return null;
+    }
+
+    public static void StopByName(Behaviour owner, string methodName)
+    {
+        foreach (Coroutine co in _running)
+            if (ReferenceEquals(co.Owner, owner) && co.MethodName == methodName) Stop(co);
     }
 
     public static void Stop(Coroutine co)

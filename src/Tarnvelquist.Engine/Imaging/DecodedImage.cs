@@ -22,7 +22,10 @@ public sealed class DecodedImage
     /// <summary>The frames in file order (at least one).</summary>
     public IReadOnlyList<Texture2D> frames { get; }
 
-    /// <summary>How long each frame shows, in milliseconds, as the file gives it (0 for still pictures).</summary>
+    /// <summary>
+    /// How long each frame shows, in milliseconds: as the file gives it, except that a GIF frame under 20 ms shows
+    /// for 100 ms (<see cref="GifDecoder.ShownDelay"/>); 0 for still pictures in other formats.
+    /// </summary>
     public IReadOnlyList<int> durations { get; }
 
     public int frameCount => frames.Count;

@@ -57,7 +57,8 @@ public static class ImageDecoder
         }
 
         // Skia shows a GIF cut off between two frames as a shorter animation; a download cut short is an error.
-        if (codec.EncodedFormat == SKEncodedImageFormat.Gif && !EndsWithTrailer(data))
+        bool gif = codec.EncodedFormat == SKEncodedImageFormat.Gif;
+        if (gif && !EndsWithTrailer(data))
         {
             error = "the GIF file is truncated (it has no end marker)";
             return null;
@@ -65,6 +66,11 @@ public static class ImageDecoder
 
         int width = codec.Info.Width, height = codec.Info.Height;
         SKCodecFrameInfo[] info = codec.FrameInfo;
+        if (gif && info.Length == 0)
+        {
+            error = "the GIF file has no frames";
+            return null;
+        }
         int count = Math.Max(1, info.Length);
         error = CheckSize(width, height, count, limits);
         if (error is not null) return null;
@@ -87,7 +93,8 @@ public static class ImageDecoder
                     : $"frame {i} of the picture could not be decoded ({result})";
                 return null;
             }
-            durations[i] = i < info.Length ? info[i].Duration : 0;
+            int duration = i < info.Length ? info[i].Duration : 0;
+            durations[i] = gif ? GifDecoder.ShownDelay(duration) : duration;
         }
         return new DecodedFrames(width, height, frames, durations);
     }

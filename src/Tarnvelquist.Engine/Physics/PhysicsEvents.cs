@@ -12,6 +12,7 @@ internal sealed class PhysicsEvents
 
     private readonly List<Pending> _queue = new();
     private readonly List<Behaviour> _receivers = new();
+    private Collision? _collision;
     private bool _dispatching;
 
     /// <summary>Queues news about a pair; call it while both colliders still know their bodies.</summary>
@@ -41,6 +42,14 @@ internal sealed class PhysicsEvents
 
     public void Clear() => _queue.Clear();
 
+    // one contact object serves every delivery: dispatch never runs inside itself
+    private Collision Reused(Collider other, Rigidbody? otherBody)
+    {
+        if (_collision is null) _collision = new Collision(other, otherBody);
+        else _collision.Set(other, otherBody);
+        return _collision;
+    }
+
     // The collider's own object hears of it, and so does its body's object when that is another one.
     private void Deliver(PhysicsEventKind kind, Collider self, Rigidbody? selfBody, Collider other, Rigidbody? otherBody)
     {
@@ -65,10 +74,10 @@ internal sealed class PhysicsEvents
                 switch (kind)
                 {
                     case PhysicsEventKind.CollisionEnter:
-                        b.OnCollisionEnter(collision ??= new Collision(other, otherBody));
+                        b.OnCollisionEnter(collision ??= Reused(other, otherBody));
                         break;
                     case PhysicsEventKind.CollisionExit:
-                        b.OnCollisionExit(collision ??= new Collision(other, otherBody));
+                        b.OnCollisionExit(collision ??= Reused(other, otherBody));
                         break;
                     case PhysicsEventKind.TriggerEnter:
                         b.OnTriggerEnter(other);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Platform;
@@ -6,9 +7,13 @@ namespace Tarnvelquist.Engine.Storage;
 
 /// <summary>
 /// The game's key-value store of ints, floats and strings: the "prefs" table of prefs.db in the data folder.
-/// Every Set is committed to disk before it returns (see <see cref="SqliteStore"/>), so there is nothing for
-/// <see cref="Save"/> to do. Each value is stored with its kind; reading a key as another kind gives the default.
-/// Failures are logged and never thrown: a Get then gives the default and a Set is lost.
+/// The table is read once when the file is opened and then served from memory, so a Get never waits for the
+/// disk. A Set returns at once: a writer thread of the store's own commits it (WAL, synchronous=FULL) as soon as
+/// it can, always with the newest values, and keeps retrying while writing fails (<see cref="SaveError"/>,
+/// <see cref="SaveFailed"/>). <see cref="Save"/> waits for the writer; the game never needs to.
+/// Each value is stored with its kind; reading a key as another kind gives the default.
+/// When the file can be read but not written, the session plays on from what it holds and nothing is written
+/// (<see cref="SqliteStore.NotKeptReason"/>). Failures are logged and never thrown.
 /// The file is opened on first use (or by <see cref="Open"/>) and closed by <see cref="Close"/> and on engine reset.
 /// Main thread only.
 /// </summary>
@@ -19,19 +24,29 @@ public static class PlayerPrefs
 
     private const string Schema = "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID";
     private const string Table = "prefs";
+    private const long IntKind = 1, FloatKind = 2, StringKind = 3;
 
-    private static readonly object _intKind = Kind.Int, _floatKind = Kind.Float, _stringKind = Kind.String;
+    /// <summary>How long closing waits for the writer before it gives the unwritten changes up.</summary>
+    private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(3);
+
+    private static readonly Dictionary<string, PrefsWriter.Change> _values = new(StringComparer.Ordinal);
     private static SqliteStore? _store;
-    private static SqliteCommand? _get, _set, _delete, _deleteAll;
+    private static PrefsWriter? _writer;
+    private static SaveReports? _reports;
 
-    private enum Kind : long
-    {
-        Int = 1,
-        Float = 2,
-        String = 3,
-    }
+    static PlayerPrefs() => EngineRuntime.OnReset(Reset);
 
-    static PlayerPrefs() => EngineRuntime.OnReset(Close);
+    /// <summary>How the writer connects to the file; tests put a connection with a page limit here to stand for a full disk.</summary>
+    internal static Func<SqliteStore, SqliteConnection> ConnectWriter { get; set; } = DefaultWriterConnection;
+
+    /// <summary>
+    /// Raised on the main loop when saving starts to fail (after having worked, or at the first try), with the
+    /// reason. The writer goes on retrying with the newest values; it is raised again only after a save succeeded.
+    /// </summary>
+    public static event Action<string>? SaveFailed;
+
+    /// <summary>Why the newest values are not on disk yet while saving fails; null while all is well.</summary>
+    public static string? SaveError => _writer?.Failure;
 
     /// <summary>The open database (opening it if needed), for other tables kept in the same file.</summary>
     public static SqliteStore Store => _store ?? OpenDefault();
@@ -43,91 +58,90 @@ public static class PlayerPrefs
         Attach(SqliteStore.Open(dbPath, Schema, Table));
     }
 
-    /// <summary>Closes the database; the next call opens the one in the data folder again.</summary>
+    /// <summary>Writes what is still pending (waiting a few seconds at most) and closes the database; the next call opens the one in the data folder again.</summary>
     public static void Close()
     {
+        if (_writer is not null && !_writer.Stop(CloseWait))
+            Debug.LogError($"Saved data: {FileName} could not be written before closing ({_writer.Failure ?? "it took too long"}); the latest changes are lost");
+        _writer = null;
+        if (_reports is not null) GameLoop.RemoveSystem(_reports);
+        _reports = null;
         _store?.Dispose();
         _store = null;
-        _get = _set = _delete = _deleteAll = null;
+        _values.Clear();
     }
 
-    public static void SetInt(string key, int value) => Set(key, _intKind, value);
+    public static void SetInt(string key, int value) => Set(key, new PrefsWriter.Change(IntKind, value));
 
-    public static void SetFloat(string key, float value) => Set(key, _floatKind, (double)value);
+    public static void SetFloat(string key, float value) => Set(key, new PrefsWriter.Change(FloatKind, (double)value));
 
-    public static void SetString(string key, string value) => Set(key, _stringKind, value ?? "");
+    public static void SetString(string key, string value) => Set(key, new PrefsWriter.Change(StringKind, value ?? ""));
 
-    public static int GetInt(string key, int defaultValue = 0) => Read(key, Kind.Int, defaultValue, static row => row.GetInt32(1));
+    public static int GetInt(string key, int defaultValue = 0) => Find(key, IntKind) is { } v ? (int)v : defaultValue;
 
-    public static float GetFloat(string key, float defaultValue = 0f) =>
-        Read(key, Kind.Float, defaultValue, static row => (float)row.GetDouble(1));
+    public static float GetFloat(string key, float defaultValue = 0f) => Find(key, FloatKind) is { } v ? (float)(double)v : defaultValue;
 
-    public static string GetString(string key, string defaultValue = "") =>
-        Read(key, Kind.String, defaultValue, static row => row.GetString(1));
+    public static string GetString(string key, string defaultValue = "") => Find(key, StringKind) as string ?? defaultValue;
 
     /// <summary>True when a value of any kind is stored under <paramref name="key"/>.</summary>
-    public static bool HasKey(string key) => Read(key, null, false, static _ => true);
+    public static bool HasKey(string key) => Find(key, null) is not null;
+
+    /// <summary>
+    /// The value under <paramref name="key"/> as text, whatever its kind (numbers in invariant culture), or null
+    /// when there is none: for keeping a value of an unexpected kind rather than losing it.
+    /// </summary>
+    public static string? GetAsText(string key) => Convert.ToString(Find(key, null), CultureInfo.InvariantCulture);
 
     public static void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         Ensure();
-        _delete!.Parameters[0].Value = key;
-        Write(_delete, key);
+        _values.Remove(key);
+        _writer?.Put(key, default);
     }
 
     public static void DeleteAll()
     {
         Ensure();
-        Write(_deleteAll!, "all keys");
+        _values.Clear();
+        _writer?.DeleteAll();
     }
 
-    /// <summary>Nothing to flush: every change is already on disk when its Set returns.</summary>
-    public static void Save()
+    /// <summary>
+    /// Waits until every change so far is on disk; false when writing fails or takes longer than
+    /// <paramref name="timeoutSeconds"/> (or the store keeps nothing). The writer saves by itself: call this only where
+    /// waiting is fine, never from a frame.
+    /// </summary>
+    public static bool Save(float timeoutSeconds = 3f)
     {
+        Ensure();
+        return _writer is not null && _writer.Flush(TimeSpan.FromSeconds(timeoutSeconds));
     }
 
-    private static void Set(string key, object kind, object value)
+    private static void Set(string key, PrefsWriter.Change change)
     {
         ArgumentNullException.ThrowIfNull(key);
         Ensure();
-        _set!.Parameters[0].Value = key;
-        _set.Parameters[1].Value = kind;
-        _set.Parameters[2].Value = value;
-        Write(_set, key);
+        _values[key] = change;
+        _writer?.Put(key, change);
     }
 
-    private static void Write(SqliteCommand command, string what)
-    {
-        if (!_store!.CheckOpen(what)) return;
-        try
-        {
-            command.ExecuteNonQuery();
-        }
-        catch (SqliteException e)
-        {
-            Debug.LogError($"PlayerPrefs could not save \"{what}\": {e.Message}");
-        }
-    }
-
-    /// <summary>The stored value when <paramref name="key"/> holds one of <paramref name="kind"/> (any kind for null), else the fallback.</summary>
-    private static T Read<T>(string key, Kind? kind, T fallback, Func<SqliteDataReader, T> value)
+    /// <summary>The stored value when <paramref name="key"/> holds one of <paramref name="kind"/> (any kind for null), else null.</summary>
+    private static object? Find(string key, long? kind)
     {
         ArgumentNullException.ThrowIfNull(key);
         Ensure();
-        if (!_store!.CheckOpen(key)) return fallback;
-        try
-        {
-            _get!.Parameters[0].Value = key;
-            using SqliteDataReader row = _get.ExecuteReader();
-            return row.Read() && (kind is null || row.GetInt64(0) == (long)kind) ? value(row) : fallback;
-        }
-        catch (SqliteException e)
-        {
-            Debug.LogError($"PlayerPrefs could not read \"{key}\": {e.Message}");
-            return fallback;
-        }
+        return _values.TryGetValue(key, out PrefsWriter.Change c) && (kind is null || c.Kind == kind) ? c.Value : null;
     }
+
+    private static void Reset()
+    {
+        Close();
+        SaveFailed = null;
+        ConnectWriter = DefaultWriterConnection;
+    }
+
+    private static SqliteConnection DefaultWriterConnection(SqliteStore store) => store.ConnectForWriting();
 
     private static void Ensure()
     {
@@ -151,10 +165,67 @@ public static class PlayerPrefs
     private static SqliteStore Attach(SqliteStore store)
     {
         _store = store;
-        _get = store.Prepare("SELECT kind, value FROM prefs WHERE key = $key", "$key");
-        _set = store.Prepare("INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ($key, $kind, $value)", "$key", "$kind", "$value");
-        _delete = store.Prepare("DELETE FROM prefs WHERE key = $key", "$key");
-        _deleteAll = store.Prepare("DELETE FROM prefs");
+        Load(store);
+        if (store.IsPersistent)
+        {
+            Func<SqliteStore, SqliteConnection> connect = ConnectWriter;
+            _writer = new PrefsWriter(() => connect(store), FileName);
+            _reports = new SaveReports(_writer);
+            GameLoop.AddSystem(LoopPhase.EndOfFrame, _reports);
+        }
         return store;
+    }
+
+    /// <summary>Reads the whole table into memory; a table that fails to read leaves what was read so far.</summary>
+    private static void Load(SqliteStore store)
+    {
+        try
+        {
+            using SqliteCommand read = store.Connection.CreateCommand();
+            read.CommandText = "SELECT key, kind, value FROM prefs";
+            using SqliteDataReader row = read.ExecuteReader();
+            while (row.Read())
+            {
+                long kind = row.GetInt64(1);
+                object? value = kind switch
+                {
+                    IntKind => row.GetInt32(2),
+                    FloatKind => row.GetDouble(2),
+                    StringKind => row.GetString(2),
+                    _ => null,
+                };
+                if (value is not null) _values[row.GetString(0)] = new PrefsWriter.Change(kind, value);
+            }
+        }
+        catch (Exception e) when (e is SqliteException or InvalidCastException or FormatException or OverflowException)
+        {
+            Debug.LogError($"Saved data: {FileName} could not be read whole: {e.Message}");
+        }
+    }
+
+    /// <summary>Brings the writer's news to the main loop: a log line and <see cref="SaveFailed"/> when saving starts to fail, a log line when it works again.</summary>
+    private sealed class SaveReports(PrefsWriter writer) : ILoopSystem
+    {
+        private int _seenFailures;
+        private bool _failing;
+
+        public void Run(LoopPhase phase)
+        {
+            int failures = writer.Failures;
+            if (failures == _seenFailures && !_failing) return;
+            string? failure = writer.Failure;
+            _seenFailures = failures;
+            if (failure is not null && !_failing)
+            {
+                _failing = true;
+                Debug.LogError($"Saved data: {FileName} could not be written ({failure}); retrying with the newest values");
+                SaveFailed?.Invoke(failure);
+            }
+            else if (failure is null && _failing)
+            {
+                _failing = false;
+                Debug.Log($"Saved data: {FileName} is written again");
+            }
+        }
     }
 }

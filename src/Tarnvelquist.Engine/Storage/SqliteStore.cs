@@ -4,13 +4,16 @@ using Tarnvelquist.Engine.Core;
 namespace Tarnvelquist.Engine.Storage;
 
 /// <summary>
-/// One SQLite database file kept open for the whole session: WAL journal and synchronous=FULL, so every
-/// statement that returns has reached the disk and a crash can neither lose nor tear it.
+/// One SQLite database file kept open for the whole session, in WAL journal mode with synchronous=FULL, so a
+/// committed statement has reached the disk and a crash can neither lose nor tear it.
 /// <para>
-/// Opening never throws. A file that is not a database, or whose checked table is damaged, is moved aside
-/// (to "&lt;file&gt;.corrupt-&lt;n&gt;", with its journal) and a new file is started; a file that cannot be
-/// opened at all (no access, a folder in its place, locked by another program) is left alone and the store
-/// runs in memory for the session. Both are logged as errors. Statements that fail later are logged too.
+/// Opening never throws, and it looks before it touches: a file that is found is first checked through a
+/// read-only connection. A file that is not a database, or whose checked table is damaged, is moved aside as
+/// found (to "&lt;file&gt;.corrupt-&lt;n&gt;", with its journal) and a new file is started. A file that can be
+/// read but not written (a read-only folder or file, a full disk) is copied into memory: the session plays on
+/// from what it holds and nothing reaches the file (<see cref="NotKeptReason"/> says why). A file that cannot be
+/// read at all (a file in place of the folder, locked by another program) leaves the session with an empty store
+/// in memory. Each of these is logged as an error; so are statements that fail later.
 /// </para>
 /// <para>
 /// A second table in the same file (the analytics sink's "analytics_events"): create it once with
@@ -21,25 +24,25 @@ namespace Tarnvelquist.Engine.Storage;
 /// </summary>
 public sealed class SqliteStore : IDisposable
 {
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-
     private readonly SqliteConnection _connection;
     private readonly List<SqliteCommand> _commands = new();
     private readonly Dictionary<string, SqliteCommand> _inserts = new(StringComparer.Ordinal);
 
-    private SqliteStore(string path, SqliteConnection connection, bool persistent)
+    private SqliteStore(string path, SqliteConnection connection, string? notKeptReason)
     {
         FilePath = path;
         _connection = connection;
-        IsPersistent = persistent;
+        NotKeptReason = notKeptReason;
     }
 
     /// <summary>The database file asked for (also when the store fell back to memory).</summary>
     public string FilePath { get; }
 
-    /// <summary>False when the file could not be opened and the store keeps its data in memory only.</summary>
-    public bool IsPersistent { get; }
+    /// <summary>False when changes stay in memory for this session and never reach the file.</summary>
+    public bool IsPersistent => NotKeptReason is null;
+
+    /// <summary>Why changes are not kept after this session (the file cannot be written or read), or null.</summary>
+    public string? NotKeptReason { get; }
 
     /// <summary>False once disposed.</summary>
     public bool IsOpen { get; private set; } = true;
@@ -50,8 +53,8 @@ public sealed class SqliteStore : IDisposable
     private string Name => Path.GetFileName(FilePath);
 
     /// <summary>
-    /// Opens (or creates) the database at <paramref name="path"/>, runs <paramref name="schemaSql"/>
-    /// ("CREATE TABLE IF NOT EXISTS …") and checks <paramref name="checkedTable"/> for damage.
+    /// Opens (or creates) the database at <paramref name="path"/>, checks <paramref name="checkedTable"/> for
+    /// damage and runs <paramref name="schemaSql"/> ("CREATE TABLE IF NOT EXISTS …").
     /// </summary>
     public static SqliteStore Open(string path, string schemaSql, string checkedTable)
     {
@@ -60,18 +63,39 @@ public sealed class SqliteStore : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            string? damage = TryConnect(path, schemaSql, checkedTable, out SqliteConnection? connection);
-            if (connection is not null) return new SqliteStore(path, connection, true);
-
-            string aside = MoveAside(path);
-            Debug.LogError($"Saved data: {name} could not be read ({damage}); moved it to {Path.GetFileName(aside)} and started a new one");
-            damage = TryConnect(path, schemaSql, checkedTable, out connection);
-            if (connection is not null) return new SqliteStore(path, connection, true);
-            throw new IOException($"a new {name} could not be read either ({damage})");
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return InMemory(path, schemaSql, $"{name} cannot be used ({e.Message})");
+        }
+
+        SqliteFileCheck found = SqliteFileCheck.Run(path, checkedTable);
+        if (found.Damage is { } damage)
+        {
+            try
+            {
+                string aside = MoveAside(path);
+                Debug.LogError($"Saved data: {name} could not be read ({damage}); moved it to {Path.GetFileName(aside)} and started a new one");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return InMemory(path, schemaSql, $"{name} is damaged ({damage}) and cannot be moved aside ({e.Message})");
+            }
+        }
+        else if (found.Locked is { } locked)
+        {
+            return InMemory(path, schemaSql, $"{name} is held by another program ({locked})");
+        }
+
+        try
+        {
+            return new SqliteStore(path, SqliteFileCheck.OpenWritable(path, schemaSql), null);
+        }
+        catch (SqliteException e)
+        {
+            return File.Exists(path)
+                ? ReadOnlyCopy(path, schemaSql, $"{name} can be read but not written ({Reason(e)})")
+                : InMemory(path, schemaSql, $"{name} cannot be used ({Reason(e)})");
         }
     }
 
@@ -79,10 +103,32 @@ public sealed class SqliteStore : IDisposable
     internal static SqliteStore InMemory(string path, string schemaSql, string reason)
     {
         Debug.LogError($"Saved data: {reason}; changes will not be kept after this session");
-        SqliteConnection connection = Connect(":memory:");
-        Run(connection, schemaSql);
-        return new SqliteStore(path, connection, false);
+        SqliteConnection memory = SqliteFileCheck.Connect(":memory:");
+        SqliteFileCheck.Run(memory, schemaSql);
+        return new SqliteStore(path, memory, reason);
     }
+
+    /// <summary>What the file holds, copied into memory, for a session that cannot write it.</summary>
+    private static SqliteStore ReadOnlyCopy(string path, string schemaSql, string reason)
+    {
+        SqliteConnection memory = SqliteFileCheck.Connect(":memory:");
+        try
+        {
+            using (SqliteConnection source = SqliteFileCheck.OpenForReading(path)) source.BackupDatabase(memory);
+            SqliteFileCheck.Run(memory, schemaSql);
+        }
+        catch (SqliteException e)
+        {
+            memory.Dispose();
+            return InMemory(path, schemaSql, $"{reason}, and reading it failed too ({Reason(e)})");
+        }
+        Debug.LogError($"Saved data: {reason}; playing on from what it holds, and changes will not be kept after this session");
+        return new SqliteStore(path, memory, reason);
+    }
+
+    /// <summary>A second connection to the file, for a writer on another thread; only for a persistent store.</summary>
+    internal SqliteConnection ConnectForWriting() =>
+        IsPersistent ? SqliteFileCheck.OpenWritable(FilePath, null) : throw new InvalidOperationException("the store is kept in memory");
 
     /// <summary>Runs statements that return nothing; false (and logged) when they fail.</summary>
     public bool Execute(string sql)
@@ -90,7 +136,7 @@ public sealed class SqliteStore : IDisposable
         if (!CheckOpen(sql)) return false;
         try
         {
-            Run(_connection, sql);
+            SqliteFileCheck.Run(_connection, sql);
             return true;
         }
         catch (SqliteException e)
@@ -152,70 +198,14 @@ public sealed class SqliteStore : IDisposable
     private SqliteCommand InsertFor(string table, ReadOnlySpan<(string Column, object? Value)> cells)
     {
         var columns = new string[cells.Length];
-        for (int i = 0; i < cells.Length; i++) columns[i] = Identifier(cells[i].Column);
-        string key = Identifier(table) + "(" + string.Join(",", columns) + ")";
+        for (int i = 0; i < cells.Length; i++) columns[i] = SqliteFileCheck.Identifier(cells[i].Column);
+        string key = SqliteFileCheck.Identifier(table) + "(" + string.Join(",", columns) + ")";
         if (_inserts.TryGetValue(key, out SqliteCommand? insert)) return insert;
         var names = new string[cells.Length];
         for (int i = 0; i < names.Length; i++) names[i] = "$p" + i;
         insert = Prepare($"INSERT INTO {key} VALUES ({string.Join(",", names)})", names);
         _inserts[key] = insert;
         return insert;
-    }
-
-    private static string Identifier(string name)
-    {
-        bool plain = name.Length > 0 && !char.IsAsciiDigit(name[0]);
-        foreach (char c in name) plain &= char.IsAsciiLetterOrDigit(c) || c == '_';
-        return plain ? name : throw new ArgumentException($"\"{name}\" is not a plain table or column name");
-    }
-
-    /// <summary>Null and the open connection when the file is sound; otherwise what is wrong with it.</summary>
-    private static string? TryConnect(string path, string schemaSql, string checkedTable, out SqliteConnection? sound)
-    {
-        SqliteConnection connection = Connect(path);
-        sound = null;
-        try
-        {
-            string mode = Scalar(connection, "PRAGMA journal_mode=WAL");
-            if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
-                Debug.LogWarning($"Saved data: {Path.GetFileName(path)} keeps a {mode} journal (WAL is not available here)");
-            Run(connection, "PRAGMA synchronous=FULL");
-            Run(connection, schemaSql);
-            string check = Scalar(connection, $"PRAGMA quick_check({Identifier(checkedTable)})");
-            if (check == "ok")
-            {
-                sound = connection;
-                return null;
-            }
-            connection.Dispose();
-            return check;
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
-        {
-            connection.Dispose();
-            return e.Message.Replace("SQLite Error ", "error ", StringComparison.Ordinal);
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    private static SqliteConnection Connect(string dataSource)
-    {
-        var settings = new SqliteConnectionStringBuilder
-        {
-            DataSource = dataSource,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Without pooling, disposing really closes the file (tests reopen it; a damaged file is moved aside).
-            Pooling = false,
-            // Another program holding the file must not freeze the game for the default 30 s.
-            DefaultTimeout = 2,
-        };
-        var connection = new SqliteConnection(settings.ToString());
-        connection.Open();
-        return connection;
     }
 
     /// <summary>Renames the file and its journal files to the first free "&lt;file&gt;.corrupt-&lt;n&gt;".</summary>
@@ -225,22 +215,10 @@ public sealed class SqliteStore : IDisposable
         while (File.Exists($"{path}.corrupt-{n}")) n++;
         string aside = $"{path}.corrupt-{n}";
         File.Move(path, aside);
-        foreach (string journal in new[] { "-wal", "-shm" })
+        foreach (string journal in new[] { "-wal", "-shm", "-journal" })
             if (File.Exists(path + journal)) File.Move(path + journal, aside + journal);
         return aside;
     }
 
-    private static void Run(SqliteConnection connection, string sql)
-    {
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static string Scalar(SqliteConnection connection, string sql)
-    {
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = sql;
-        return Convert.ToString(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
-    }
+    internal static string Reason(SqliteException e) => e.Message.Replace("SQLite Error ", "error ", StringComparison.Ordinal);
 }

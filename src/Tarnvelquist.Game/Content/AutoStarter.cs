@@ -1,9 +1,10 @@
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Content;
 
 /// <summary>
-/// Starts the first normal level by itself with a chosen role, as if its button had been pressed (the command
+/// Starts the first normal level by itself with a chosen role by pressing the main panel's buttons (the command
 /// line's --auto-start, for quick play and screenshots of a match). Boss and reward levels start themselves.
 /// </summary>
 public sealed class AutoStarter : Behaviour
@@ -21,8 +22,15 @@ public sealed class AutoStarter : Behaviour
         if (!game.CurLevelCtrl.Alive()) return;
         _waited += Time.deltaTime;
         if (_waited < Delay) return;
-        if (game.LevelType == LevelType.Normal && game.CurLevelCtrl.GameState == LevelGameState.Init)
-            game.PrepareStartGame(isSeeker, seekerNum);
+        if (game.LevelType == LevelType.Normal && game.CurLevelCtrl.GameState == LevelGameState.Init) Press();
         Destroy(this);
+    }
+
+    /// <summary>The main panel's seeker-count choice and start button, as a player would press them.</summary>
+    private void Press()
+    {
+        if (UIManager.Instance?.mainPanel is not { } main) return;
+        main.SelectSeekerTwoNum(seekerNum == 2);
+        main.PrepareStartGame(isSeeker);
     }
 }

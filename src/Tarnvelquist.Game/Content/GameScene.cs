@@ -5,9 +5,13 @@ using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Game.Content.Noise;
 using Tarnvelquist.Game.Content.Settings;
-using Tarnvelquist.Game.Content.Signs;
+using Tarnvelquist.Game.Content.UI;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Services;
+using Tarnvelquist.Game.Services.Ads;
+using Tarnvelquist.Game.Services.Analytics;
+using Tarnvelquist.Game.Services.Promotion;
 using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Content;
@@ -21,9 +25,6 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    /// <summary>Warning marks and screen-edge signs: more than a level can have seekers, boss and player included.</summary>
-    private const int SignSlots = 4;
-
     /// <summary>Registers the scene; <paramref name="overrides"/> are applied on top of the shipped settings.</summary>
     public static void Register(HostOverrides? overrides = null) =>
         SceneManager.Register(Name, () => Build(GameSettings.Load(), overrides ?? new HostOverrides()));
@@ -32,6 +33,7 @@ public static class GameScene
     {
         GameContent.Register();
         ConstApp.Apply(settings.Read<ConstAppSettings>("ConstApp"));
+        PromotionServer.Apply(settings.Read<PromotionSettings>("Promotion"));
         SceneSettings look = settings.Read<SceneSettings>("Scene");
         RenderSettings.fogStartDistance = look.fogStartDistance;
         RenderSettings.fogEndDistance = look.fogEndDistance;
@@ -43,6 +45,7 @@ public static class GameScene
         BuildCamera(settings);
         BuildSound();
         BuildCanvas();
+        BuildAds(settings);
         // the floor rings that show a hiding player what the seekers hear
         new GameObject("NoiseRings").AddComponent<NoiseRings>();
 
@@ -76,100 +79,32 @@ public static class GameScene
         cameraObject.transform.rotation = Quaternion.Euler(52, -90, 0);
     }
 
+    /// <summary>The ad facade's object with the house network's settings; the game manager starts it when it wakes.</summary>
+    private static void BuildAds(GameSettings settings)
+    {
+        TdScenes.Apply(settings.Read<AnalyticsSettings>("Analytics"));
+        var ads = new GameObject("IronManager");
+        ads.AddComponent<IronManager>();
+        settings.Apply("Ads", ads.AddComponent<HouseAdNetwork>());
+    }
+
     private static void BuildSound()
     {
         var sound = new GameObject("AudioManager");
         AudioManager audio = sound.AddComponent<AudioManager>();
-        audio.itemAudio = sound.AddComponent<Engine.Audio.AudioSource>();
-        audio.btnAudio = sound.AddComponent<Engine.Audio.AudioSource>();
-        audio.downAudio = sound.AddComponent<Engine.Audio.AudioSource>();
-        audio.downAudio.clip = GameSounds.Tick;
-        audio.goldClip = GameSounds.Coin;
         audio.keyClip = GameSounds.Key;
+        audio.goldClip = GameSounds.Coin;
         audio.cageClip = GameSounds.Cage;
-        // the characters' own sources swap between these when they swim
         audio.WalkClip = GameSounds.Footstep;
         audio.SwimClip = GameSounds.Swim;
+        audio.itemAudio = sound.AddComponent<Engine.Audio.AudioSource>();
+        audio.btnAudio = sound.AddComponent<Engine.Audio.AudioSource>();
+        audio.btnAudio.clip = GameSounds.Click;
+        audio.downAudio = sound.AddComponent<Engine.Audio.AudioSource>();
+        audio.downAudio.clip = GameSounds.Tick;
     }
 
-    private static void BuildCanvas()
-    {
-        var canvasObject = new GameObject("Canvas", typeof(RectTransform));
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>();
-        UIManager ui = canvasObject.AddComponent<UIManager>();
-        Transform canvas = canvasObject.transform;
-        ui.namePoolObj = SignLayout.NamePool(canvas);
-
-        GameObject main = Panel("MainPanel", canvas);
-        MainPanel mainPanel = main.AddComponent<MainPanel>();
-        mainPanel.levelText = Label("LevelText", main.transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(600, 90), 64);
-        ui.mainPanel = mainPanel;
-
-        GameObject top = Panel("TopPanel", canvas);
-        ui.goldText = Label("GoldText", top.transform, new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(260, 60), 40,
-            TextAnchor.MiddleRight);
-        ui.keyText = Label("KeyText", top.transform, new Vector2(1f, 1f), new Vector2(-40, -100), new Vector2(260, 50), 32,
-            TextAnchor.MiddleRight);
-
-        ui.gamePanel = HiddenPanel("GamePanel", canvas);
-        ui.resultPanel = HiddenPanel("ResultPanel", canvas);
-        ui.keyPanel = HiddenPanel("KeyPanel", canvas);
-        HiddenPanel("SkinAwardPanel", canvas, typeof(SkinAwardPanel));
-
-        var stick = new GameObject("Joystick", typeof(RectTransform));
-        stick.transform.SetParent(canvas, false);
-        var area = (RectTransform)stick.transform;
-        area.anchorMin = Vector2.Zero;
-        area.anchorMax = new Vector2(1f, 0.6f);
-        area.sizeDelta = Vector2.Zero;
-        ui.variableJoystick = stick.AddComponent<Joystick>();
-        ui.JoystickTrans = area;
-
-        Text clock = Label("LevelTimer", canvas, new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(260, 70), 48, TextAnchor.MiddleLeft);
-        clock.gameObject.AddComponent<LevelTimerLabel>().label = clock;
-
-        ui.warnSigns = SignLayout.WarnSigns(canvas, SignSlots);
-        ui.SeekerSigns = SignLayout.SeekerSigns(canvas, SignSlots);
-    }
-
-    private static GameObject Panel(string name, Transform parent)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        var rect = (RectTransform)go.transform;
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = Vector2.Zero;
-        return go;
-    }
-
-    private static UIItemBase HiddenPanel(string name, Transform parent, Type? type = null)
-    {
-        GameObject go = Panel(name, parent);
-        var panel = (UIItemBase)go.AddComponent(type ?? typeof(UIItemBase));
-        go.SetActive(false);
-        return panel;
-    }
-
-    private static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize,
-        TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        var rect = (RectTransform)go.transform;
-        rect.anchorMin = rect.anchorMax = anchor;
-        rect.pivot = anchor;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        Text text = go.AddComponent<Text>();
-        text.fontSize = fontSize;
-        text.alignment = alignment;
-        text.color = Color.white;
-        text.fontStyle = FontStyle.Bold;
-        go.AddComponent<Outline>().effectColor = new Color(0.25f, 0.2f, 0.45f, 0.9f);
-        return text;
-    }
+    private static void BuildCanvas() => CanvasLayout.Build();
 
     /// <summary>The catalogue's templates, by their resource paths.</summary>
     private static void FillCatalogue(PrefabsManager p)
@@ -188,6 +123,7 @@ public static class GameScene
         p.throughHaloPfb = Resources.Load<Prefab>("Prefabs/Effect/ThroughHalo");
         p.inStarPfb = Resources.Load<Prefab>("Prefabs/Effect/InUseStar");
         p.tempGameBg = Resources.Load<Prefab>("Prefabs/LevelBG/GameBg");
-        p.nameTextUIPfb = new Prefab("NameText", SignLayout.NameLabel);
+        p.nameTextUIPfb = UiTemplates.NameText;
+        p.peoplePointPfb = UiTemplates.PeoplePoint;
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Json;
 
@@ -7,18 +8,43 @@ namespace Tarnvelquist.Game.Data;
 public static class ConfigTables
 {
     /// <summary>The records of "Config/<paramref name="name"/>" in file order.</summary>
-    public static List<T> Read<T>(string name)
+    public static List<T> Read<T>(string name) => Load<T>(name).Records;
+
+    /// <summary>The table "Config/<paramref name="name"/>" with the places of its records; a fault names the file, line and column.</summary>
+    public static ConfigTable<T> Load<T>(string name)
     {
         string path = PrefabsManager.ConfigPath + name;
         TextAsset text = Resources.Load<TextAsset>(path)
             ?? throw new ConfigTableException(path, $"the table is missing (assets/{path}.json)");
+        return Parse<T>(path, name + ".json", text.text);
+    }
+
+    /// <summary>Reads table text; <paramref name="file"/> names it in error messages.</summary>
+    public static ConfigTable<T> Parse<T>(string table, string file, string text)
+    {
+        JsonPositions positions = JsonPositions.Of(text);
         try
         {
-            return JsonHelper.FromJsonList<T>(text.text);
+            return new ConfigTable<T>(table, file, JsonHelper.FromJsonList<T>(text), positions);
         }
         catch (JsonFormatException e)
         {
-            throw new ConfigTableException(path, e.Message, e);
+            // a value of the wrong type is placed at its key, like every other fault of a record; broken text where it broke
+            (int line, int column) = positions.BrokenAt is { } broken ? broken
+                : e.Path is { } at && positions.Find(at) is { } key ? key
+                : e.LineNumber is { } l && e.BytePositionInLine is { } b ? positions.FromReader(l - 1, b - 1)
+                : (1, 1);
+            string where = string.IsNullOrEmpty(e.Path) || e.Path == "$" || positions.BrokenAt is not null ? "" : $"{e.Path}: ";
+            throw new ConfigTableException(table, file, line, column, where + Reason(e), e);
         }
+    }
+
+    /// <summary>The reader's reason alone, without the positions it appends (the exception states the place once).</summary>
+    private static string Reason(JsonFormatException e)
+    {
+        string message = e.InnerException is JsonException inner ? inner.Message : e.Message;
+        int at = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (at < 0) at = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        return at > 0 ? message[..at] : message;
     }
 }

@@ -61,8 +61,7 @@ public class DataManager : Behaviour
     /// <summary>Loads the saved record (or makes a new one), grants one free skin, and refreshes what depends on it.</summary>
     public void InitPlayerData()
     {
-        string stored = PlayerPrefs.GetString(PlayerDataKey, "");
-        PlayerData = string.IsNullOrEmpty(stored) ? NewRecord() : ReadStored(stored);
+        PlayerData = LoadStored();
 
         List<int> skins = PlayerData.skins ??= new List<int>();
         foreach (PeopleSkinCfg cfg in PrefabsManager.Instance.PeopleConfigEntities)
@@ -80,23 +79,52 @@ public class DataManager : Behaviour
     }
 
     /// <summary>
-    /// A stored record that does not read back must not stop the game for ever: the unreadable text is kept
-    /// under another key and the player starts afresh.
+    /// The stored record, read field by field: a stored record that does not read back whole must neither stop
+    /// the game for ever nor cost the player more than the fields at fault. The original text is kept under
+    /// another key, the rest of the record is kept, and the mended record is saved at once so the next start
+    /// reads it cleanly.
     /// </summary>
-    private static PlayerDataEntity ReadStored(string stored)
+    private static PlayerDataEntity LoadStored()
     {
+        string stored = PlayerPrefs.GetString(PlayerDataKey, "");
+        if (stored.Length == 0)
+        {
+            // a value of another kind under the key is not the player's record, but it is not ours to drop either
+            if (PlayerPrefs.GetAsText(PlayerDataKey) is not { Length: > 0 } other) return NewRecord();
+            string kept = KeepAside(other);
+            Debug.LogError($"玩家数据不是文本，已保存到 \"{kept}\" 并新建存档");
+            return SaveMended(NewRecord());
+        }
+        var faults = new List<string>();
+        PlayerDataEntity record;
         try
         {
-            return JsonHelper.FromJson<PlayerDataEntity>(stored);
+            record = PlayerRecordReader.Read(stored, NewRecord(), faults);
         }
         catch (JsonFormatException e)
         {
-            string keep = PlayerDataKey + ".unreadable";
-            for (int n = 2; PlayerPrefs.HasKey(keep); n++) keep = $"{PlayerDataKey}.unreadable{n}";
-            PlayerPrefs.SetString(keep, stored);
-            Debug.LogError($"玩家数据无法读取，已保存到 \"{keep}\" 并新建存档：{e.Message}");
-            return NewRecord();
+            string kept = KeepAside(stored);
+            Debug.LogError($"玩家数据无法读取，已保存到 \"{kept}\" 并新建存档：{e.Message}");
+            return SaveMended(NewRecord());
         }
+        if (faults.Count == 0) return record;
+        string keep = KeepAside(stored);
+        Debug.LogError($"玩家数据有字段无法读取，已改用新存档的值（原文已保存到 \"{keep}\"）：{string.Join("; ", faults)}");
+        return SaveMended(record);
+    }
+
+    private static string KeepAside(string text)
+    {
+        string keep = PlayerDataKey + ".unreadable";
+        for (int n = 2; PlayerPrefs.HasKey(keep); n++) keep = $"{PlayerDataKey}.unreadable{n}";
+        PlayerPrefs.SetString(keep, text);
+        return keep;
+    }
+
+    private static PlayerDataEntity SaveMended(PlayerDataEntity record)
+    {
+        PlayerPrefs.SetString(PlayerDataKey, JsonHelper.ToJson(record));
+        return record;
     }
 
     private static PlayerDataEntity NewRecord() => new()
@@ -116,24 +144,24 @@ public class DataManager : Behaviour
     public int GetGoldNum()
     {
         int gold = PlayerData.gold;
-        if (_resultEntity is { } r) gold += r.RescuedGold + r.CollectNum + r.CaughtGold;
+        if (_resultEntity is { } r) gold = Saturating.Add(Saturating.Add(Saturating.Add(gold, r.RescuedGold), r.CollectNum), r.CaughtGold);
         return gold;
     }
 
     public void UpdateGoldNum(int num)
     {
-        PlayerData.gold = Math.Max(0, PlayerData.gold + num);
+        PlayerData.gold = Math.Max(0, Saturating.Add(PlayerData.gold, num));
         SaveData();
         UIManager.Instance?.UpdateGoldNum();
     }
 
     /// <summary>Keys owned, plus the keys of the running match.</summary>
-    public int GetKeyNum() => PlayerData.key + (_resultEntity?.Key ?? 0);
+    public int GetKeyNum() => Saturating.Add(PlayerData.key, _resultEntity?.Key ?? 0);
 
-    /// <summary>Adds keys; there is no lower bound.</summary>
+    /// <summary>Adds keys; there is no lower bound (short of the int limit).</summary>
     public void UpdateKey(int keyNum)
     {
-        PlayerData.key += keyNum;
+        PlayerData.key = Saturating.Add(PlayerData.key, keyNum);
         UIManager.Instance?.UpdateKeyNum(false);
         SaveData();
     }
@@ -147,7 +175,7 @@ public class DataManager : Behaviour
 
     public int NextLevel()
     {
-        PlayerData.level += 1;
+        PlayerData.level = Saturating.Add(PlayerData.level, 1);
         PlayerData.curLevetItem = new List<int>();
         SaveData();
         return PlayerData.level;
@@ -161,10 +189,10 @@ public class DataManager : Behaviour
     /// <summary>Banks a match's gold, keys and used items into the record and forgets the pending result.</summary>
     public void SaveLevelData(LevelDataResultEntity resultEntity)
     {
-        PlayerData.gold += resultEntity.RescuedGold;
-        PlayerData.gold += resultEntity.CollectNum;
-        PlayerData.gold += resultEntity.CaughtGold;
-        PlayerData.key += resultEntity.Key;
+        PlayerData.gold = Saturating.Add(PlayerData.gold, resultEntity.RescuedGold);
+        PlayerData.gold = Saturating.Add(PlayerData.gold, resultEntity.CollectNum);
+        PlayerData.gold = Saturating.Add(PlayerData.gold, resultEntity.CaughtGold);
+        PlayerData.key = Saturating.Add(PlayerData.key, resultEntity.Key);
         GetLevelItemInfo().AddRange(resultEntity.CurLevetItem);
         SaveData();
         _resultEntity = null;

@@ -2,6 +2,8 @@ using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Content.Levels;
+using Tarnvelquist.Game.Content.Maps;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Services;
@@ -105,18 +107,32 @@ public class GameManager : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Reads the five tables in their fixed order and checks, as each is read, that it agrees with itself and with
+    /// the content (skin ids and bodies, the wheel's weights, the level maps and foundations, the background
+    /// groups): a contradiction stops start-up here, named by table, record and field, rather than later in play.
+    /// </summary>
     private void ReadTables()
     {
-        PrefabsManager.Instance.SetPeopleEntity(ConfigTables.Read<PeopleSkinCfg>("people"));
+        ConfigTable<PeopleSkinCfg> people = ConfigTables.Load<PeopleSkinCfg>("people");
+        ThrowFirst(ConfigTableChecks.People(people, PrefabsManager.Instance.peopleBodys.Keys));
+        PrefabsManager.Instance.SetPeopleEntity(people.Records);
         DataManager.Instance._nameCfgs = ConfigTables.Read<NameCfg>("nameInfo");
         Debug.Log("正在加载转盘宝箱配置信息");
-        DataManager.Instance.TurnAwardCfgs = ConfigTables.Read<TurnAwardCfg>("turnaward");
-        _levelCfgs = ConfigTables.Read<LevelCfg>("level");
+        ConfigTable<TurnAwardCfg> wheel = ConfigTables.Load<TurnAwardCfg>("turnaward");
+        ThrowFirst(ConfigTableChecks.Wheel(wheel));
+        DataManager.Instance.TurnAwardCfgs = wheel.Records;
+        ConfigTable<LevelCfg> levels = ConfigTables.Load<LevelCfg>("level");
+        _levelCfgs = levels.Records;
         foreach (LevelCfg cfg in _levelCfgs) cfg.Title = "第" + cfg.Id + "关";
         Debug.Log("配置表关卡数：" + _levelCfgs.Count);
-        List<LevelBGCfg> backgrounds = ConfigTables.Read<LevelBGCfg>("levelBG");
+        // every boss level is followed by the reward level, so its map must load too
+        bool bossLevels = DataManager.Instance.BossLevel > 0;
+        ThrowFirst(ConfigTableChecks.Levels(levels, MapFault, bossLevels));
+        ConfigTable<LevelBGCfg> backgrounds = ConfigTables.Load<LevelBGCfg>("levelBG");
+        ThrowFirst(ConfigTableChecks.Backgrounds(backgrounds, bossLevels));
         _levelBgCfgDic = new Dictionary<int, List<LevelBGCfg>>();
-        foreach (LevelBGCfg bg in backgrounds)
+        foreach (LevelBGCfg bg in backgrounds.Records)
         {
             if (!_levelBgCfgDic.TryGetValue(bg.LevelType, out List<LevelBGCfg>? group))
             {
@@ -128,18 +144,42 @@ public class GameManager : Behaviour
         UIManager.Instance?.InitLevelList(_levelCfgs);
     }
 
+    private static void ThrowFirst(IEnumerable<ConfigTableException> faults)
+    {
+        foreach (ConfigTableException fault in faults) throw fault;
+    }
+
+    /// <summary>Why the level template <paramref name="name"/> does not load (the map's own message, with its file, line and column), or null.</summary>
+    public static string? MapFault(string name)
+    {
+        string path = PrefabsManager.LevelPath + name;
+        if (Resources.Load<Prefab>(path) is not null) return null;
+        return LevelImporter.FailureOf(path) ?? $"the level map is missing (assets/{path}{LevelMapParser.Extension})";
+    }
+
     protected override void Start()
     {
         LevelType = LevelType.Normal;
         // a start-up that stopped early has no tables to choose a level from
         if (!isInit || StartupError is not null || _levelCfgs.Count == 0) return;
+        string first;
         if (FirstLevel is { } name)
         {
+            first = name;
             FirstLevel = null;
             LoadNamedLevel(name);
-            return;
         }
-        LoadLevelSceneWithLevelOpr();
+        else
+        {
+            LoadLevelSceneWithLevelOpr();
+            first = _levelCfgs[ChosenIndex()].Name;
+        }
+        // the saved progress reloads this level at every start, so a level that cannot be built must say why on screen
+        if (!CurLevelCtrl.Alive())
+        {
+            StartupError = "关卡预制体加载失败：" + PrefabsManager.LevelPath + first + ": " + (MapFault(first) ?? "the level could not be built");
+            Debug.LogError(StartupError);
+        }
     }
 
     /// <summary>
@@ -171,14 +211,17 @@ public class GameManager : Behaviour
         else
         {
             if (_levelCfgs.Count == 0) return;
-            int level = DataManager.Instance.PlayerData.level;
-            int count = _levelCfgs.Count;
+            // a level below 0 (a damaged record, or the developer list's level with Id 0) plays from the first level
+            int level = Math.Max(0, DataManager.Instance.PlayerData.level);
             // the table repeats once the player has passed all of it; the number shown keeps growing
-            record = level < count ? _levelCfgs[level] : _levelCfgs[((level % count) + count) % count];
+            record = _levelCfgs[ChosenIndex()];
             record.Order = level;
         }
         LoadLevelScene(record);
     }
+
+    /// <summary>The table index the player's level plays: the level itself, repeating the table once all of it is passed.</summary>
+    private int ChosenIndex() => Math.Max(0, DataManager.Instance.PlayerData.level) % _levelCfgs.Count;
 
     /// <summary>The developer level list: plays the level with that title and sets the player's progress to it.</summary>
     public void Temp_LoadLevelScene(string? levelTitle)
@@ -198,7 +241,7 @@ public class GameManager : Behaviour
     public bool InitLevelController(LevelCfg levelCfg)
     {
         CameraManager.Instance?.ClearTarget();
-        UIManager.Instance?.SetLevelInfo(levelCfg.Order + 1);
+        UIManager.Instance?.SetLevelInfo(Saturating.Add(levelCfg.Order, 1));
         Prefab? template = Resources.Load<Prefab>(PrefabsManager.LevelPath + levelCfg.Name);
         if (template is null)
         {

@@ -308,18 +308,12 @@ public partial class LevelController
     /// <summary>"Order_Id" names the level in the analytics reports.</summary>
     private string MissionId => (_levelCfg?.Order ?? 0) + "_" + Id;
 
-    // The in-game panel with its row of hider dots comes with the screens. These two seams are where the match
-    // hands it its counts; they do nothing until then.
 
     /// <summary>The in-game panel builds one dot per hider.</summary>
-    private void ShowHiderCount(int totalNum)
-    {
-    }
+    private static void ShowHiderCount(int totalNum) => UIManager.Instance?.SetPeopleTotalNum(totalNum);
 
     /// <summary>The in-game panel's caught counter.</summary>
-    private void ShowCaughtCount(int caughtNum, bool playerIsSeeker)
-    {
-    }
+    private static void ShowCaughtCount(int caughtNum, bool playerIsSeeker) => UIManager.Instance?.SetCaughtPeopleNum(caughtNum, playerIsSeeker);
 
     /// <summary>The key panel's gain animation.</summary>
     private static void ShowKeyGained() => UIManager.Instance?.UpdateKeyNum(true);

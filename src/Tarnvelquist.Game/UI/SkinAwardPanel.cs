@@ -1,7 +1,6 @@
-
 namespace Tarnvelquist.Game.UI;
 
-/// <summary>Offers a skin as a prize.</summary>
+/// <summary>Offers a skin as a prize. For now it shows the offer and closes; the picture and the video grant come later.</summary>
 public class SkinAwardPanel : UIItemBase
 {
     private static SkinAwardPanel? _instance;

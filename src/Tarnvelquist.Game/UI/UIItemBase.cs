@@ -3,21 +3,27 @@ using Tarnvelquist.Engine.UI;
 namespace Tarnvelquist.Game.UI;
 
 /// <summary>
-/// The base of every panel and list entry: shown and hidden by activating its object, and told of the match's
-/// countdown, start and end while it is enabled.
+/// The base of every panel and list entry: shown and hidden by activating its object, with three hooks for the
+/// match moments. Hook order: when created it takes its rectangle; when enabled it listens to
+/// <c>Prepare</c>, <c>StartGame</c> and <c>EndGame</c>; when disabled it stops listening.
 /// </summary>
 public class UIItemBase : Behaviour
 {
-    /// <summary>The item's own rectangle.</summary>
+    /// <summary>The entry's own rectangle, taken when it is created.</summary>
     protected RectTransform? _rect;
 
     protected override void Awake() => _rect = transform as RectTransform;
+
+    protected override void Start()
+    {
+    }
 
     public virtual void Show() => gameObject.SetActive(true);
 
     public virtual void Hide() => gameObject.SetActive(false);
 
-    public void Toggle()
+    /// <summary>Hides a shown entry and shows a hidden one, through the overridable operations.</summary>
+    public virtual void OnOff()
     {
         if (gameObject.activeSelf) Hide();
         else Show();

@@ -1,3 +1,5 @@
+using SkiaSharp;
+using Tarnvelquist.Desktop;
 using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Desktop;
@@ -41,24 +43,108 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Without_a_display_it_says_how_to_get_one_and_fails()
+    [Theory]
+    [InlineData(null, "DISPLAY is unset")]
+    [InlineData(":987", "cannot be reached")]
+    public void Without_a_reachable_display_it_says_how_to_get_one_and_fails(string? display, string cause)
     {
-        GameProcess.Result r = GameProcess.Run(["--data-dir", _dir], withDisplay: false, timeoutSeconds: 60);
-        Assert.NotEqual(0, r.ExitCode);
+        // display :987 has no server: the window library would crash on it
+        GameProcess.Result r = GameProcess.Run(["--data-dir", _dir], withDisplay: display is not null, timeoutSeconds: 60, display: display);
+        Assert.True(r.ExitCode == ExitCodes.NoDisplay, $"exit {r.ExitCode}\n{r.StdErr}");
+        Assert.Contains(cause, r.StdErr);
         Assert.Contains("xvfb-run", r.StdErr);
     }
 
+    [Fact]
+    public void Check_content_needs_no_display_passes_the_shipped_content_and_fails_a_map_with_an_unknown_character()
+    {
+        GameProcess.Result shipped = GameProcess.Run(["--check-content"], withDisplay: false, timeoutSeconds: 60);
+        Assert.True(shipped.ExitCode == 0, shipped.StdOut + shipped.StdErr);
+        Assert.Contains("content check: no problems", shipped.StdOut);
+
+        string assets = GameProcess.CopyOfGame(Path.Combine(_dir, "game"));
+        string map = Path.Combine(assets, "Prefabs", "Level", "Pillars.level");
+        string[] lines = File.ReadAllLines(map);
+        int row = Array.FindIndex(lines, l => l.StartsWith("#.", StringComparison.Ordinal));
+        lines[row] = "#&" + lines[row][2..];
+        File.WriteAllLines(map, lines);
+
+        GameProcess.Result broken = GameProcess.Run(["--check-content", assets], withDisplay: false, timeoutSeconds: 60);
+
+        Assert.Equal(1, broken.ExitCode);
+        Assert.Contains($"assets/Prefabs/Level/Pillars.level:{row + 1}:2: unknown character '&'", broken.StdOut);
+    }
+
     [Theory]
-    [InlineData("--window", "12")]
-    [InlineData("--frames", "0")]
-    [InlineData("--bogus", "")]
-    public void Bad_arguments_are_refused(string flag, string value)
+    [InlineData("--window", "12", "--window")]
+    [InlineData("--frames", "0", "--frames")]
+    [InlineData("--bogus", "", "--bogus")]
+    [InlineData("--level", "Nowhere", "the levels are: Bathhouse, ")]
+    [InlineData("--screenshot", "shot.jpg", "PNG")]
+    public void Bad_arguments_are_refused(string flag, string value, string said)
     {
         string[] args = value.Length == 0 ? [flag] : [flag, value];
         GameProcess.Result r = GameProcess.Run(args, withDisplay: false, timeoutSeconds: 60);
-        Assert.Equal(2, r.ExitCode);
-        Assert.Contains(flag, r.StdErr);
+        Assert.Equal(ExitCodes.BadOption, r.ExitCode);
+        Assert.Contains(said, r.StdErr);
+    }
+
+    [Theory]
+    [InlineData("{dir}/shot.png", 0, null)]
+    [InlineData("{dir}/new/shot.png", 0, null)]
+    [InlineData("{dir}/missing/tree/shot.png", ExitCodes.BadOption, "neither does its parent")]
+    [InlineData("/proc/tarnvelquist-new/shot.png", ExitCodes.ScreenshotNotWritten, "cannot be made")]
+    [InlineData("/proc/tarnvelquist-shot.png", ExitCodes.ScreenshotNotWritten, "could not be written")]
+    public void A_screenshot_goes_into_an_existing_folder_or_one_new_one_and_a_failure_says_so(string path, int exit, string? said)
+    {
+        string shot = path.Replace("{dir}", _dir);
+        GameProcess.Result r = GameProcess.Run(["--screenshot", shot, "--frames", "3", "--data-dir", _dir]);
+        Assert.True(r.ExitCode == exit, $"exit {r.ExitCode}\n{r.StdErr}");
+        Assert.Equal(exit == 0, File.Exists(shot));
+        if (said is not null) Assert.Contains(said, r.StdErr);
+        Assert.DoesNotContain("   at ", r.StdErr);
+        Assert.False(Directory.Exists(Path.Combine(_dir, "missing")));
+    }
+
+    [Theory]
+    [InlineData("9000x6000", 1080, 720)]
+    [InlineData("70000x70000", 720, 720)]
+    [InlineData("640x1000", 460, 720)]
+    public void A_window_larger_than_the_screen_is_shrunk_to_fit(string size, int width, int height)
+    {
+        string shot = Path.Combine(_dir, "fit.png");
+        GameProcess.Result r = GameProcess.Run(["--window", size, "--screenshot", shot, "--frames", "3", "--data-dir", _dir]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdErr}");
+        Assert.Contains($"opening {width}x{height}", r.StdErr);
+        var check = new ScreenshotCheck(shot);
+        Assert.Equal((width, height), (check.Width, check.Height));
+    }
+
+    [Fact]
+    public void Frames_without_a_screenshot_runs_that_many_frames_and_exits()
+    {
+        GameProcess.Result r = GameProcess.Run(["--frames", "30", "--data-dir", _dir], timeoutSeconds: 90);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdErr}");
+        Assert.True(File.Exists(Path.Combine(_dir, "prefs.db")), "the game ran");
+    }
+
+    [Fact]
+    public void Full_screen_draws_the_same_picture_and_interface_at_the_monitor_s_size()
+    {
+        string window = Path.Combine(_dir, "window.png"), full = Path.Combine(_dir, "full.png");
+        string[] common = ["--frames", "60", "--seed", "1", "--no-ads"];
+        GameProcess.Result a = GameProcess.Run([.. common, "--screenshot", window, "--data-dir", Path.Combine(_dir, "a")], screen: "1280x720");
+        GameProcess.Result b = GameProcess.Run([.. common, "--screenshot", full, "--data-dir", Path.Combine(_dir, "b"), "--fullscreen"], screen: "1920x1080");
+        Assert.True(a.ExitCode == 0 && b.ExitCode == 0, $"exit {a.ExitCode}/{b.ExitCode}\n{a.StdErr}\n{b.StdErr}");
+
+        var small = new ScreenshotCheck(window);
+        var large = new ScreenshotCheck(full);
+        Assert.Equal((1920, 1080), (large.Width, large.Height));
+        double whole = small.MeanDifference(large);
+        // the level title at the top and the gold count at the top right: drawn only by the interface
+        double title = small.MeanDifference(large, new SKRectI(480, 40, 800, 130));
+        double gold = small.MeanDifference(large, new SKRectI(1150, 40, 1260, 100));
+        Assert.True(whole < 6 && title < 12 && gold < 12, $"differences: whole {whole:0.0}, title {title:0.0}, gold {gold:0.0}");
     }
 
     public void Dispose()

@@ -34,8 +34,9 @@ public sealed class GameFixture
         """;
 
     /// <summary>
-    /// Registers the tables (a null table is left out) and one material of each kind, in place of the shipped
-    /// asset folder, which is hidden.
+    /// Registers the tables (a null table is left out), one material of each kind, the default body, a foundation
+    /// and a small level template for every level the table names (and the reward level), in place of the shipped
+    /// asset folder, which is hidden: start-up checks that the tables name only things that exist.
     /// </summary>
     public void RegisterAssets()
     {
@@ -47,6 +48,24 @@ public sealed class GameFixture
         Table("levelBG", Backgrounds);
         foreach (string folder in new[] { "people/Skin_A", "people/Skin_B", "build/wall/W", "build/floor/F", "build/door/D", "LevelBG/BG" })
             Resources.Register("Materials/" + folder, new Material { name = folder[(folder.LastIndexOf('/') + 1)..] });
+        Resources.Register("Prefabs/PeopleBody/0", new Prefab("0", () => Tarnvelquist.Tests.Game.Characters.CharacterSlot.Body("0")));
+        Resources.Register("Prefabs/LevelBG/Foundation/Sexangle001", new Prefab("Sexangle001", () => new GameObject("Sexangle001")));
+        foreach (string name in LevelNames().Append("reward"))
+            Resources.Register("Prefabs/Level/" + name, new Tarnvelquist.Tests.Game.Level.TinyLevel().Template(name));
+    }
+
+    private IEnumerable<string> LevelNames()
+    {
+        if (Levels is null) return [];
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(Levels);
+            return doc.RootElement.EnumerateArray().Select(l => l.GetProperty("Name").GetString() ?? "").ToList();
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or KeyNotFoundException)
+        {
+            return []; // a broken table under test names no levels
+        }
     }
 
     private static void Table(string name, string? json)

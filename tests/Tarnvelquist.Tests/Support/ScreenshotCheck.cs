@@ -41,4 +41,24 @@ public sealed class ScreenshotCheck
     }
 
     public SKColor Pixel(int x, int y) => _bitmap.GetPixel(x, y);
+
+    /// <summary>
+    /// Mean difference per colour channel (0-255) from <paramref name="other"/> scaled to this picture's size, over
+    /// <paramref name="region"/> (this picture's pixels; all of it when empty): small for the same scene drawn at
+    /// another resolution, large for another framing or a missing layer.
+    /// </summary>
+    public double MeanDifference(ScreenshotCheck other, SKRectI region = default, int step = 2)
+    {
+        if (region.IsEmpty) region = new SKRectI(0, 0, Width, Height);
+        using SKBitmap scaled = other._bitmap.Resize(new SKImageInfo(Width, Height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        long sum = 0, count = 0;
+        for (int y = region.Top; y < region.Bottom; y += step)
+            for (int x = region.Left; x < region.Right; x += step)
+            {
+                SKColor a = _bitmap.GetPixel(x, y), b = scaled.GetPixel(x, y);
+                sum += Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue);
+                count += 3;
+            }
+        return (double)sum / count;
+    }
 }

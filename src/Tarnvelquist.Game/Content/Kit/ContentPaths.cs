@@ -11,7 +11,7 @@ public static class ContentPaths
     /// <summary>The persistent scenery the levels float in.</summary>
     public const string GameBg = "Prefabs/LevelBG/GameBg";
 
-    /// <summary>The vision cone given to seekers (a placeholder fan until the field of view fills it).</summary>
+    /// <summary>The vision cone given to seekers.</summary>
     public const string Scan = "Prefabs/Scan/Scan";
 
     /// <summary>The cage over a caught character.</summary>

@@ -39,7 +39,7 @@ public static class GameSounds
     private static AudioClip Get(string name)
     {
         if (_clips.TryGetValue(name, out AudioClip? clip) && !clip.IsDestroyed) return clip;
-        clip = SoundSynth.Create(name);
+        clip = SoundRecipes.Create(name);
         _clips[name] = clip;
         return clip;
     }

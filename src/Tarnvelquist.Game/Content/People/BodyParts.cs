@@ -1,5 +1,3 @@
-using Tarnvelquist.Engine.Animation;
-
 namespace Tarnvelquist.Game.Content.People;
 
 /// <summary>The pieces of a body under construction, one per bone (left and right limbs share their mesh).</summary>

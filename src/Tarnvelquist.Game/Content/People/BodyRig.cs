@@ -1,4 +1,3 @@
-using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Content.Kit;
 

@@ -36,6 +36,6 @@ public static class CharacterAnimation
             .On((int)AnimState.Idle, PoseClips.SwimIdle)
             .On((int)AnimState.None, PoseClips.SwimIdle);
         var swim = new ParameterSwitch(SwimParameter).On(1, swimming);
-        return new AnimatorController("Character").AddLayer(states).AddLayer(swim);
+        return new AnimatorController(CharacterRig.BoneNames, "Character").AddLayer(states).AddLayer(swim);
     }
 }

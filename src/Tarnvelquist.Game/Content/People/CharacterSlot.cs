@@ -11,7 +11,7 @@ namespace Tarnvelquist.Game.Content.People;
 /// A character slot of a level: everything a character needs before a controller is added to it: an animator
 /// posing the default body under "Body", a looping footstep sound, the capsule on a rigidbody (mass 100, rotation
 /// frozen, gravity on; it rests 0.1 above its root), the particle children "Dust", "WaterDust" and "Smoke",
-/// a "NamePoint" over the head for the name label, and a soft blob shadow.
+/// a "NamePoint" over the head for the name label, and a soft blob shadow that keeps to the floor under it.
 /// </summary>
 public static class CharacterSlot
 {
@@ -56,12 +56,12 @@ public static class CharacterSlot
         CharacterEffects.WaterDust(t);
         CharacterEffects.Smoke(t);
         Child(new GameObject("NamePoint"), t, NamePoint);
-        Child(Shadow(), t, new Vector3(0f, -RestHeight + 0.03f, 0f));
+        Child(BlobShadow.Build(), t, new Vector3(0f, -RestHeight + BlobShadow.Lift, 0f));
         SetLayer(t, (int)layer);
         return root;
     }
 
-    /// <summary>A soft dark disc lying on the floor (also used under items).</summary>
+    /// <summary>A soft dark disc lying on the floor, for items (characters carry a <see cref="BlobShadow"/>).</summary>
     public static GameObject Shadow(float radius = 1f)
     {
         GameObject go = MeshPiece.Add(null, "Shadow", Vector3.Zero, MeshCache.Get("Shadow", b => b.AddDisc(1f, 20)), ContentMaterials.Game("Shadow"));

@@ -9,9 +9,30 @@ public sealed class AnimatorTests : EngineTest
     private static readonly int State = Animator.StringToHash("State");
     private static readonly int SwimState = Animator.StringToHash("SwimState");
 
-    private static AnimatorController Controller() => new AnimatorController()
-        .AddLayer(new ParameterSwitch(State).On(Idle, PoseClips.Idle).On(Walk, PoseClips.Walk).On(CoverFace, PoseClips.CoverFace))
-        .AddLayer(new ParameterSwitch(SwimState).On(1, new ParameterSwitch(State).On(Walk, PoseClips.Swim).Otherwise(PoseClips.SwimIdle)));
+    /// <summary>The test rig: a small figure's bones, in pose order.</summary>
+    private static readonly string[] Rig = ["Torso", "Head", "Eyes", "ArmL", "ArmR", "HandL", "HandR", "LegL", "LegR"];
+
+    private const int Torso = 0, Head = 1, ArmL = 3, LegL = 7;
+
+    /// <summary>Turns every bone about x by <paramref name="angle"/> plus a swing of <paramref name="swing"/> degrees per <paramref name="period"/> s, and lifts the torso.</summary>
+    private static PoseClip Swing(string name, float angle, float swing, float period) => new(name, (t, _, p) =>
+    {
+        float s = MathF.Sin(MathF.Tau * t / period);
+        for (int i = 0; i < p.Length; i++) p[i].Turn(angle + swing * s * (i % 2 == 0 ? 1f : -1f), 3f * s, 0f);
+        p[Torso].position = new Vector3(0f, 0.05f * s, 0f);
+    });
+
+    private static readonly BonePose[] RestAtIdentity = Enumerable.Repeat(BonePose.Identity, Rig.Length).ToArray();
+
+    private static readonly PoseClip IdleClip = Swing("Idle", 0f, 4f, 2.4f);
+    private static readonly PoseClip WalkClip = Swing("Walk", 0f, 30f, 0.6f);
+    private static readonly PoseClip CoverFaceClip = Swing("CoverFace", -130f, 3f, 1.2f);
+    private static readonly PoseClip SwimClip = Swing("Swim", 35f, 40f, 1.2f);
+    private static readonly PoseClip SwimIdleClip = Swing("SwimIdle", 5f, 15f, 1.6f);
+
+    private static AnimatorController Controller() => new AnimatorController(Rig)
+        .AddLayer(new ParameterSwitch(State).On(Idle, IdleClip).On(Walk, WalkClip).On(CoverFace, CoverFaceClip))
+        .AddLayer(new ParameterSwitch(SwimState).On(1, new ParameterSwitch(State).On(Walk, SwimClip).Otherwise(SwimIdleClip)));
 
     /// <summary>A character with a body of the named bones; <paramref name="bones"/> picks which exist.</summary>
     private static Animator Character(string bones = "Torso Head Eyes ArmL ArmR HandL HandR LegL LegR", float armHeight = 1.5f)
@@ -52,11 +73,11 @@ public sealed class AnimatorTests : EngineTest
     }
 
     /// <summary>The local rotation <paramref name="clip"/> gives a bone at rest rotation identity, at clip time <paramref name="time"/>.</summary>
-    private static Quaternion Expected(PoseClip clip, float time, Bone bone)
+    private static Quaternion Expected(PoseClip clip, float time, int bone)
     {
-        Span<BonePose> pose = stackalloc BonePose[Enum.GetValues<Bone>().Length];
-        clip.Sample(time, pose);
-        return pose[(int)bone].rotation;
+        Span<BonePose> pose = stackalloc BonePose[Rig.Length];
+        clip.Sample(time, RestAtIdentity, pose);
+        return pose[bone].rotation;
     }
 
     private static void Same(Quaternion expected, Quaternion actual, float degrees = 0.05f) =>
@@ -81,22 +102,22 @@ public sealed class AnimatorTests : EngineTest
     public void A_state_change_crossfades_to_the_new_pose()
     {
         Animator a = Character();
-        Transform arm = a.GetBoneTransform(Bone.ArmL)!;
+        Transform arm = a.GetBoneTransform(ArmL)!;
         a.SetInteger(State, CoverFace);
         RunFor(0.5f);
-        Assert.Same(PoseClips.CoverFace, a.currentClip);
-        Same(Expected(PoseClips.CoverFace, a.clipTime, Bone.ArmL), arm.localRotation);
+        Assert.Same(CoverFaceClip, a.currentClip);
+        Same(Expected(CoverFaceClip, a.clipTime, ArmL), arm.localRotation);
         Quaternion covering = arm.localRotation;
 
         a.SetInteger(State, Idle);
         Run(2);
-        Assert.Same(PoseClips.Idle, a.currentClip);
-        Quaternion idle = Expected(PoseClips.Idle, a.clipTime, Bone.ArmL);
+        Assert.Same(IdleClip, a.currentClip);
+        Quaternion idle = Expected(IdleClip, a.clipTime, ArmL);
         Assert.True(Quaternion.Angle(arm.localRotation, covering) > 5f, "the arm started to move");
         Assert.True(Quaternion.Angle(arm.localRotation, idle) > 5f, "the arm is still on its way");
 
         RunFor(Animator.CrossFadeSeconds);
-        Same(Expected(PoseClips.Idle, a.clipTime, Bone.ArmL), arm.localRotation);
+        Same(Expected(IdleClip, a.clipTime, ArmL), arm.localRotation);
     }
 
     [Fact]
@@ -108,9 +129,9 @@ public sealed class AnimatorTests : EngineTest
         fast.speed = 2f;
         RunFor(0.3f);
         Assert.Equal(2f * slow.clipTime, fast.clipTime, 4);
-        Quaternion fastLeg = fast.GetBoneTransform(Bone.LegL)!.localRotation;
+        Quaternion fastLeg = fast.GetBoneTransform(LegL)!.localRotation;
         RunFor(0.3f);
-        Same(fastLeg, slow.GetBoneTransform(Bone.LegL)!.localRotation);
+        Same(fastLeg, slow.GetBoneTransform(LegL)!.localRotation);
     }
 
     [Theory]
@@ -132,12 +153,12 @@ public sealed class AnimatorTests : EngineTest
     public void Shifts_and_turns_are_relative_to_the_rest_pose_and_no_clip_returns_to_rest()
     {
         Animator a = Character();
-        Transform torso = a.GetBoneTransform(Bone.Torso)!;
+        Transform torso = a.GetBoneTransform(Torso)!;
         torso.localRotation = Quaternion.Euler(0, 90, 0);
         a.Rebind();
         a.SetInteger(State, Walk);
         RunFor(0.4f);
-        Same(Quaternion.Euler(0, 90, 0) * Expected(PoseClips.Walk, a.clipTime, Bone.Torso), torso.localRotation);
+        Same(Quaternion.Euler(0, 90, 0) * Expected(WalkClip, a.clipTime, Torso), torso.localRotation);
 
         a.SetInteger(State, 0);
         RunFor(0.3f);
@@ -153,17 +174,17 @@ public sealed class AnimatorTests : EngineTest
         Animator a = Character();
         a.SetInteger(State, CoverFace);
         RunFor(0.3f);
-        Transform oldArm = a.GetBoneTransform(Bone.ArmL)!;
+        Transform oldArm = a.GetBoneTransform(ArmL)!;
 
         Object.DestroyImmediate(a.transform.Find("Body")!.gameObject);
         BuildBody(a.transform, "Torso Head ArmL ArmR", armHeight: 2f);
         a.Rebind();
-        Transform newArm = a.GetBoneTransform(Bone.ArmL)!;
+        Transform newArm = a.GetBoneTransform(ArmL)!;
         Assert.NotSame(oldArm, newArm);
-        Assert.Null(a.GetBoneTransform(Bone.LegL));
+        Assert.Null(a.GetBoneTransform(LegL));
 
         Run(1);
-        Same(Expected(PoseClips.CoverFace, a.clipTime, Bone.ArmL), newArm.localRotation);
+        Same(Expected(CoverFaceClip, a.clipTime, ArmL), newArm.localRotation);
         Assert.Equal(new Vector3(-0.6f, 1.2f, 0), newArm.localPosition);
     }
 
@@ -175,18 +196,18 @@ public sealed class AnimatorTests : EngineTest
         Run(3);
         Object.DestroyImmediate(a.transform.Find("Body")!.gameObject);
         Run(1);
-        Assert.Null(a.GetBoneTransform(Bone.Torso));
+        Assert.Null(a.GetBoneTransform(Torso));
         BuildBody(a.transform, "Torso LegL", 1.5f);
         a.Rebind();
         RunFor(0.2f);
-        Assert.True(Quaternion.Angle(Quaternion.Identity, a.GetBoneTransform(Bone.LegL)!.localRotation) > 1f);
+        Assert.True(Quaternion.Angle(Quaternion.Identity, a.GetBoneTransform(LegL)!.localRotation) > 1f);
     }
 
     [Fact]
     public void Rebinding_a_posed_body_keeps_its_true_rest_pose()
     {
         Animator a = Character();
-        Transform head = a.GetBoneTransform(Bone.Head)!;
+        Transform head = a.GetBoneTransform(Head)!;
         a.SetInteger(State, CoverFace);
         RunFor(0.5f);
         a.Rebind();
@@ -216,24 +237,35 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void Every_built_in_clip_stays_finite_and_moves()
+    public void A_controller_with_another_rig_binds_its_own_bones()
     {
-        PoseClip[] clips = [PoseClips.Idle, PoseClips.Walk, PoseClips.CoverFace, PoseClips.Slump, PoseClips.Dance, PoseClips.Swim, PoseClips.SwimIdle, PoseClips.Cheer];
-        Span<BonePose> a = stackalloc BonePose[9], b = stackalloc BonePose[9];
-        foreach (PoseClip clip in clips)
-        {
-            float change = 0f;
-            for (float t = 0f; t < 4f; t += 0.05f)
-            {
-                clip.Sample(t, a);
-                clip.Sample(t + 0.05f, b);
-                for (int i = 0; i < a.Length; i++)
-                {
-                    Assert.True(float.IsFinite(a[i].rotation.W) && float.IsFinite(a[i].position.Y) && a[i].scale.Y > 0f, clip.name);
-                    change += Quaternion.Angle(a[i].rotation, b[i].rotation);
-                }
-            }
-            Assert.True(change > 1f, $"{clip.name} does not move");
-        }
+        Animator a = Character();
+        Transform arm = a.GetBoneTransform(ArmL)!;
+        a.SetInteger(State, CoverFace);
+        RunFor(0.5f);
+        Assert.True(Quaternion.Angle(Quaternion.Identity, arm.localRotation) > 90f);
+
+        // a rig of two bones, in another order: index 0 is now the left leg
+        PoseClip kick = new("Kick", static (_, _, p) => p[0].Turn(-40f, 0f, 0f));
+        a.runtimeAnimatorController = new AnimatorController(["LegL", "Head"]).AddLayer(kick);
+        Run(1);
+        Assert.Same(a.transform.FindDeep("LegL"), a.GetBoneTransform(0));
+        Assert.Same(a.transform.FindDeep("Head"), a.GetBoneTransform(1));
+        Assert.Null(a.GetBoneTransform(2));
+        Same(Quaternion.Identity, arm.localRotation);
+        RunFor(0.3f);
+        Same(Quaternion.Euler(-40f, 0f, 0f), a.GetBoneTransform(0)!.localRotation);
+    }
+
+    [Fact]
+    public void Without_a_controller_there_are_no_bones_and_nothing_moves()
+    {
+        Animator a = Character();
+        a.runtimeAnimatorController = null;
+        Transform head = a.transform.FindDeep("Head")!;
+        Run(10);
+        Assert.Null(a.GetBoneTransform(0));
+        Assert.Null(a.currentClip);
+        Assert.Equal(Quaternion.Identity, head.localRotation);
     }
 }

@@ -188,9 +188,14 @@ public sealed class AudioSourceTests : EngineTest
     public void Mixed_synthesised_sounds_stay_within_range()
     {
         CaptureOutput output = Capture(rate: 44100, framesPerTick: 4410);
-        AudioSource s = Source(SoundSynth.Cage());
+        // ten full-scale sounds at once: far louder together than one voice may be
+        AudioClip Loud(int i) => new SynthBuffer(0.5f, (uint)i)
+            .Tone(0f, 0.5f, 200f + 90f * i, 1f, 0.001f, 0.4f, SynthBuffer.Shape.Square)
+            .Noise(0f, 0.2f, 0.8f, 0.001f, 0.1f, 0.6f)
+            .ToClip("loud" + i, 1f);
+        AudioSource s = Source(Loud(0));
         s.Play();
-        foreach (string name in SoundSynth.Names) s.PlayOneShot(SoundSynth.Create(name));
+        for (int i = 1; i <= 10; i++) s.PlayOneShot(Loud(i));
         Run(5, Frame);
         float[] mixed = output.Take();
         Assert.All(mixed, x => Assert.InRange(x, -1f, 1f));

@@ -28,6 +28,16 @@ public sealed class InvokeAndCoroutineTests : EngineTest
             yield return new WaitForSeconds(0.5f);
             Calls.Add(("inner", Time.time));
         }
+
+        private IEnumerator Every(float seconds)
+        {
+            var wait = new WaitForSeconds(seconds);
+            while (true)
+            {
+                Calls.Add(("tick", Time.time));
+                yield return wait;
+            }
+        }
     }
 
     [Fact]
@@ -98,6 +108,26 @@ public sealed class InvokeAndCoroutineTests : EngineTest
         RunFor(0.6f, 0.1f);
         Assert.Equal(new[] { "begin", "next frame", "after 1s", "inner", "after inner" }, t.Calls.Select(c => c.What));
         Assert.True(co.IsDone);
+    }
+
+    [Fact]
+    public void A_routine_started_by_name_gets_its_argument_and_stops_by_name()
+    {
+        var t = new GameObject("t").AddComponent<Timers>();
+        Coroutine? every = t.StartCoroutine("Every", 0.5f);
+        Coroutine? steps = t.StartCoroutine("Steps");
+        Assert.NotNull(every);
+        RunFor(1.05f, 0.05f);
+        Assert.Equal(3, t.Calls.Count(c => c.What == "tick")); // 0, 0.5, 1.0
+
+        t.StopCoroutine("Every");
+        Assert.True(every!.IsDone);
+        Assert.False(steps!.IsDone); // other routines run on
+        RunFor(1f, 0.05f);
+        Assert.Equal(3, t.Calls.Count(c => c.What == "tick"));
+
+        Assert.Null(t.StartCoroutine("NoSuchRoutine"));
+        Assert.Contains(Errors, e => e.Contains("NoSuchRoutine"));
     }
 
     [Fact]

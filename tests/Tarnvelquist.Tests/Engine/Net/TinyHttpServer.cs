@@ -6,16 +6,19 @@ namespace Tarnvelquist.Tests.Engine.Net;
 
 /// <summary>
 /// A throw-away HTTP/1.1 server on 127.0.0.1 with a free port, answering each path with a fixed reply
-/// and closing the connection after it. Routes can delay their answer or leave out Content-Length.
+/// and closing the connection after it. Routes can delay their answer, leave out Content-Length, claim a
+/// length of their own or write their body as a stream (an endless or a huge one). It counts the requests per path.
 /// </summary>
-internal sealed class TinyHttpServer : IDisposable
+public sealed class TinyHttpServer : IDisposable
 {
     public sealed record Route(int Status, string Reason, byte[] Body, string ContentType = "application/octet-stream",
-        bool SendLength = true, TimeSpan Delay = default);
+        bool SendLength = true, TimeSpan Delay = default, long? DeclaredLength = null,
+        Func<Stream, CancellationToken, Task>? Stream = null);
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
     private readonly Dictionary<string, Route> _routes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _hits = new(StringComparer.Ordinal);
 
     public TinyHttpServer()
     {
@@ -29,6 +32,16 @@ internal sealed class TinyHttpServer : IDisposable
     {
         lock (_routes) _routes[path] = route;
         return this;
+    }
+
+    /// <summary>A 200 answer with <paramref name="body"/>.</summary>
+    public TinyHttpServer Add(string path, byte[] body, string contentType = "application/octet-stream") =>
+        Add(path, new Route(200, "OK", body, contentType));
+
+    /// <summary>How many requests asked for <paramref name="path"/>.</summary>
+    public int Hits(string path)
+    {
+        lock (_routes) return _hits.GetValueOrDefault(path);
     }
 
     private async Task AcceptLoop()
@@ -58,12 +71,16 @@ internal sealed class TinyHttpServer : IDisposable
                 string path = await ReadRequestPath(stream);
                 Route route;
                 lock (_routes)
+                {
                     route = _routes.GetValueOrDefault(path) ?? new Route(404, "Not Found", "no such page"u8.ToArray(), "text/plain");
+                    _hits[path] = _hits.GetValueOrDefault(path) + 1;
+                }
                 if (route.Delay > TimeSpan.Zero) await Task.Delay(route.Delay, _stop.Token);
                 var head = new StringBuilder($"HTTP/1.1 {route.Status} {route.Reason}\r\nContent-Type: {route.ContentType}\r\nConnection: close\r\n");
-                if (route.SendLength) head.Append($"Content-Length: {route.Body.Length}\r\n");
+                if (route.SendLength) head.Append($"Content-Length: {route.DeclaredLength ?? route.Body.Length}\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.Append("\r\n").ToString()), _stop.Token);
-                await stream.WriteAsync(route.Body, _stop.Token);
+                if (route.Stream is { } write) await write(stream, _stop.Token);
+                else await stream.WriteAsync(route.Body, _stop.Token);
             }
             catch (Exception e) when (e is IOException or OperationCanceledException or SocketException)
             {

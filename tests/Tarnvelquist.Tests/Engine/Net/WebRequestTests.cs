@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using System.Text;
 using Tarnvelquist.Engine.Net;
 using Tarnvelquist.Tests.Engine.Imaging;
@@ -28,19 +27,7 @@ public sealed class WebRequestTests : EngineTest
         base.Dispose();
     }
 
-    /// <summary>Runs frames until <paramref name="done"/> holds, giving up after a generous wall-clock bound.</summary>
-    private static void RunUntil(Func<bool> done, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(15))
-        {
-            GameLoop.Tick(1f / 60f);
-            Thread.Sleep(2);
-        }
-        Assert.True(done(), $"{what} did not finish");
-    }
-
-    private static void RunUntilDone(WebRequest request) => RunUntil(() => request.isDone, request.url);
+    private static void RunUntilDone(WebRequest request) => RealTime.RunUntil(() => request.isDone, request.url);
 
     [Fact]
     public void Text_arrives_on_the_main_loop_through_the_callback()
@@ -76,7 +63,7 @@ public sealed class WebRequestTests : EngineTest
     {
         var fetcher = new GameObject("fetcher").AddComponent<Fetcher>();
         fetcher.StartCoroutine(fetcher.Fetch(_server.Url("/bytes")));
-        RunUntil(() => fetcher.Got is not null, "the routine");
+        RealTime.RunUntil(() => fetcher.Got is not null, "the routine");
         Assert.Equal(Binary, fetcher.Got);
     }
 

@@ -38,11 +38,12 @@ public sealed class PlayerPrefsTests : EngineTest
     }
 
     [Fact]
-    public void A_set_is_on_disk_when_it_returns_so_a_kill_right_after_keeps_it()
+    public void A_set_is_on_disk_once_the_writer_has_run_so_a_kill_right_after_keeps_it()
     {
         PlayerPrefs.Open(DbPath);
         PlayerPrefs.SetString("PlayerData", "old");
         PlayerPrefs.SetString("PlayerData", Record);
+        Assert.True(PlayerPrefs.Save());
 
         // What a killed process leaves behind: the files as they are now, with the connection still open.
         string copy = Path.Combine(_dir, "copy.db");
@@ -56,6 +57,43 @@ public sealed class PlayerPrefsTests : EngineTest
         using SqliteCommand mode = other.CreateCommand();
         mode.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", mode.ExecuteScalar());
+    }
+
+    [Fact]
+    public void A_set_under_another_programs_lock_returns_at_once_and_the_newest_value_lands_when_the_lock_goes()
+    {
+        PlayerPrefs.Open(DbPath);
+        PlayerPrefs.SetString("PlayerData", "v0");
+        Assert.True(PlayerPrefs.Save());
+        var told = new List<string>();
+        PlayerPrefs.SaveFailed += told.Add;
+        using var other = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        other.Open();
+        using SqliteCommand hold = other.CreateCommand();
+        hold.CommandText = "BEGIN EXCLUSIVE; UPDATE prefs SET kind = kind";
+        hold.ExecuteNonQuery();
+
+        PlayerPrefs.SetString("PlayerData", "v1");
+        // the writer waits out the lock for a while before it gives up: had the set waited with it, the failure would be in by now
+        Assert.Null(PlayerPrefs.SaveError);
+        Assert.Equal("v1", PlayerPrefs.GetString("PlayerData"));
+        for (int i = 0; i < 1000 && PlayerPrefs.SaveError is null; i++) Thread.Sleep(10);
+        Assert.NotNull(PlayerPrefs.SaveError);
+        PlayerPrefs.SetString("PlayerData", "v2");
+        PlayerPrefs.SetString("PlayerData", "v3");
+        for (int frame = 0; frame < 3; frame++) GameLoop.Tick(0.02f);
+        Assert.Single(told);
+        Assert.False(PlayerPrefs.Save(0.2f));
+
+        hold.CommandText = "ROLLBACK";
+        hold.ExecuteNonQuery();
+        Assert.True(PlayerPrefs.Save(15f));
+        GameLoop.Tick(0.02f);
+
+        Assert.Null(PlayerPrefs.SaveError);
+        Assert.Equal("v3", StoredPrefs.StoredText(DbPath, "PlayerData"));
+        Assert.Contains(Log, l => l.Text == "Saved data: prefs.db is written again");
+        Assert.Single(told);
     }
 
     [Fact]
@@ -97,7 +135,7 @@ public sealed class PlayerPrefsTests : EngineTest
         Assert.Empty(Errors);
     }
 
-    public static TheoryData<string> Damage => new() { "garbage", "damaged page", "cut in half" };
+    public static TheoryData<string> Damage => new() { "garbage", "damaged page", "cut in half", "damaged page, rollback journal" };
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -112,7 +150,13 @@ public sealed class PlayerPrefsTests : EngineTest
                 Array.Fill(bytes, (byte)0xA5, 4096 * 2 + 16, 2000);
                 return bytes;
             }),
-            _ => MakeDamagedDatabase(bytes => bytes[..(bytes.Length / 2)]),
+            "cut in half" => MakeDamagedDatabase(bytes => bytes[..(bytes.Length / 2)]),
+            // a file of another journal mode: switching it to WAL before the check would rewrite its header
+            _ => MakeDamagedDatabase(bytes =>
+            {
+                Array.Fill(bytes, (byte)0xA5, 4096 * 2 + 16, 2000);
+                return bytes;
+            }, rollbackJournal: true),
         };
         File.WriteAllBytes(DbPath, bad);
 
@@ -180,11 +224,19 @@ public sealed class PlayerPrefsTests : EngineTest
     private static byte[] MakeGarbage() => Enumerable.Range(0, 4096).Select(i => (byte)(i * 7 + 3)).ToArray();
 
     /// <summary>A real prefs database whose table spans several pages, then damaged.</summary>
-    private byte[] MakeDamagedDatabase(Func<byte[], byte[]> damage)
+    private byte[] MakeDamagedDatabase(Func<byte[], byte[]> damage, bool rollbackJournal = false)
     {
         PlayerPrefs.Open(DbPath);
         for (int i = 0; i < 200; i++) PlayerPrefs.SetString("key" + i, new string('x', 100));
         PlayerPrefs.Close();
+        if (rollbackJournal)
+        {
+            using var c = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+            c.Open();
+            using SqliteCommand mode = c.CreateCommand();
+            mode.CommandText = "PRAGMA journal_mode=DELETE";
+            mode.ExecuteNonQuery();
+        }
         byte[] bytes = File.ReadAllBytes(DbPath);
         File.Delete(DbPath);
         return damage(bytes);

@@ -104,18 +104,18 @@ internal sealed class AIMatch
     }
 
     /// <summary>
-    /// Holds every computer character except <paramref name="keep"/>, and the player, each parked along the south
-    /// wall, out of the middle where tests put the characters they watch.
+    /// Holds every computer character except <paramref name="keep"/>, and the player, each parked far outside the
+    /// level where no cone, search or item reaches it until a test puts it back.
     /// </summary>
     public void HoldAllBut(params RoleController[] keep)
     {
-        float x = -21f;
+        float x = 0f;
         foreach (RoleController role in Level.aiControllers.Cast<RoleController>().Append(Level.PlayerContrller!))
         {
             if (Array.IndexOf(keep, role) >= 0) continue;
             Hold(role);
-            Put(role, x, -13.5f);
-            x += 3.5f;
+            PutWorld(role, World(new Vector3(x, 0.1f, 400f)));
+            x += 5f;
         }
     }
 

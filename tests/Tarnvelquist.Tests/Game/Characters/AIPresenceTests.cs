@@ -71,7 +71,10 @@ public sealed class AIPresenceTests : ContentTest
         _match = AIMatch.Start(playerSeeks: true, seekerNum: 2);
         Camera cam = Camera.main!;
         Assert.Equal(0, cam.cullingMask & (1 << (int)Layer.Hide));
-        foreach (AIContrller hider in _match.Hiders)
+        // the cones open with play and may have caught someone at once
+        List<AIContrller> free = _match.Hiders.Where(h => h.RolePlayState == RolePlayState.Normal).ToList();
+        Assert.True(free.Count >= 2);
+        foreach (AIContrller hider in free)
         {
             Assert.All(hider.GetComponentsInChildren<SkinnedMeshRenderer>(), r => Assert.Equal((int)Layer.Hide, r.gameObject.layer));
             Assert.Equal((int)Layer.Hide, hider.gameObject.layer);
@@ -81,7 +84,7 @@ public sealed class AIPresenceTests : ContentTest
         Assert.Equal((int)Layer.AI, seeker.gameObject.layer);
         Assert.True(seeker.NameText!.gameObject.activeSelf);
 
-        AIContrller caught = _match.Hiders[0];
+        AIContrller caught = free[0];
         caught.GetCaught();
         Assert.Equal((int)Layer.AI, caught.gameObject.layer);
         Assert.True(caught.NameText!.gameObject.activeSelf);

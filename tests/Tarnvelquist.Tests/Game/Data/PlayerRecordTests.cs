@@ -85,6 +85,29 @@ public sealed class PlayerRecordTests : EngineTest
     }
 
     [Fact]
+    public void Gold_keys_and_level_stop_at_the_int_limits_instead_of_wrapping()
+    {
+        DataManager data = Start();
+        data.PlayerData.gold = int.MaxValue;
+        data.UpdateGoldNum(10);
+        Assert.Equal(int.MaxValue, data.PlayerData.gold);
+        data.PlayerData.key = int.MinValue;
+        data.UpdateKey(-1);
+        Assert.Equal(int.MinValue, data.PlayerData.key);
+        data.PlayerData.key = int.MaxValue;
+        data.UpdateKey(1);
+        data.PlayerData.level = int.MaxValue;
+        Assert.Equal(int.MaxValue, data.NextLevel());
+        data.PlayerData.gold = int.MaxValue - 5;
+        var result = new LevelDataResultEntity { RescuedGold = 3, CollectNum = 3, CaughtGold = 3, Key = 1 };
+        data.InitLevelData(result);
+        Assert.Equal((int.MaxValue, int.MaxValue), (data.GetGoldNum(), data.GetKeyNum()));
+        data.SaveLevelData(result);
+        Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (data.PlayerData.gold, data.PlayerData.key, data.PlayerData.level));
+        Assert.Contains($"\"Gold\":{int.MaxValue},\"Level\":{int.MaxValue},", PlayerPrefs.GetString("PlayerData"));
+    }
+
+    [Fact]
     public void Keys_may_go_below_zero()
     {
         DataManager data = Start();

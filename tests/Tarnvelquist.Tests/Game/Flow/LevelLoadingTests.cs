@@ -1,7 +1,9 @@
 using Tarnvelquist.Engine.Assets;
+using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Game.Level;
 using Tarnvelquist.Tests.Support;
 
@@ -17,6 +19,8 @@ public sealed class LevelLoadingTests : EngineTest
     {
         // built in the constructor body: field initialisers run before the engine is reset for the test
         _bed = new LevelBed().Start();
+        _bed.Ui.mainPanel = new GameObject("MainPanel", typeof(RectTransform)).AddComponent<MainPanel>();
+        _bed.Ui.mainPanel.levelNameLab = new GameObject("LevelName", typeof(RectTransform)).AddComponent<Text>();
         GameLoop.Tick(0f); // the game manager's first activation, before any level is in its table
         Game._levelCfgs = ConfigTables.Read<LevelCfg>("level");
         foreach (LevelCfg cfg in Game._levelCfgs)
@@ -44,13 +48,16 @@ public sealed class LevelLoadingTests : EngineTest
     [InlineData(9, 10, 9)]
     [InlineData(12, 3, 12)] // the table repeats; the level number keeps growing
     [InlineData(25, 6, 25)]
+    [InlineData(-5, 1, 0)] // a level below 0 (damaged, or the developer list's Id 0) plays from the first level
+    [InlineData(int.MaxValue, 8, int.MaxValue)]
     public void The_players_level_picks_the_record_and_numbers_it(int playerLevel, int expectedId, int expectedOrder)
     {
         DataManager.Instance.PlayerData.level = playerLevel;
         Game.LoadLevelSceneWithLevelOpr();
         Assert.Equal(expectedId, Game.CurLevelCtrl!.Id);
         Assert.Equal(expectedOrder, Game._levelCfgs[expectedId - 1].Order);
-        Assert.Equal(expectedOrder + 1, _bed.Ui.mainPanel?.LevelId ?? expectedOrder + 1);
+        int shown = expectedOrder == int.MaxValue ? int.MaxValue : expectedOrder + 1;
+        Assert.Equal("Level " + shown, _bed.Ui.mainPanel!.levelNameLab!.text);
     }
 
     [Fact]
@@ -111,7 +118,8 @@ public sealed class LevelLoadingTests : EngineTest
         LevelCfg seen = Game.CurLevelCtrl!.LevelCfg!;
         Assert.Equal((-1, "reward", "Sexangle001", 999, -1, 0, "", 0, 0, 0),
             (seen.Id, seen.Name, seen.Foundation, seen.GoldNum, seen.Order, seen.angle, seen.Title, seen.WaterNum, seen.DoorNum, seen.GoldBrickNum));
-        Assert.Equal(0, _bed.Ui.mainPanel?.LevelId ?? 0);
+        // the reward level is number 0: the main panel hides its level label
+        Assert.False(_bed.Ui.mainPanel!.levelNameLab!.gameObject.activeSelf);
     }
 
     [Theory]

@@ -67,15 +67,6 @@ public sealed class StartupTests : EngineTest
         Assert.Null(game.CurLevelCtrl);
     }
 
-    [Fact]
-    public void Two_skins_with_one_id_stop_start_up()
-    {
-        _fixture.People = """[{"Id":0,"Body":"0","Name":"A","Quality":1,"Price":0},{"Id":0,"Body":"0","Name":"B","Quality":1,"Price":0}]""";
-        _fixture.RegisterAssets();
-        _fixture.BuildManagers();
-        Assert.Contains(Log, l => l.Type == LogType.Exception && l.Text.Contains("same key"));
-        Log.Clear();
-    }
 
     [Fact]
     public void Background_records_are_drawn_from_their_group_only()

@@ -32,6 +32,9 @@ public sealed class ItemPickupTests : ContentTest
             d.Salvation = 20;
         });
         _match.HoldAllBut();
+        // the cones would catch the held hiders and pay a seeking player for them
+        foreach (RoleController seeker in Level.seekers)
+            if (seeker.ScanObj.Alive()) seeker.ScanObj.SetActive(false);
         AudioManager.AllowPlay = true;
         EventUtil.AddListener(GameEventType.ItemEvent, e => _heard.Add((ItemEventStruct)e!));
         EventUtil.AddListener(GameEventType.RescuedEvent, e => _rescued.Add(e));
@@ -105,11 +108,13 @@ public sealed class ItemPickupTests : ContentTest
         ItemObj item = Place(type == ItemType.Gold ? ItemTemplates.Gold("Coin") : ItemTemplates.GoldBrick("Brick"), 4f, 0f);
         AIMatch.Run(0.04f);
         _heard.Clear();
+        // a seeking player may already have been paid for a catch as the cones opened
+        int before = Level.LevelDataResultEntity.CollectNum;
 
         WalkTo(Someone(walker), 4f, 0f);
 
         Assert.True(item.IsDestroyed);
-        Assert.Equal(gold, Level.LevelDataResultEntity.CollectNum);
+        Assert.Equal(gold, Level.LevelDataResultEntity.CollectNum - before);
         Assert.Equal(heard ? [new ItemEventStruct(item.randomId, ItemEventType.Gold, item.transform.position)] : [],
             _heard.Where(e => e.EventType == ItemEventType.Gold));
         Assert.Equal(used ? [(int)type] : [], Level.LevelDataResultEntity.CurLevetItem);

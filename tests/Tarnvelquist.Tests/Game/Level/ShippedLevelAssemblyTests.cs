@@ -38,7 +38,9 @@ public sealed class ShippedLevelAssemblyTests : EngineTest
         Assert.Equal(award ? 1 : 2, level.SeekerNum);
         Assert.All(level.seekers, s => Assert.NotNull(s.ScanObj));
         RunFor(3.1f);
-        Assert.Equal(LevelGameState.Playing, level.GameState);
+        // a player left standing where a seeker looks is caught the moment the cones open, which ends the match
+        if (level.PlayerContrller.RolePlayState == RolePlayState.Caught) Assert.Equal(LevelGameState.End, level.GameState);
+        else Assert.Equal(LevelGameState.Playing, level.GameState);
         Assert.Same(level.PlayerContrller.transform, CameraManager.Instance!.target);
         PlayerPrefs.Close();
     }

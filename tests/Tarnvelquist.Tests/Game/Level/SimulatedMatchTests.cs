@@ -144,7 +144,7 @@ public sealed class SimulatedMatchTests : ContentTest
     {
         LevelController level = StartMatch(d => d.LevelTime = 4f);
         PlaceSeeker(level);
-        LevelTimerLabel clock = Object.FindObjectOfType<LevelTimerLabel>()!;
+        GamePanel clock = UIManager.Instance!.gamePanel!;
         Assert.True(Steer(new InputFrame(), () => level.GameState == LevelGameState.Playing, 4f));
         level.GetGold(7);
         level.GetKey(1);
@@ -152,7 +152,7 @@ public sealed class SimulatedMatchTests : ContentTest
         Assert.True(Steer(new InputFrame(), () => level.GameState == LevelGameState.End, 4.2f));
 
         Assert.Equal(1, _ends);
-        Assert.Equal("0: 00", clock.label!.text);
+        Assert.Equal("0: 00", clock.endTimeLab!.text);
         Assert.True(level.LevelDataResultEntity.IsWin);
         Assert.Equal(AnimState.Dance, level.PlayerContrller!.AnimState);
         Assert.True(level.winEfObj!.activeSelf);

@@ -70,16 +70,4 @@ public class EffectTemplateTests : ContentTest
         Assert.Same(GameSounds.Cage, cage.GetComponent<AudioSource>()!.clip);
         Assert.Equal(2, cage.GetComponentInChildren<MeshRenderer>()!.materialCount);
     }
-
-    [Fact]
-    public void Vision_cone_placeholder_is_a_translucent_unlit_fan()
-    {
-        GameObject scan = Clone(ContentPaths.Scan);
-
-        Material m = scan.GetComponent<MeshRenderer>()!.sharedMaterial!;
-        Assert.True(m.isTransparent);
-        Assert.Equal(Material.UnlitShader, m.shaderName);
-        Assert.Equal(GameRenderQueue.Scan, m.renderQueue);
-        Assert.True(scan.GetComponent<MeshFilter>()!.sharedMesh!.vertexCount > 3);
-    }
 }

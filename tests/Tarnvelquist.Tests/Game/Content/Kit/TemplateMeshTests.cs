@@ -19,8 +19,8 @@ public class TemplateMeshTests : ContentTest
             foreach (IBodyDesign body in BodyTemplates.All) paths.Add(ContentPaths.BodyFolder + body.Name);
             foreach (string effect in new[] { "GoldBrickRoll", "Cage", "ThroughHalo" }) paths.Add(ContentPaths.EffectFolder + effect);
             foreach (var foundation in FoundationTemplates.All) paths.Add(ContentPaths.FoundationFolder + foundation.Name);
+            // the vision cone has no mesh until it draws one (ScanTemplateTests checks what it draws)
             paths.Add(ContentPaths.GameBg);
-            paths.Add(ContentPaths.Scan);
             return paths;
         }
     }

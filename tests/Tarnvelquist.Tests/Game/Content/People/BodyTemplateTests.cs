@@ -1,5 +1,5 @@
-using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Engine.Animation;
+using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Content;
 using Tarnvelquist.Game.Content.People;
@@ -55,5 +55,52 @@ public class BodyTemplateTests : ContentTest
         float left = Vector3.Distance(animator.GetBoneTransform(Bone.HandL)!.position, eyes);
         float right = Vector3.Distance(animator.GetBoneTransform(Bone.HandR)!.position, eyes);
         Assert.True(left < 0.6f && right < 0.6f, $"hands {left:0.00} and {right:0.00} from the eyes");
+    }
+
+    /// <summary>A character wearing the body <paramref name="name"/>, posed in <paramref name="state"/> for <paramref name="seconds"/>.</summary>
+    private static Animator Posed(string name, AnimState state, float seconds = 1f)
+    {
+        var character = new GameObject("Character");
+        GameObject body = Clone(ContentPaths.BodyFolder + name);
+        body.name = "Body";
+        body.transform.SetParent(character.transform, false);
+        var animator = character.AddComponent<Animator>();
+        animator.runtimeAnimatorController = CharacterAnimation.Controller;
+        animator.SetInteger(CharacterAnimation.StateParameter, (int)state);
+        animator.Evaluate(seconds);
+        return animator;
+    }
+
+    [Theory]
+    [MemberData(nameof(BodyNames))]
+    public void Slumped_bodies_sit_on_the_floor_with_their_legs_out_in_front(string name)
+    {
+        float standing = Posed(name, AnimState.Idle).GetBoneTransform(Bone.Eyes)!.position.Y;
+        Animator slumped = Posed(name, AnimState.Dispirited);
+
+        float eyes = slumped.GetBoneTransform(Bone.Eyes)!.position.Y;
+        Assert.True(eyes < standing - 0.2f * (standing - BodyFrame.FeetY), $"eyes at {eyes:0.00}, standing {standing:0.00}");
+        float lowest = slumped.GetComponentInChildren<SkinnedMeshRenderer>()!.bounds.min.Y;
+        Assert.True(lowest > BodyFrame.FeetY - 0.08f, $"sunk into the floor to {lowest:0.00}");
+        foreach (Bone leg in new[] { Bone.LegL, Bone.LegR })
+        {
+            Vector3 along = Vector3.Transform(-Vector3.UnitY, slumped.GetBoneTransform(leg)!.rotation);
+            Assert.True(along.Z > 0.8f, $"{leg} points {along}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BodyNames))]
+    public void Dancing_bodies_throw_a_hand_above_the_head(string name)
+    {
+        Animator dancing = Posed(name, AnimState.Dance, 0.01f);
+        float highest = float.MinValue;
+        for (int i = 0; i < 16; i++)
+        {
+            dancing.Evaluate(0.05f);
+            float head = dancing.GetBoneTransform(Bone.Head)!.position.Y;
+            highest = MathF.Max(highest, MathF.Max(dancing.GetBoneTransform(Bone.HandL)!.position.Y, dancing.GetBoneTransform(Bone.HandR)!.position.Y) - head);
+        }
+        Assert.True(highest > 0f, $"the hands stay {-highest:0.00} below the neck");
     }
 }

@@ -34,7 +34,12 @@ public class CharacterSlotTests : ContentTest
             Assert.NotNull(ps.GetComponent<ParticleSystemRenderer>());
         }
         Assert.True(slot.transform.Find("NamePoint")!.localPosition.Y > 3f);
-        Assert.NotNull(slot.transform.Find("Shadow")!.GetComponent<MeshRenderer>());
+        MeshRenderer shadow = slot.transform.Find("Shadow")!.GetComponent<MeshRenderer>()!;
+        Assert.NotNull(shadow.GetComponent<BlobShadow>());
+        // blended over the floor, before the cone and the characters
+        Material disc = shadow.sharedMaterial!;
+        Assert.True(disc.isTransparent && disc.renderQueue < 1920, $"queue {disc.renderQueue}");
+        Assert.NotNull(disc.mainTexture);
     }
 
     [Theory]
@@ -59,5 +64,47 @@ public class CharacterSlotTests : ContentTest
         animator.Evaluate(0.1f);
 
         Assert.Equal(clip, animator.currentClip!.name);
+    }
+
+    /// <summary>A floor 20 units square with its top at y = 0, and a character slot held still at <paramref name="at"/>.</summary>
+    private static (GameObject Slot, Transform Shadow) OverAFloor(Vector3 at)
+    {
+        var floor = new GameObject("Floor") { layer = (int)Layer.Floor };
+        floor.transform.position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 20f);
+        GameObject slot = CharacterSlot.Build("AI1", Layer.AI);
+        slot.GetComponent<Rigidbody>()!.isKinematic = true;
+        slot.transform.position = at;
+        return (slot, slot.transform.Find("Shadow")!);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 1f, 1f)]
+    [InlineData(2.1f, 1f, 0.75f)]
+    [InlineData(0.1f, 2f, 2f)]
+    public void The_shadow_lies_on_the_floor_under_the_character_and_grows_with_the_body(float height, float bodyScale, float size)
+    {
+        (GameObject slot, Transform shadow) = OverAFloor(new Vector3(3f, height, -2f));
+        slot.transform.Find("Body")!.localScale = new Vector3(bodyScale);
+        Run(2);
+
+        Assert.True(Vector3.Distance(new Vector3(3f, BlobShadow.Lift, -2f), shadow.position) < 1e-3f, $"{shadow.position}");
+        Assert.Equal(size, shadow.localScale.X, 3);
+        Assert.True(shadow.GetComponent<MeshRenderer>()!.enabled);
+    }
+
+    [Fact]
+    public void Off_the_floor_there_is_no_shadow_and_back_on_it_the_shadow_returns()
+    {
+        (GameObject slot, Transform shadow) = OverAFloor(new Vector3(0f, 0.1f, 0f));
+        var disc = shadow.GetComponent<MeshRenderer>()!;
+        slot.transform.position = new Vector3(15f, 0.1f, 0f);
+        Run(2);
+        Assert.False(disc.enabled);
+
+        slot.transform.position = new Vector3(5f, 0.1f, 5f);
+        Run(2);
+        Assert.True(disc.enabled);
+        Assert.True(Vector3.Distance(new Vector3(5f, BlobShadow.Lift, 5f), shadow.position) < 1e-3f);
     }
 }

@@ -1,0 +1,34 @@
+using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.UI;
+
+namespace Tarnvelquist.Game.Content.UI;
+
+/// <summary>The boss announcement: the boss punches in over a darkened screen, then the title and the go button appear.</summary>
+public static class BossPanelLayout
+{
+    public static void Build(RectTransform canvas, UIManager ui)
+    {
+        RectTransform root = UiRects.Rect(canvas, "BossPanel");
+        BossPanel panel = root.gameObject.AddComponent<BossPanel>();
+        ui.bossPanel = panel;
+        UiKit.Backdrop(root).color = UiPalette.Hex(0x1A0F2E, 0.9f);
+
+        RectTransform glow = UiRects.Rect(root, "Glow").At(Anchor.Center, new Vector2(0f, 90f), new Vector2(420f, 420f));
+        Image halo = glow.gameObject.AddComponent<Image>();
+        halo.sprite = UiSprites.Circle;
+        halo.color = UiPalette.Hex(0xFF5A5F, 0.22f);
+        halo.raycastTarget = false;
+        panel.BossRect = UiKit.Icon(root, "Boss", UiIcons.Boss, Anchor.Center, new Vector2(0f, 90f), 300f).rectTransform;
+
+        RectTransform other = UiRects.Rect(root, "Other");
+        UiKit.Label(other, "Title", "BOSS LEVEL", 84, UiPalette.Gold, Anchor.Center, new Vector2(0f, -110f), new Vector2(680f, 100f),
+            outline: UiPalette.Hex(0x4A1F3D));
+        UiKit.Label(other, "Subtitle", "The boss is hunting. Stay out of sight!", 32, Color.white, Anchor.Center, new Vector2(0f, -178f),
+            new Vector2(660f, 48f), outline: UiPalette.TextOutline);
+        panel.OtherObj = other.gameObject;
+
+        panel.BtnObj = UiKit.Button(root, "Go", "GO!", UiPalette.Go, Anchor.Center, new Vector2(0f, -268f), new Vector2(280f, 104f),
+            panel.Hide, null, 52).gameObject;
+        panel.Hidden();
+    }
+}

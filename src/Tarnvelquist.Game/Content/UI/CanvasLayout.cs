@@ -1,0 +1,41 @@
+using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.UI;
+
+namespace Tarnvelquist.Game.Content.UI;
+
+/// <summary>
+/// The game scene's canvas with the UI manager and every panel, in drawing order: the joystick at the bottom (so
+/// every button lies above it), the name labels and seeker signs, the in-match display, the guide and countdown,
+/// the top strip, the main screen, the result, then the dialogs, and the input blocker on top of all.
+/// </summary>
+public static class CanvasLayout
+{
+    public static UIManager Build()
+    {
+        var go = new GameObject("Canvas", typeof(RectTransform));
+        go.AddComponent<Canvas>();
+        go.AddComponent<CanvasScaler>();
+        go.AddComponent<CanvasFit>();
+        UIManager ui = go.AddComponent<UIManager>();
+        var canvas = (RectTransform)go.transform;
+
+        JoystickLayout.Build(canvas, ui);
+        ui.namePoolObj = UiRects.Rect(canvas, "NamePool");
+        SignsLayout.Build(canvas, ui);
+        GamePanelLayout.Build(canvas, ui);
+        GuideLayout.Build(canvas, ui);
+        CountdownLayout.Build(canvas, ui);
+        TopStripLayout.Build(canvas, ui);
+        MainPanelLayout.Build(canvas, ui);
+        ResultPanel result = ResultPanelLayout.Build(canvas, ui);
+        BossPanelLayout.Build(canvas, ui);
+        RewardPanelsLayout.Build(canvas, ui, result);
+        SettingPanelLayout.Build(canvas, ui);
+        SaveNoticeLayout.Build(canvas);
+
+        Image mask = UiRects.Rect(canvas, "DisableMask").gameObject.AddComponent<Image>();
+        mask.color = Color.clear;
+        ui.DisableMask = mask.Hidden().gameObject;
+        return ui;
+    }
+}

@@ -1,0 +1,32 @@
+using Tarnvelquist.Engine.UI;
+
+namespace Tarnvelquist.Game.Services.Ads;
+
+/// <summary>
+/// The screen layer of the house ads: a canvas of its own drawn above every game screen (and taking the pointer
+/// first), holding the banner strip and the three full-screen cards. Built once, under the network's object.
+/// </summary>
+internal sealed class HouseAdCanvas : Behaviour
+{
+    /// <summary>Above the game's screens and the promotion splash.</summary>
+    public const int SortingOrder = 5000;
+
+    public BannerStrip Banner { get; private set; } = null!;
+    public InterstitialCard Interstitial { get; private set; } = null!;
+    public VideoCard Video { get; private set; } = null!;
+    public OfferwallCard Offerwall { get; private set; } = null!;
+
+    public static HouseAdCanvas Build(HouseAdNetwork network)
+    {
+        var go = new GameObject("HouseAds", typeof(RectTransform));
+        go.transform.SetParent(network.transform, false);
+        go.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        go.AddComponent<CanvasScaler>();
+        HouseAdCanvas canvas = go.AddComponent<HouseAdCanvas>();
+        canvas.Banner = BannerStrip.Build(network, go.transform);
+        canvas.Interstitial = InterstitialCard.Build(network, go.transform);
+        canvas.Video = VideoCard.Build(network, go.transform);
+        canvas.Offerwall = OfferwallCard.Build(network, go.transform);
+        return canvas;
+    }
+}

@@ -1,0 +1,128 @@
+using System.Text.Json;
+using Tarnvelquist.Engine.Storage;
+using Tarnvelquist.Tests.Support;
+
+namespace Tarnvelquist.Tests.Desktop;
+
+/// <summary>
+/// Damaged saved data and content met by the real window, one case of each family: the run's exit code, what it
+/// logged about the level it built, what the saved file holds afterwards, and the screenshot (kept beside the
+/// test's data folder while it runs): the level with its notice line, or the error screen.
+/// </summary>
+[Collection(WindowCollection.Name)]
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public sealed class DamagedStartWindowTests : IDisposable
+{
+    private const string Record = """{"LevelSkinStep":0,"JoystickSize":1.0,"HasBuyNOAds":false,"Name":"Player","Gold":250,"Level":6,"SkinId":0,"Key":3,"Volume":1.0,"Skins":[0,1,2],"CurLevetItem":null,"AdItem":0}""";
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("tarnvelquist-damaged-").FullName;
+
+    private string DataDir => Path.Combine(_dir, "data");
+
+    private string Db => Path.Combine(DataDir, PlayerPrefs.FileName);
+
+    private void Store(string record)
+    {
+        PlayerPrefs.Open(Db);
+        PlayerPrefs.SetString("PlayerData", record);
+        PlayerPrefs.Close();
+    }
+
+    private (GameProcess.Result Run, ScreenshotCheck Shot) Start(string? executable = null)
+    {
+        string shot = Path.Combine(_dir, "shot.png");
+        GameProcess.Result r = GameProcess.Run(executable ?? GameProcess.ExecutablePath,
+            ["--screenshot", shot, "--frames", "30", "--data-dir", DataDir, "--seed", "1"]);
+        Assert.True(File.Exists(shot), $"no screenshot; exit {r.ExitCode}\n{r.StdErr}");
+        return (r, new ScreenshotCheck(shot));
+    }
+
+    private static string LevelName(int index)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Path.GetDirectoryName(GameProcess.ExecutablePath)!, "assets", "Config", "level.json")));
+        return doc.RootElement[index].GetProperty("Name").GetString()!;
+    }
+
+    [Fact]
+    public void A_record_with_a_negative_level_plays_the_first_level_and_keeps_its_gold()
+    {
+        Store(Record.Replace("\"Level\":6", "\"Level\":-5", StringComparison.Ordinal));
+
+        (GameProcess.Result r, ScreenshotCheck shot) = Start();
+
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.Contains("加载关卡预制体：Prefabs/Level/" + LevelName(0), r.StdOut);
+        Assert.True(shot.DistinctColours() > 50, "the level is not drawn");
+        PlayerPrefs.Open(Db);
+        try
+        {
+            Assert.Contains("\"Gold\":250,\"Level\":0,", PlayerPrefs.GetString("PlayerData"));
+            Assert.Contains("\"Level\":-5", PlayerPrefs.GetString("PlayerData.unreadable"));
+        }
+        finally
+        {
+            PlayerPrefs.Close();
+        }
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_plays_on_from_the_record_and_changes_nothing()
+    {
+        Store(Record);
+        Unwritable.Folder(Db);
+        try
+        {
+            (GameProcess.Result r, ScreenshotCheck shot) = Start();
+
+            Assert.True(r.ExitCode == 0, r.StdErr);
+            Assert.Contains("prefs.db can be read but not written", r.StdErr);
+            Assert.Contains("加载关卡预制体：Prefabs/Level/" + LevelName(6), r.StdOut);
+            Assert.True(shot.DistinctColours() > 50, "the level is not drawn");
+            Assert.Equal(Record, StoredPrefs.StoredText(Db, "PlayerData"));
+        }
+        finally
+        {
+            Unwritable.Restore(Db);
+        }
+    }
+
+    public static TheoryData<string, string, string, string> BrokenContent => new()
+    {
+        // family, file, text to find, its replacement
+        { "tables", "Config/people.json", "\"Id\": 3, \"Body\"", "\"Id\": 2, \"Body\"" },
+        { "maps", "Prefabs/Level/" + "Doorways.level", "\n#.", "\n#Q" },
+        { "settings", "Settings/game.json", "\"fieldOfView\": 50", "\"fieldOfView\": 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenContent))]
+    public void Broken_content_shows_the_error_screen_and_fails_the_run(string family, string file, string find, string replace)
+    {
+        string assets = GameProcess.CopyOfGame(Path.Combine(_dir, "game"));
+        string path = Path.Combine(assets, file);
+        string text = File.ReadAllText(path);
+        int at = text.IndexOf(find, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"{file} does not hold {find}");
+        File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
+
+        (GameProcess.Result r, ScreenshotCheck shot) = Start(Path.Combine(_dir, "game", "Tarnvelquist.dll"));
+
+        Assert.True(r.ExitCode == 5, $"{family}: exit {r.ExitCode}\n{r.StdErr}");
+        Assert.Contains(Path.GetFileName(file) + ", line ", r.StdErr);
+        Assert.DoesNotContain("加载关卡预制体", r.StdOut);
+        // the error screen's dark violet covers the window
+        var corner = shot.Pixel(5, 5);
+        Assert.True(corner.Red < 60 && corner.Green < 60 && corner.Blue < 80, $"corner is {corner}");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using Tarnvelquist.Game.Content.Check;
+using Tarnvelquist.Tests.Support;
+
+namespace Tarnvelquist.Tests.Game.Content;
+
+/// <summary>Checking content without playing it: every table, the settings and every level map, each problem in place.</summary>
+public sealed class ContentCheckTests : EngineTest
+{
+    [Fact]
+    public void The_shipped_content_has_no_problem()
+    {
+        Assert.Empty(ContentCheck.Run(ContentAssets.Folder));
+    }
+
+    [Fact]
+    public void Every_problem_is_listed_with_its_file_line_and_column()
+    {
+        var assets = new AssetCopy(DataDir);
+        assets.Replace("Prefabs/Level/Lagoon.level", "\n#.X", "\n#.Q");
+        assets.Replace("Config/people.json", "\"Body\": \"Round\", \"Name\": \"Skin_Peach\"", "\"Body\": \"Dragon\", \"Name\": \"Skin_Peach\"");
+        assets.Replace("Settings/game.json", "\"farClipPlane\": 500", "\"farClipPlane\": 0");
+        File.WriteAllText(assets.PathOf("Prefabs/Level/Sketch.level"), "name: Sketch\ncell: 2\n---\n###\n");
+
+        List<string> problems = ContentCheck.Run(assets.Root).Select(p => p.ToString()).ToList();
+
+        (int line, int column) q = assets.PlaceOf("Prefabs/Level/Lagoon.level", "#.Q");
+        (int line, int column) body = assets.PlaceOf("Config/people.json", "\"Body\": \"Dragon\"");
+        (int line, int column) far = assets.PlaceOf("Settings/game.json", "\"farClipPlane\"");
+        (int line, int column) lagoon = assets.PlaceOf("Config/level.json", "\"Name\": \"Lagoon\"");
+        Assert.Equal(
+        [
+            $"assets/Settings/game.json:{far.line}:{far.column}: Camera.farClipPlane: must be above 0, not 0",
+            $"assets/Prefabs/Level/Lagoon.level:{q.line}:{q.column + 2}: unknown character 'Q' (U+0051)",
+            "assets/Prefabs/Level/Sketch.level:3:1: header key 'wallheight' is missing",
+            $"assets/Config/people.json:{body.line}:{body.column}: record 6, Body: there is no body template \"Dragon\" (bodies: 0, Bear, Bunny, Robot, Round, Tall)",
+            $"assets/Config/level.json:{lagoon.line}:{lagoon.column}: record 11, Name: level \"Lagoon\" cannot be played: its map does not read (see assets/Prefabs/Level/Lagoon.level)",
+        ], problems.Where(p => !p.StartsWith("assets/Config/level.json", StringComparison.Ordinal) || p.Contains($":{lagoon.line}:")));
+    }
+}

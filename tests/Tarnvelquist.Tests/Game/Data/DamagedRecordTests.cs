@@ -1,0 +1,85 @@
+using Tarnvelquist.Engine.Storage;
+using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.UI;
+using Tarnvelquist.Tests.Support;
+
+namespace Tarnvelquist.Tests.Game.Data;
+
+/// <summary>
+/// A damaged saved record, met at start-up with the shipped content: which level and gold the player is shown,
+/// what is kept aside, that the window has no error and the run ends well, and what the next start reads.
+/// </summary>
+public sealed class DamagedRecordTests : EngineTest
+{
+    /// <summary>A record as the game writes it, with every skin the table gives away already owned.</summary>
+    public static string Record(string level = "6", string gold = "250", string joystick = "1.0", string volume = "1.0") =>
+        $$"""{"LevelSkinStep":0,"JoystickSize":{{joystick}},"HasBuyNOAds":false,"Name":"Player","Gold":{{gold}},"Level":{{level}},"SkinId":0,"Key":3,"Volume":{{volume}},"Skins":[0,1,2],"CurLevetItem":null,"AdItem":0}""";
+
+    public static TheoryData<string, object, string, string, bool> Cases => new()
+    {
+        // what is stored under "PlayerData" → level shown, gold shown, whether the original is kept aside
+        { "sound record", Record(), "Level 7", "250", false },
+        { "negative level", Record(level: "-5"), "Level 1", "250", true },
+        { "level -1 from the developer list's level 0", Record(level: "-1"), "Level 1", "250", true },
+        { "level at the int limit", Record(level: "2147483647"), "Level 2147483647", "250", false },
+        { "gold as text", Record(gold: "\"1234\""), "Level 7", "0", true },
+        { "level as a fraction", Record(level: "6.5"), "Level 1", "250", true },
+        { "joystick size NaN", Record(joystick: "\"NaN\""), "Level 7", "250", true },
+        { "empty object", "{}", "Level 1", "0", true },
+        { "not JSON", "{\"Gold\":12,\"Skins\":[0", "Level 1", "0", true },
+        { "a JSON list", "[1,2,3]", "Level 1", "0", true },
+        { "stored as an int", 42, "Level 1", "0", true },
+        { "stored as a float", 2.5f, "Level 1", "0", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_damaged_record_costs_only_what_is_damaged(string damage, object stored, string level, string gold, bool keptAside)
+    {
+        string db = Path.Combine(DataDir, PlayerPrefs.FileName);
+        PlayerPrefs.Open(db);
+        switch (stored)
+        {
+            case string text: PlayerPrefs.SetString(DataManager.PlayerDataKey, text); break;
+            case int n: PlayerPrefs.SetInt(DataManager.PlayerDataKey, n); break;
+            case float f: PlayerPrefs.SetFloat(DataManager.PlayerDataKey, f); break;
+        }
+        PlayerPrefs.Close();
+
+        var view = new PlayerView();
+
+        Assert.True((level, gold) == (view.Level, view.Gold), $"{damage}: shown {view.Level} with {view.Gold} gold");
+        Assert.Null(view.ErrorMessage);
+        Assert.Null(view.Notice);
+        Assert.Equal(0, view.ExitCode);
+        string original = PlayerPrefs.GetAsText(DataManager.PlayerDataKey + ".unreadable") ?? "";
+        Assert.Equal(keptAside ? Convert.ToString(stored, System.Globalization.CultureInfo.InvariantCulture) : "", original);
+        if (keptAside)
+        {
+            Assert.Contains(Errors, e => e.StartsWith("玩家数据", StringComparison.Ordinal) && e.Contains("PlayerData.unreadable"));
+            // the mended record is saved at once, so the next start reads it cleanly and keeps nothing aside again
+            Assert.True(PlayerPrefs.Save());
+            Assert.StartsWith("{\"LevelSkinStep\":0,\"JoystickSize\":", StoredPrefs.StoredText(db, DataManager.PlayerDataKey));
+        }
+        // the other fields survive: the sound stays on and the joystick keeps its size
+        Assert.True(AudioManager.AllowPlay);
+        Assert.Equal(1f, Object.FindObjectOfType<UIManager>()!.JoystickTrans!.localScale.X);
+    }
+
+    [Fact]
+    public void A_second_start_after_a_mended_record_keeps_nothing_aside_again()
+    {
+        PlayerPrefs.SetString(DataManager.PlayerDataKey, Record(gold: "\"1234\""));
+        _ = new PlayerView();
+        Assert.True(PlayerPrefs.Save());
+        EngineRuntime.Reset();
+        Tarnvelquist.Engine.Platform.Application.persistentDataPath = DataDir;
+        Log.Clear();
+
+        var again = new PlayerView();
+
+        Assert.Equal(("Level 7", "0"), (again.Level, again.Gold));
+        Assert.False(PlayerPrefs.HasKey(DataManager.PlayerDataKey + ".unreadable2"));
+        Assert.DoesNotContain(Errors, e => e.StartsWith("玩家数据", StringComparison.Ordinal));
+    }
+}

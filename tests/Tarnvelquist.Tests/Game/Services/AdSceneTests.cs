@@ -1,0 +1,25 @@
+using Tarnvelquist.Game.Content;
+using Tarnvelquist.Game.Content.Settings;
+using Tarnvelquist.Game.Services;
+using Tarnvelquist.Game.Services.Analytics;
+using Tarnvelquist.Tests.Game.Content;
+
+namespace Tarnvelquist.Tests.Game.Services;
+
+/// <summary>The ad facade as the game scene lays it out from the shipped settings.</summary>
+public sealed class AdSceneTests : ContentTest
+{
+    [Fact]
+    public void The_scene_holds_one_facade_with_the_shipped_ad_and_analytics_settings_started_by_the_game_manager()
+    {
+        GameScene.Register(new HostOverrides { FirstLevel = "Doorways" });
+        SceneManager.LoadSceneNow(GameScene.Name);
+        RunFor(1f);
+        IronManager ads = Assert.Single(Object.FindObjectsOfType<IronManager>());
+        Assert.True(ads.isInit && ads.Network.IsStarted);
+        Assert.Equal((1f, 5f, 2f), (ads.Network.FillRate, ads.Network.VideoSeconds, ads.Network.InterstitialCloseSeconds));
+        Assert.Equal("desktop", TdScenes.Channel);
+        Assert.True(ads.Network.IsRewardedVideoAvailable());
+        Assert.Empty(Errors);
+    }
+}

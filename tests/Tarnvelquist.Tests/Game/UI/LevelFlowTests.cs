@@ -1,0 +1,122 @@
+using Tarnvelquist.Game.UI;
+
+namespace Tarnvelquist.Tests.Game.UI;
+
+/// <summary>What follows a finished level: the interstitial, the level kinds in turn, the boss announcement and the chest.</summary>
+public sealed class LevelFlowTests : GameSceneTest
+{
+    private int _initLevels;
+
+    private void CountInitLevel(object? _) => _initLevels++;
+
+    private void Listen() => EventUtil.AddListener(GameEventType.InitLevel, CountInitLevel);
+
+    public override void Dispose()
+    {
+        EventUtil.RemoveListener(GameEventType.InitLevel, CountInitLevel);
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(true, false, 2, true)]
+    [InlineData(true, false, 5, true)]
+    [InlineData(true, false, 8, true)]
+    [InlineData(true, false, 3, false)]
+    [InlineData(true, false, 0, false)]
+    [InlineData(true, true, 2, false)] // no-ads bought
+    [InlineData(false, false, 5, false)] // ads off
+    public void The_interstitial_comes_after_every_third_saved_level(bool showAd, bool noAds, int savedLevel, bool due)
+    {
+        StartScene(showAd);
+        Game.NoAdsService = noAds;
+        Data.PlayerData.level = savedLevel;
+        Assert.Equal(due, UIManager.IsInterstitialDue());
+    }
+
+    /// <summary>
+    /// With a boss every fifth level: level 4 (index 3) leads to the boss announcement, the boss level to the
+    /// reward level, the reward level back to normal levels without a number of its own.
+    /// </summary>
+    [Fact]
+    public void Next_level_steps_through_normal_boss_and_reward_levels()
+    {
+        StartScene();
+        Listen();
+        Data.PlayerData.level = 3;
+        Game.PrepareStartGame(false, 1); // a match hides the main panel
+
+        Ui.NextLevel();
+        Assert.Equal((4, LevelType.Boss, true, 0), (Data.PlayerData.level, Game.LevelType, Ui.bossPanel!.gameObject.activeSelf, _initLevels));
+
+        Ui.bossPanel.Hide(); // its go button: the chest check, then the boss level
+        Assert.Equal((false, 1), (Ui.bossPanel.gameObject.activeSelf, _initLevels));
+        Assert.False(Ui.mainPanel!.gameObject.activeSelf); // a boss level starts by itself
+
+        Ui.NextLevel();
+        Assert.Equal((5, LevelType.Award, 2), (Data.PlayerData.level, Game.LevelType, _initLevels));
+
+        Ui.NextLevel();
+        Assert.Equal((5, LevelType.Normal, 3), (Data.PlayerData.level, Game.LevelType, _initLevels));
+        Assert.True(Ui.mainPanel.gameObject.activeSelf);
+
+        Ui.NextLevel();
+        Assert.Equal((6, LevelType.Normal, 4), (Data.PlayerData.level, Game.LevelType, _initLevels));
+    }
+
+    [Fact]
+    public void Next_level_refuses_an_unknown_level_kind()
+    {
+        StartScene();
+        Game.LevelType = (LevelType)7;
+        Assert.Throws<ArgumentOutOfRangeException>(Ui.NextLevel);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void The_chest_check_offers_the_chest_only_with_enough_keys(int keys, bool chest)
+    {
+        StartScene();
+        Listen();
+        Data.PlayerData.key = keys;
+
+        Ui.CheckIsShowKeyBox();
+
+        Assert.Equal(chest, Ui.boxAwardPanel!.gameObject.activeSelf);
+        Assert.Equal(chest ? 0 : 1, _initLevels);
+        if (!chest) return;
+        Ui.boxAwardPanel.OnOff(); // closing the chest loads the next level
+        Assert.Equal(1, _initLevels);
+    }
+
+    [Fact]
+    public void Enough_keys_at_start_up_open_the_chest_and_closing_it_loads_nothing()
+    {
+        StartScene();
+        Data.PlayerData.key = 3;
+        Data.SaveData();
+        Restart();
+        Listen();
+        Assert.True(Ui.boxAwardPanel!.gameObject.activeSelf);
+        Ui.boxAwardPanel.OnOff();
+        Assert.False(Ui.boxAwardPanel.gameObject.activeSelf);
+        Assert.Equal(0, _initLevels);
+    }
+
+    [Fact]
+    public void A_finished_match_shows_its_result_and_next_level_loads_the_next_one()
+    {
+        StartScene();
+        Game.PrepareStartGame(false, 1);
+        RunFor(3.2f, 0.02f);
+        EventUtil.SendMessage(GameEventType.EndGame);
+        Assert.True(Ui.resultPanel!.gameObject.activeSelf);
+
+        Ui.resultPanel.NextLevelBtn();
+
+        Assert.Equal(1, Data.PlayerData.level);
+        Assert.False(Ui.resultPanel.gameObject.activeSelf);
+        Assert.True(Ui.mainPanel!.gameObject.activeSelf);
+        Assert.Equal("Level 2", Ui.mainPanel.levelNameLab!.text);
+    }
+}

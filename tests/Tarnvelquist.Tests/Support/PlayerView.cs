@@ -1,0 +1,46 @@
+using Tarnvelquist.Desktop;
+using Tarnvelquist.Game.UI;
+
+namespace Tarnvelquist.Tests.Support;
+
+/// <summary>
+/// The game as the window starts it (the game scene with the command line's options), run for a few frames, and
+/// what the player sees of it: the level number and gold on screen, the notice line, the error screen's message
+/// and the exit code the window would end with.
+/// </summary>
+internal sealed class PlayerView
+{
+    private readonly GameHostedScene _scene;
+
+    public PlayerView(HostOptions? options = null, int frames = 5)
+    {
+        _scene = new GameHostedScene(options ?? new HostOptions());
+        for (int i = 0; i < frames; i++) GameLoop.Tick(1f / 60f);
+    }
+
+    private static UIManager? Ui => Object.FindObjectOfType<UIManager>(includeInactive: true);
+
+    /// <summary>The main panel's level label ("Level 7"), or null when no level number is shown.</summary>
+    public string? Level => Ui?.mainPanel?.levelNameLab is { } t && t.gameObject.activeInHierarchy && t.text.Length > 0 ? t.text : null;
+
+    /// <summary>The gold the counter shows (or is counting to), or null when there is no counter.</summary>
+    public string? Gold => Ui?.GoldInfoNumber is { } n ? n.TargetNum.ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
+
+    /// <summary>What the saved-progress notice says, or null while it is hidden.</summary>
+    public string? Notice => Object.FindObjectOfType<SaveNotice>(includeInactive: true)?.Shown;
+
+    public string? ErrorMessage => _scene.ErrorMessage;
+
+    public int ExitCode => _scene.ExitCode;
+
+    /// <summary>Runs frames (on the real clock's pace) until <paramref name="done"/> holds or <paramref name="seconds"/> pass.</summary>
+    public void RunUntil(Func<bool> done, float seconds = 15f)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done() && DateTime.UtcNow < until)
+        {
+            GameLoop.Tick(1f / 60f);
+            Thread.Sleep(15);
+        }
+    }
+}
