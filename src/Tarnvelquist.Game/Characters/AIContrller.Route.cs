@@ -34,6 +34,14 @@ public partial class AIContrller
 
     private const int FloorMask = 1 << (int)Layer.Floor;
 
+    /// <summary>Seconds a character may spend off the floor before it is put back where it last stood.</summary>
+    private const float OffFloorLimit = 0.5f;
+
+    private bool _onFloor = true;
+    private Vector3 _lastGround;
+    private bool _hasGround;
+    private float _offFloorTime;
+
     /// <summary>
     /// A walker that has not come <see cref="StallProgress"/> closer to its waypoint for <see cref="StallSeconds"/>
     /// is jammed (a door held shut from both sides, two walkers nose to nose in a corridor) and gives the route up.
@@ -106,7 +114,7 @@ public partial class AIContrller
 
         if (_rigidbody is null) return;
         // steering the body each step holds it against gravity, so a character lifted off the floor sinks back by itself
-        if (!OnFloor()) moveDirection.Y -= SinkSpeed;
+        if (!_onFloor) moveDirection.Y -= SinkSpeed;
         _rigidbody.MovePosition(_rigidbody.position + moveDirection * step);
         // contacts must never leave the character drifting
         _rigidbody.velocity = Vector3.Zero;
@@ -114,6 +122,28 @@ public partial class AIContrller
 
     private bool OnFloor() =>
         Physics.Raycast(transform.position + new Vector3(0f, FloorProbeLift, 0f), -Vector3.UnitY, FloorProbeLift + FloorGap, FloorMask);
+
+    /// <summary>
+    /// Notes whether the character stands on the floor this step, and puts it back where it last stood when it has
+    /// been off the floor too long: a light caged character shoved by a walker can be squeezed through a wall and
+    /// out of the level, or up onto a wall top, where it would stay for the rest of the match.
+    /// </summary>
+    private void KeepOnLevel(float step)
+    {
+        _onFloor = OnFloor();
+        if (_onFloor)
+        {
+            _lastGround = transform.position;
+            _hasGround = true;
+            _offFloorTime = 0f;
+            return;
+        }
+        _offFloorTime += step;
+        if (!_hasGround || _offFloorTime < OffFloorLimit) return;
+        _offFloorTime = 0f;
+        if (_rigidbody is not null) _rigidbody.position = _lastGround;
+        else transform.position = _lastGround;
+    }
 
     /// <summary>Takes the next waypoint when near the current one, re-plans when pushed far off it, and steers towards it.</summary>
     private void FollowPath(Path route, float step)

@@ -90,9 +90,10 @@ public partial class AIContrller : RoleController
         nameText = null;
     }
 
-    /// <summary>The character's step, then its name label follows it once the level is set up.</summary>
+    /// <summary>The character's step (kept on the level's floor), then its name label follows it once the level is set up.</summary>
     protected override void FixedUpdate()
     {
+        KeepOnLevel(Time.deltaTime);
         base.FixedUpdate();
         if ((levelController?.GameState ?? LevelGameState.Init) == LevelGameState.Init) return;
         if (namePoint.Alive() && nameText.Alive()) CameraManager.Instance?.UIFollowTransform(namePoint, nameText, Vector2.Zero);

@@ -57,6 +57,13 @@ internal sealed class AIMatch
         LevelMap parsed = LevelMapParser.Parse(map, "Test.level");
         string name = parsed.Header.Name;
         Resources.Register("Prefabs/Level/" + name, new LevelTemplate(parsed).ToPrefab(name));
+        return StartLevel(name, playerSeeks, seekerNum, settings, untilPlaying, boss);
+    }
+
+    /// <summary>Loads the level template <paramref name="name"/> (a shipped one, or one registered) and starts a match on it.</summary>
+    public static AIMatch StartLevel(string name, bool playerSeeks = false, int seekerNum = 1, Action<DataManager>? settings = null,
+        bool untilPlaying = true, bool boss = false)
+    {
         GameScene.Register(new HostOverrides { FirstLevel = name, ShowAd = false });
         SceneManager.LoadSceneNow(GameScene.Name);
         GameLoop.Tick(Step);
@@ -69,7 +76,8 @@ internal sealed class AIMatch
             game.LoadNamedLevel(name);
         }
         var match = new AIMatch { Level = game.CurLevelCtrl! };
-        if (!boss) game.PrepareStartGame(playerSeeks, seekerNum);
+        // boss and reward levels start by themselves
+        if (!boss && game.LevelType == LevelType.Normal) game.PrepareStartGame(playerSeeks, seekerNum);
         if (untilPlaying) match.RunUntil(() => match.Level.GameState == LevelGameState.Playing, boss ? 7f : 4f);
         return match;
     }

@@ -282,4 +282,26 @@ public sealed class AIRouteTests : ContentTest
         AIMatch.Run(1f);
         Assert.True(hider.seeker.lastRequestId > asked, "the jammed walker kept pushing");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_character_shoved_off_the_floor_is_put_back_where_it_last_stood(bool caught)
+    {
+        Start();
+        AIContrller hider = _match.Hiders[0];
+        _match.HoldAllBut(hider);
+        _match.Put(hider, -6f, 2f);
+        if (caught) hider.GetCaught();
+        AIMatch.Run(0.1f);
+        Vector3 stood = hider.transform.position;
+
+        // squeezed out through the rim, over the void
+        _match.Put(hider, -40f, 2f);
+        AIMatch.Run(0.3f);
+        Assert.True(_match.Local(hider).X < -30f);
+        AIMatch.Run(0.3f);
+
+        Assert.True(Vector3.Distance(stood, hider.transform.position) < 1.5f, $"left at {_match.Local(hider)}");
+    }
 }
