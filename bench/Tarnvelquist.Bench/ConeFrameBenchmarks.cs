@@ -61,7 +61,7 @@ public class ConeFrameBenchmarks
         for (int f = 0; f < 600; f++) GameLoop.Tick(FrameSeconds);
     }
 
-    private static string BusiestLevel()
+    internal static string BusiestLevel()
     {
         string folder = Path.Combine(AppContext.BaseDirectory, "assets", "Prefabs", "Level");
         return Directory.GetFiles(folder, "*.level")

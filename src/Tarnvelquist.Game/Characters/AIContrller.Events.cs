@@ -22,8 +22,13 @@ public partial class AIContrller
     /// </summary>
     public void ItemEvent(object? obj)
     {
-        if (levelController?.GameState != LevelGameState.Playing) return;
-        if (obj is not ItemEventStruct heard || heard.EventType == ItemEventType.None) return;
+        if (obj is ItemEventStruct heard) Hear(in heard);
+    }
+
+    /// <summary>The reaction to one noise (the close search hands its finds here unboxed).</summary>
+    private void Hear(in ItemEventStruct heard)
+    {
+        if (levelController?.GameState != LevelGameState.Playing || heard.EventType == ItemEventType.None) return;
         DataManager data = DataManager.Instance;
         float reach = heard.EventType == ItemEventType.FootPrint ? data.FootPrintDis : data.AISeekerSenseDis;
         if (Vector3.Distance(heard.Position, transform.position) > reach) return;
@@ -85,7 +90,7 @@ public partial class AIContrller
     public void SearchAround()
     {
         RoleController? found = levelController?.GetTargetRoundPeopleByDis(transform.position, DataManager.Instance.ObserveSenseDis);
-        if (found is not null) ItemEvent(new ItemEventStruct(randomId, ItemEventType.Warn, found.transform.position));
+        if (found is not null) Hear(new ItemEventStruct(randomId, ItemEventType.Warn, found.transform.position));
     }
 
     private void ShowWarnSign(bool show)

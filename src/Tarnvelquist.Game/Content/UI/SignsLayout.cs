@@ -31,7 +31,7 @@ public static class SignsLayout
     {
         RectTransform mark = UiKit.Icon(holder, "WarnSign" + i, SignIcons.WarnBubble, Anchor.Center, Vector2.Zero, WarnSize).rectTransform;
         mark.pivot = new Vector2(0.5f, 0f);
-        mark.gameObject.AddComponent<PopIn>();
+        mark.gameObject.AddComponent<WarnMarkPop>();
         return mark.Hidden();
     }
 
