@@ -177,6 +177,7 @@ public partial class AIContrller : RoleController
         {
             ShowWarnSign(true);
             PlaceWarnSign(WarnMarkOffset);
+            AudioManager.Instance.PlayWarn();
         }
         else if (!warned)
         {

@@ -94,7 +94,8 @@ public static class GameScene
         AudioManager audio = sound.AddComponent<AudioManager>();
         audio.keyClip = GameSounds.Key;
         audio.goldClip = GameSounds.Coin;
-        audio.cageClip = GameSounds.Cage;
+        // a cage drops with its own clank; the sound player's cage clip is the one of a cage opened
+        audio.cageClip = GameSounds.Rescue;
         audio.WalkClip = GameSounds.Footstep;
         audio.SwimClip = GameSounds.Swim;
         audio.itemAudio = sound.AddComponent<Engine.Audio.AudioSource>();
@@ -102,6 +103,8 @@ public static class GameScene
         audio.btnAudio.clip = GameSounds.Click;
         audio.downAudio = sound.AddComponent<Engine.Audio.AudioSource>();
         audio.downAudio.clip = GameSounds.Tick;
+        audio.warnAudio = sound.AddComponent<Engine.Audio.AudioSource>();
+        audio.warnAudio.clip = GameSounds.Warn;
     }
 
     private static void BuildCanvas() => CanvasLayout.Build();

@@ -27,7 +27,7 @@ public partial class ItemObj
     /// </summary>
     public void ReceiveTeleport(Transform target)
     {
-        if (AudioManager.AllowPlay) _audioSource?.Play();
+        PlayOwnSound();
         teleportPlayers ??= new List<Transform>();
         if (!teleportPlayers.Contains(target)) teleportPlayers.Add(target);
         Vector3 arrival = transform.position;
@@ -49,6 +49,7 @@ public partial class ItemObj
     /// </summary>
     public void WaterFootPrint(Transform target)
     {
+        PlayOwnSound();
         foreach (FootPrint old in target.GetComponentsInChildren<FootPrint>()) old.EndIfHeldBy(target);
         GameObject? trail = PrefabsManager.Instance.GetEffect(EffectType.FootPrint, target.position, -1f, target);
         if (trail?.GetComponent<FootPrint>() is not { } prints) return;
@@ -56,6 +57,17 @@ public partial class ItemObj
         prints.SetRelease(_material?.color ?? Color.white, DataManager.Instance.FootPrintTime, isPeople);
     }
 
-    /// <summary>A character wading into (or out of) a pool swims.</summary>
-    public void EnterWaterPool(Collider other, bool isEnter) => other.GetComponent<RoleController>()?.EnterWaterPool(isEnter);
+    /// <summary>A character wading into (or out of) a pool swims; wading in splashes.</summary>
+    public void EnterWaterPool(Collider other, bool isEnter)
+    {
+        if (other.GetComponent<RoleController>() is not { } role) return;
+        if (isEnter) PlayOwnSound();
+        role.EnterWaterPool(isEnter);
+    }
+
+    /// <summary>The item's own sound where it is (a splash, a teleport's whoosh), while sound is on.</summary>
+    private void PlayOwnSound()
+    {
+        if (AudioManager.AllowPlay) _audioSource?.Play();
+    }
 }

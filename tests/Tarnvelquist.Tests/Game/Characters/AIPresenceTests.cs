@@ -117,8 +117,10 @@ public sealed class AIPresenceTests : ContentTest
         RectTransform mark = seeker.WarnSignRect!;
         Assert.False(mark.gameObject.activeSelf);
 
+        AudioManager.AllowPlay = true;
         seeker.SearchAround();
         Assert.True(mark.gameObject.activeSelf);
+        Assert.True(AudioManager.Instance.warnAudio!.isPlaying, "the alert was not heard");
         Near(cam.WorldToScreenPoint(seeker.transform.position) + new Vector3(0f, 40f, 0f), mark.position);
 
         // standing out the alert it stays put; walking, it rides at its seeker's shoulder

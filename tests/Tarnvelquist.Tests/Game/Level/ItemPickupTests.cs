@@ -1,4 +1,5 @@
 using Tarnvelquist.Engine.Animation;
+using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Characters;
@@ -398,5 +399,29 @@ public sealed class ItemPickupTests : ContentTest
         foreach (AIContrller caught in new[] { byCoin, byPad })
             Assert.True(Vector3.Distance(caught.transform.Find("Cage")!.position, caught.transform.position) < 0.01f, "the cage left its prisoner");
         Assert.Empty(west.teleportPlayers!);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Splashes_teleports_and_rescues_sound_only_while_sound_is_on(bool soundOn)
+    {
+        Start();
+        AudioManager.AllowPlay = soundOn;
+        ItemObj spot = Place(ItemTemplates.WaterSpot("Spot"), -4f, 4f);
+        (_, ItemObj east) = Pads();
+        AIContrller caught = CagedHider();
+        AIContrller walker = _match.Hiders[1];
+
+        WalkTo(walker, -4f, 4f);
+        Assert.Equal(soundOn, spot.GetComponent<AudioSource>()!.isPlaying);
+        Assert.Same(GameSounds.Splash, spot.GetComponent<AudioSource>()!.clip);
+        WalkTo(walker, -8f, 0f);
+        Assert.Equal(soundOn, east.GetComponent<AudioSource>()!.isPlaying);
+        WalkTo(walker, 1.2f, 0f);
+        Assert.Equal(RolePlayState.Normal, caught.RolePlayState);
+        AudioSource item = AudioManager.Instance.itemAudio!;
+        Assert.Equal(soundOn, item.isPlaying);
+        if (soundOn) Assert.Same(GameSounds.Rescue, item.clip);
     }
 }
