@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Core;
+using Tarnvelquist.Game.Content.Levels;
+using Tarnvelquist.Game.Content.Maps;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
@@ -9,8 +12,8 @@ using Tarnvelquist.Game.Shared;
 namespace Tarnvelquist.Bench;
 
 /// <summary>
-/// One frame of game logic in a match on the busiest shipped maze with three computer seekers and every other slot
-/// a computer hider, all of them walking their own routes: path following, patrols, hiding spots, the noises they
+/// One frame of game logic in a match on the busiest shipped maze, crowded to eleven computer characters (the most a
+/// maze may hold; the shipped ones have fewer), with three computer seekers and every other slot a computer hider, all of them walking their own routes: path following, patrols, hiding spots, the noises they
 /// make and hear, the close searches, the three cones, and path requests computed and handed over as they come.
 /// The hiders cannot be caught (each was caught and freed once, with a capture shield that outlasts the run), so the
 /// match never changes its nature however long the run. The clean-up line counts the path requests the frames made.
@@ -31,19 +34,10 @@ public class AIFrameBenchmarks
     public void Setup()
     {
         _bench = BenchGame.Open();
-        GameManager game = _bench.Game;
-        DataManager data = DataManager.Instance;
-        // the timer must not end the match during a long run, and a hider once freed is never caught again
-        data.LevelTime = 1e6f;
-        data.CaughtCoolTime = 1e6f;
-
+        // a hider once freed is never caught again
+        DataManager.Instance.CaughtCoolTime = 1e6f;
         Level = ConeFrameBenchmarks.BusiestLevel();
-        game.LevelType = LevelType.Normal;
-        game.LoadLevelScene(_bench.Cfg(Level));
-        _level = game.CurLevelCtrl!;
-        game.PrepareStartGame(false, 3);
-        for (float t = 0f; t < 3.2f; t += FrameSeconds) GameLoop.Tick(FrameSeconds);
-        if (_level.GameState != LevelGameState.Playing) throw new InvalidOperationException("the match did not start");
+        _level = _bench.StartMatch(_bench.Cfg(WithElevenSlots(Level)), 3);
 
         // the player stands far off; every computer hider is shielded from the cones for good
         PlayerContrller player = _level.PlayerContrller!;
@@ -66,6 +60,33 @@ public class AIFrameBenchmarks
         for (int f = 0; f < 1200; f++) GameLoop.Tick(FrameSeconds);
         _requestsAtStart = Requests();
     }
+
+    /// <summary>
+    /// The maze as shipped with computer slots added on its first free floor cells up to the most a maze may hold,
+    /// registered under a name of its own (so it is played with every door and item spot).
+    /// </summary>
+    private static string WithElevenSlots(string level)
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "assets", "Prefabs", "Level", level + ".level");
+        string text = File.ReadAllText(file);
+        int cut = text.IndexOf("---", StringComparison.Ordinal);
+        char[] grid = text[cut..].ToCharArray();
+        int missing = MaxAISlots - grid.Count(c => c == 'A');
+        // every fifth free floor cell, so the added characters start spread over the maze
+        for (int i = 0, seen = 0; i < grid.Length && missing > 0; i++)
+            if (grid[i] == '.' && seen++ % 5 == 4)
+            {
+                grid[i] = 'A';
+                missing--;
+            }
+        string name = level + "Crowd";
+        string map = text[..cut].Replace("name: " + level, "name: " + name, StringComparison.OrdinalIgnoreCase) + new string(grid);
+        LevelMap parsed = LevelMapParser.Parse(map, name + ".level");
+        Resources.Register(PrefabsManager.LevelPath + name, new LevelTemplate(parsed).ToPrefab(name));
+        return name;
+    }
+
+    private const int MaxAISlots = 11;
 
     private int Requests() => _level.aiControllers.Sum(a => a.seeker!.lastRequestId);
 

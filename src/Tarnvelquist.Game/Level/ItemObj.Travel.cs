@@ -9,6 +9,9 @@ namespace Tarnvelquist.Game.Level;
 /// <summary>Places that act on whoever passes: teleport pads, water spots that wet the feet, and water pools.</summary>
 public partial class ItemObj
 {
+    /// <summary>Scratch list for the trails below a walker (items act one at a time on the main loop).</summary>
+    private static readonly List<FootPrint> _trails = new();
+
     /// <summary>
     /// A teleport pad sends whoever steps on it to its partner, unless that one has just arrived here and has not
     /// stepped off yet.
@@ -50,7 +53,9 @@ public partial class ItemObj
     public void WaterFootPrint(Transform target)
     {
         PlayOwnSound();
-        foreach (FootPrint old in target.GetComponentsInChildren<FootPrint>()) old.EndIfHeldBy(target);
+        target.gameObject.GetComponentsInChildren(_trails);
+        foreach (FootPrint old in _trails) old.EndIfHeldBy(target);
+        _trails.Clear();
         GameObject? trail = PrefabsManager.Instance.GetEffect(EffectType.FootPrint, target.position, -1f, target);
         if (trail?.GetComponent<FootPrint>() is not { } prints) return;
         bool isPeople = target.GetComponent<RoleController>() is { RolePlayType: RolePlayType.People };

@@ -1,6 +1,7 @@
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Game.Characters;
@@ -151,4 +152,26 @@ public sealed class SeekerSignTests : ContentTest
     [InlineData(900f, 900f, 780f, 560f)]
     public void A_point_is_clamped_into_the_area(float x, float y, float cx, float cy) =>
         Assert.Equal(new Vector2(cx, cy), SeekerSign.GetClampPos(new Vector2(x, y), Rect.MinMaxRect(20f, 10f, 780f, 560f)));
+
+    [Fact]
+    public void A_sign_controller_switches_its_sign_off_while_its_model_is_seen_and_on_once_it_is_not()
+    {
+        Start();
+        Transform eye = _camera.transform;
+        var model = new GameObject("Model");
+        model.AddComponent<MeshFilter>().sharedMesh = MeshCache.Get("Test/Box", b => b.AddBox(Vector3.One));
+        model.AddComponent<MeshRenderer>();
+        model.transform.position = eye.position + eye.forward * 20f;
+        var sign = new GameObject("Sign");
+        model.AddComponent<SeekerSignController>().Init(sign);
+
+        AIMatch.Run(0.04f);
+        Assert.False(sign.activeSelf);
+        Assert.True(Logged("进入屏幕："));
+
+        model.transform.position = eye.position - eye.forward * 20f;
+        AIMatch.Run(0.04f);
+        Assert.True(sign.activeSelf);
+        Assert.True(Logged("从屏幕出去："));
+    }
 }
