@@ -1,3 +1,5 @@
+using Tarnvelquist.Game.Content.Settings;
+
 namespace Tarnvelquist.Desktop;
 
 public static class Program
@@ -31,7 +33,9 @@ public static class Program
         }
         if (options.DataDir is not null) Engine.Platform.Application.persistentDataPath = options.DataDir;
         if (options.Seed is { } seed) Engine.Core.Random.InitState(seed);
-        using var host = new DesktopHost(options, o => new GameHostedScene(o));
+        // the settings file is read and checked while the window opens, so the loading screen shows that much sooner
+        Task<GameSettings> settings = Task.Run(GameSettings.Load);
+        using var host = new DesktopHost(options, o => new GameHostedScene(o, settings));
         return host.Run();
     }
 
