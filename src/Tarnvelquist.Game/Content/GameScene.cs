@@ -4,6 +4,7 @@ using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Game.Content.Loading;
+using Tarnvelquist.Game.Content.Noise;
 using Tarnvelquist.Game.Content.People;
 using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Content.UI;
@@ -59,6 +60,8 @@ public static class GameScene
         BuildSound();
         BuildCanvas();
         BuildAds(settings);
+        // the floor rings that show a hiding player what the seekers hear
+        new GameObject("NoiseRings").AddComponent<NoiseRings>();
 
         // the game manager comes last in the layout but wakes with everything above already in place
         var managers = new GameObject("GameManager");
@@ -106,7 +109,8 @@ public static class GameScene
         AudioManager audio = sound.AddComponent<AudioManager>();
         audio.keyClip = GameSounds.Key;
         audio.goldClip = GameSounds.Coin;
-        audio.cageClip = GameSounds.Cage;
+        // a cage drops with its own clank; the sound player's cage clip is the one of a cage opened
+        audio.cageClip = GameSounds.Rescue;
         audio.WalkClip = GameSounds.Footstep;
         audio.SwimClip = GameSounds.Swim;
         audio.itemAudio = sound.AddComponent<Engine.Audio.AudioSource>();
@@ -114,6 +118,8 @@ public static class GameScene
         audio.btnAudio.clip = GameSounds.Click;
         audio.downAudio = sound.AddComponent<Engine.Audio.AudioSource>();
         audio.downAudio.clip = GameSounds.Tick;
+        audio.warnAudio = sound.AddComponent<Engine.Audio.AudioSource>();
+        audio.warnAudio.clip = GameSounds.Warn;
     }
 
     private static void BuildCanvas() => CanvasLayout.Build();
