@@ -20,10 +20,13 @@ public static class ResultPanelLayout
         panel.outcomeLab = UiKit.Label(body, "Outcome", "", 32, UiPalette.Ink, Anchor.Top, new Vector2(0f, -156f), new Vector2(560f, 56f));
         panel.seekerPanel = UiRects.Rect(body, "SeekerPanel").gameObject;
 
-        UiKit.Button(body, "Again", "Play again", UiPalette.Hider, Anchor.Bottom, new Vector2(-144f, 0f), new Vector2(270f, 90f),
+        Button again = UiKit.Button(body, "Again", "Play again", UiPalette.Hider, Anchor.Bottom, new Vector2(-144f, 0f), new Vector2(270f, 90f),
             panel.PlayAgainBtn, null, 34);
-        panel.nextBtnObj = UiKit.Button(body, "Next", "Next level", UiPalette.Go, Anchor.Bottom, new Vector2(144f, 0f),
-            new Vector2(270f, 90f), panel.NextLevelBtn, null, 34).gameObject;
+        Button next = UiKit.Button(body, "Next", "Next level", UiPalette.Go, Anchor.Bottom, new Vector2(144f, 0f),
+            new Vector2(270f, 90f), panel.NextLevelBtn, null, 34);
+        panel.nextBtnObj = next.gameObject;
+        // Enter goes on to the next level when it is offered, else plays again
+        panel.mainButtons.AddRange([next, again]);
         return panel.Hidden();
     }
 

@@ -26,7 +26,7 @@ public static class RewardPanelsLayout
         RectTransform body = UiKit.Dialog(root, title, new Vector2(600f, 440f), panel.Hide);
         UiKit.Icon(body, "Picture", icon, Anchor.Top, new Vector2(0f, -6f), 130f);
         UiKit.Label(body, "Line", line, 32, UiPalette.Ink, Anchor.Top, new Vector2(0f, -150f), new Vector2(520f, 60f));
-        UiKit.Button(body, "Ok", "OK", UiPalette.Go, Anchor.Bottom, Vector2.Zero, new Vector2(220f, 84f), panel.Hide, null, 36);
+        panel.mainButtons.Add(UiKit.Button(body, "Ok", "OK", UiPalette.Go, Anchor.Bottom, Vector2.Zero, new Vector2(220f, 84f), panel.Hide, null, 36));
         return panel.Hidden();
     }
 
@@ -38,7 +38,9 @@ public static class RewardPanelsLayout
         UiKit.Icon(body, "Chest", UiIcons.Chest, Anchor.Top, new Vector2(0f, -6f), 130f);
         panel.infoLab = UiKit.Label(body, "Info", "", 32, UiPalette.Ink, Anchor.Top, new Vector2(0f, -150f), new Vector2(520f, 60f));
         RectTransform close = UiRects.Rect(body, "CloseBtns");
-        UiKit.Button(close, "Close", "Close", UiPalette.Go, Anchor.Bottom, Vector2.Zero, new Vector2(220f, 84f), panel.OnOff, null, 36);
+        panel.closeButton = UiKit.Button(close, "Close", "Close", UiPalette.Go, Anchor.Bottom, Vector2.Zero, new Vector2(220f, 84f),
+            panel.OnOff, null, 36);
+        panel.mainButtons.Add(panel.closeButton);
         panel.CloseBtnsObj = close.gameObject;
         return panel.Hidden();
     }

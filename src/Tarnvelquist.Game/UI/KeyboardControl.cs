@@ -1,0 +1,222 @@
+using Tarnvelquist.Engine.Input;
+using Tarnvelquist.Engine.Rendering;
+using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Data;
+
+namespace Tarnvelquist.Game.UI;
+
+/// <summary>
+/// The game's keys, so it can be played without a mouse: Esc closes the dialog in front (through its close
+/// button) or, when there is none to close, opens the settings; M switches the sound as the settings' toggle does;
+/// Tab (Shift+Tab back) and the arrow keys move the focus between the buttons the player can see on the dialog in
+/// front, or on the main screen; Enter and Space press the focused button, or the panel's main one. Once the
+/// keyboard is used a ring shows which button Enter would press; the pointer's next press hides it again.
+/// A layer drawn over the whole interface (an ad, the promotion splash) takes the keys for its own buttons, and the
+/// input blocker takes them away. Window keys (full screen) belong to the host.
+/// </summary>
+public sealed class KeyboardControl : Behaviour
+{
+    /// <summary>The frame drawn around the button Enter would press; kept on the canvas, over everything.</summary>
+    public RectTransform? focusRing;
+
+    /// <summary>The ring's shapes: a rounded frame for wide buttons, a circle for round ones.</summary>
+    public GameObject? roundedShape;
+
+    public GameObject? roundShape;
+
+    /// <summary>How far the ring stands out from its button (canvas units), and how much it breathes.</summary>
+    public float ringMargin = 10f;
+
+    public float ringPulse = 3f;
+
+    private readonly List<Button> _found = new();
+    private readonly List<Button> _buttons = new();
+    private readonly List<Vector2> _centres = new();
+    private readonly Vector3[] _corners = new Vector3[4];
+    private UIManager? _ui;
+    private Button? _focused;
+
+    /// <summary>True once the keyboard moved the focus or pressed a button, until the pointer presses again.</summary>
+    public bool ShowsFocus { get; private set; }
+
+    /// <summary>The button Enter would press now, if any.</summary>
+    public Button? Target => FindLayer(out UIItemBase? panel) is { } layer ? TargetIn(layer, panel) : null;
+
+    protected override void Awake() => _ui = GetComponent<UIManager>();
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.M)) SwitchSound();
+        // the pointer took over: no ring until the keyboard is used again
+        if (Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1)) ShowsFocus = false;
+
+        if (Input.GetKeyDown(KeyCode.Escape)) Escape();
+        else if (Input.GetKeyDown(KeyCode.Tab)) Move(Vector2.Zero, Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift));
+        else if (Input.GetKeyDown(KeyCode.UpArrow)) Move(Vector2.UnitY, false);
+        else if (Input.GetKeyDown(KeyCode.DownArrow)) Move(-Vector2.UnitY, false);
+        else if (Input.GetKeyDown(KeyCode.LeftArrow)) Move(-Vector2.UnitX, false);
+        else if (Input.GetKeyDown(KeyCode.RightArrow)) Move(Vector2.UnitX, false);
+        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)) Press();
+    }
+
+    /// <summary>After every update and tween of the frame: the focus look follows the button Enter would press.</summary>
+    protected override void LateUpdate()
+    {
+        Button? target = ShowsFocus ? Target : null;
+        EventSystem.SetSelectedGameObject(target?.gameObject);
+        PlaceRing(target);
+    }
+
+    protected override void OnDisable()
+    {
+        EventSystem.SetSelectedGameObject(null);
+        focusRing?.gameObject.SetActive(false);
+    }
+
+    /// <summary>The same operation as the settings' sound toggle, so the choice is saved and the toggle shows it.</summary>
+    public void SwitchSound()
+    {
+        if (_ui?.SettingPanel is { } settings) settings.ChangeAudioStateBtnEvent();
+        else DataManager.Instance.ChanageAudio();
+    }
+
+    /// <summary>Esc: the dialog in front closes through its close button; with nothing to close, the settings open.</summary>
+    public void Escape()
+    {
+        GameObject? layer = FindLayer(out UIItemBase? panel);
+        if (IsBlocked(layer)) return;
+        Button? close = panel is not null ? panel.closeButton : layer is not null ? CloseByName(layer) : null;
+        if (close is not null && CanPress(close))
+        {
+            EventSystem.Submit(close.gameObject);
+            return;
+        }
+        // a panel that cannot simply be closed (a result, the boss announcement) keeps its place under the settings
+        if (_ui?.SettingPanel is { } settings && !ReferenceEquals(panel, settings)) settings.Show();
+    }
+
+    /// <summary>Enter and Space: the focused button, else the main one.</summary>
+    public void Press()
+    {
+        if (FindLayer(out UIItemBase? panel) is not { } layer || IsBlocked(layer)) return;
+        ShowsFocus = true;
+        if (TargetIn(layer, panel) is { } target) EventSystem.Submit(target.gameObject);
+    }
+
+    /// <summary>Tab (no direction; <paramref name="backwards"/> for Shift+Tab) or an arrow: the focus moves on.</summary>
+    public void Move(Vector2 direction, bool backwards)
+    {
+        if (FindLayer(out UIItemBase? panel) is not { } layer || IsBlocked(layer)) return;
+        Button? from = TargetIn(layer, panel);
+        if (!ShowsFocus && from is not null)
+        {
+            // the first key only shows where the focus is
+            ShowsFocus = true;
+            _focused = from;
+            return;
+        }
+        ShowsFocus = true;
+        Collect(layer);
+        int at = from is null ? -1 : _buttons.IndexOf(from);
+        int to = direction == Vector2.Zero || at < 0 ? FocusOrder.Next(_centres, at, backwards) : FocusOrder.Toward(_centres, at, direction);
+        if (to >= 0) _focused = _buttons[to];
+    }
+
+    /// <summary>
+    /// What the keys work on: a layer of another canvas drawn over the middle of the screen, else the dialog in
+    /// front, else the main screen when it shows (none during a match). <paramref name="panel"/> is the game's panel.
+    /// </summary>
+    private GameObject? FindLayer(out UIItemBase? panel)
+    {
+        panel = null;
+        GameObject? over = EventSystem.RaycastTop(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+        if (over is not null && !over.transform.IsChildOf(transform)) return LayerOf(over.transform);
+        if (_ui is null) return null;
+        if (_ui.DisableMask is { activeInHierarchy: true } mask) return mask;
+        panel = _ui.Dialogs.Top;
+        if (panel is null && _ui.mainPanel is { } main && main.gameObject.activeInHierarchy) panel = main;
+        return panel?.gameObject;
+    }
+
+    /// <summary>The input blocker is up: the keys press nothing under it.</summary>
+    private bool IsBlocked(GameObject? layer) => layer is not null && _ui is not null && ReferenceEquals(layer, _ui.DisableMask);
+
+    /// <summary>The child of a foreign canvas that holds <paramref name="t"/>: one ad card, the splash.</summary>
+    private static GameObject LayerOf(Transform t)
+    {
+        while (t.parent is { } p && p.GetComponent<Canvas>() is null) t = p;
+        return t.gameObject;
+    }
+
+    private Button? TargetIn(GameObject layer, UIItemBase? panel)
+    {
+        if (IsBlocked(layer)) return null;
+        if (_focused is not null && _focused.Alive() && _focused.transform.IsChildOf(layer.transform) && CanPress(_focused)) return _focused;
+        if (panel is null) return null;
+        foreach (Button b in panel.mainButtons)
+            if (CanPress(b)) return b;
+        return panel.closeButton is { } close && CanPress(close) ? close : null;
+    }
+
+    /// <summary>An ad card's or the splash's close button, named "Close" like the game's own.</summary>
+    private Button? CloseByName(GameObject layer)
+    {
+        _found.Clear();
+        layer.GetComponentsInChildren(_found);
+        foreach (Button b in _found)
+            if (b.name == "Close" && CanPress(b)) return b;
+        return null;
+    }
+
+    /// <summary>The pressable buttons of <paramref name="layer"/> with their centres.</summary>
+    private void Collect(GameObject layer)
+    {
+        _buttons.Clear();
+        _centres.Clear();
+        _found.Clear();
+        layer.GetComponentsInChildren(_found);
+        foreach (Button b in _found)
+        {
+            if (!CanPress(b)) continue;
+            _buttons.Add(b);
+            _centres.Add(Centre(b.rectTransform));
+        }
+    }
+
+    /// <summary>Shown, switched on, and not covered where the pointer would press it: what the pointer can click.</summary>
+    private bool CanPress(Button b)
+    {
+        if (!b.Alive() || !b.isActiveAndEnabled || !b.IsInteractable()) return false;
+        GameObject? hit = EventSystem.RaycastTop(Centre(b.rectTransform));
+        return hit is not null && hit.transform.IsChildOf(b.transform);
+    }
+
+    private Vector2 Centre(RectTransform rect)
+    {
+        rect.GetWorldCorners(_corners);
+        return new Vector2((_corners[0].X + _corners[2].X) * 0.5f, (_corners[0].Y + _corners[2].Y) * 0.5f);
+    }
+
+    private void PlaceRing(Button? target)
+    {
+        if (focusRing is null) return;
+        if (target is null || focusRing.parent is not { } canvas)
+        {
+            focusRing.gameObject.SetActive(false);
+            return;
+        }
+        focusRing.gameObject.SetActive(true);
+        focusRing.SetAsLastSibling();
+        target.rectTransform.GetWorldCorners(_corners);
+        Vector3 min = canvas.InverseTransformPoint(_corners[0]), max = canvas.InverseTransformPoint(_corners[2]);
+        Vector2 size = new(MathF.Abs(max.X - min.X), MathF.Abs(max.Y - min.Y));
+        float margin = ringMargin + ringPulse * (0.5f + 0.5f * MathF.Sin(Time.unscaledTime * 6f));
+        focusRing.anchorMin = focusRing.anchorMax = new Vector2(0.5f, 0.5f);
+        focusRing.pivot = new Vector2(0.5f, 0.5f);
+        focusRing.localPosition = (min + max) * 0.5f;
+        focusRing.sizeDelta = size + new Vector2(margin * 2f);
+        bool round = MathF.Abs(size.X - size.Y) < 2f;
+        roundShape?.SetActive(round);
+        roundedShape?.SetActive(!round);
+    }
+}
