@@ -7,7 +7,7 @@ namespace Tarnvelquist.Game.UI;
 /// </summary>
 public static class FocusOrder
 {
-    /// <summary>Centres closer than this in height (pixels) share a row.</summary>
+    /// <summary>Centres within this height (pixels) of a row's top one belong to the row.</summary>
     public const float RowPixels = 24f;
 
     /// <summary>How much a step off to the side weighs against a step in the arrow's direction.</summary>
@@ -18,11 +18,16 @@ public static class FocusOrder
     {
         var order = new int[centres.Count];
         for (int i = 0; i < order.Length; i++) order[i] = i;
-        Array.Sort(order, (a, b) =>
+        // from the top down; a row runs on while the centres stay within a row's height of its first one
+        Array.Sort(order, (a, b) => centres[b].Y != centres[a].Y ? centres[b].Y.CompareTo(centres[a].Y) : a.CompareTo(b));
+        int rowStart = 0;
+        for (int i = 1; i <= order.Length; i++)
         {
-            int rows = Row(centres[b]).CompareTo(Row(centres[a]));
-            return rows != 0 ? rows : centres[a].X != centres[b].X ? centres[a].X.CompareTo(centres[b].X) : a.CompareTo(b);
-        });
+            if (i < order.Length && centres[order[rowStart]].Y - centres[order[i]].Y <= RowPixels) continue;
+            Array.Sort(order, rowStart, i - rowStart, Comparer<int>.Create((a, b) =>
+                centres[a].X != centres[b].X ? centres[a].X.CompareTo(centres[b].X) : a.CompareTo(b)));
+            rowStart = i;
+        }
         return order;
     }
 
@@ -65,6 +70,4 @@ public static class FocusOrder
         }
         return best;
     }
-
-    private static int Row(Vector2 centre) => (int)MathF.Round(centre.Y / RowPixels);
 }

@@ -36,6 +36,9 @@ public sealed class KeyboardControl : Behaviour
     private UIManager? _ui;
     private Button? _focused;
 
+    /// <summary>Where <see cref="_focused"/> was chosen: a focus is forgotten once its dialog or screen goes.</summary>
+    private GameObject? _focusLayer;
+
     /// <summary>True once the keyboard moved the focus or pressed a button, until the pointer presses again.</summary>
     public bool ShowsFocus { get; private set; }
 
@@ -62,6 +65,8 @@ public sealed class KeyboardControl : Behaviour
     /// <summary>After every update and tween of the frame: the focus look follows the button Enter would press.</summary>
     protected override void LateUpdate()
     {
+        // a dialog shown again starts at its main button, not where the focus was last time
+        if (_focused is not null && !ReferenceEquals(FindLayer(out _), _focusLayer)) _focused = null;
         Button? target = ShowsFocus ? Target : null;
         EventSystem.SetSelectedGameObject(target?.gameObject);
         PlaceRing(target);
@@ -80,18 +85,25 @@ public sealed class KeyboardControl : Behaviour
         else DataManager.Instance.ChanageAudio();
     }
 
-    /// <summary>Esc: the dialog in front closes through its close button; with nothing to close, the settings open.</summary>
+    /// <summary>
+    /// Esc: the dialog in front closes through its close button (when it can be pressed: not while it fades in or
+    /// waits for a video); a panel with no close button keeps its place under the settings, which open.
+    /// </summary>
     public void Escape()
     {
         GameObject? layer = FindLayer(out UIItemBase? panel);
         if (IsBlocked(layer)) return;
-        Button? close = panel is not null ? panel.closeButton : layer is not null ? CloseByName(layer) : null;
-        if (close is not null && CanPress(close))
+        if (layer is not null && panel is null)
         {
-            EventSystem.Submit(close.gameObject);
+            // an ad or the splash over everything: only its own close button
+            if (CloseByName(layer) is { } foreignClose) EventSystem.Submit(foreignClose.gameObject);
             return;
         }
-        // a panel that cannot simply be closed (a result, the boss announcement) keeps its place under the settings
+        if (panel?.closeButton is { } close)
+        {
+            if (CanPress(close)) EventSystem.Submit(close.gameObject);
+            return;
+        }
         if (_ui?.SettingPanel is { } settings && !ReferenceEquals(panel, settings)) settings.Show();
     }
 
@@ -112,14 +124,20 @@ public sealed class KeyboardControl : Behaviour
         {
             // the first key only shows where the focus is
             ShowsFocus = true;
-            _focused = from;
+            Focus(from, layer);
             return;
         }
         ShowsFocus = true;
         Collect(layer);
         int at = from is null ? -1 : _buttons.IndexOf(from);
         int to = direction == Vector2.Zero || at < 0 ? FocusOrder.Next(_centres, at, backwards) : FocusOrder.Toward(_centres, at, direction);
-        if (to >= 0) _focused = _buttons[to];
+        if (to >= 0) Focus(_buttons[to], layer);
+    }
+
+    private void Focus(Button button, GameObject layer)
+    {
+        _focused = button;
+        _focusLayer = layer;
     }
 
     /// <summary>
