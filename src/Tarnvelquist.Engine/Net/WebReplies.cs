@@ -16,6 +16,9 @@ internal sealed class WebReplies : ILoopSystem
 
     static WebReplies() => EngineRuntime.OnReset(DropAll);
 
+    /// <summary>Main thread: requests sent whose reply has not been delivered yet.</summary>
+    public static int PendingCount => _pending.Count;
+
     /// <summary>Main thread: notes a request being sent and returns the generation its reply must match.</summary>
     public static int Track(WebRequest request)
     {

@@ -17,6 +17,9 @@ public class SaveNotice : Behaviour
     /// <summary>The line that shows the notice.</summary>
     public Text? line;
 
+    /// <summary>What the line sits on; shown and hidden with it.</summary>
+    public GameObject? backdrop;
+
     /// <summary>How long the saving-failed notice stays, in seconds.</summary>
     public float failedShowSeconds = 8f;
 
@@ -55,11 +58,13 @@ public class SaveNotice : Behaviour
         if (!line.Alive()) return;
         line.text = text;
         line.gameObject.SetActive(true);
+        if (backdrop.Alive()) backdrop.SetActive(true);
     }
 
     private void Hide()
     {
         _hideAt = float.PositiveInfinity;
         if (line.Alive()) line.gameObject.SetActive(false);
+        if (backdrop.Alive()) backdrop.SetActive(false);
     }
 }

@@ -11,7 +11,9 @@ using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Services.Analytics;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Tests.Support;
 using Tarnvelquist.Tests.Game.Characters;
 using Tarnvelquist.Tests.Game.Content;
 
@@ -78,16 +80,37 @@ public sealed class SimulatedMatchTests : ContentTest
 
     private static Vector3 Local(LevelController level, RoleController who) => level.transform.InverseTransformPoint(who.transform.position);
 
-    /// <summary>The match's one seeker stands east of the wall, looking west at it, with a cone that catches.</summary>
-    private static StandInCone PlaceSeeker(LevelController level)
+    /// <summary>The match's one seeker stands east of the wall, looking west at it, with its own vision cone.</summary>
+    private static RoleController PlaceSeeker(LevelController level)
     {
         RoleController seeker = Assert.Single(level.seekers);
         Rigidbody body = seeker.GetComponent<Rigidbody>()!;
-        body.position = level.transform.TransformPoint(new Vector3(6f, 0.1f, 0f));
+        body.position = level.transform.TransformPoint(new Vector3(10f, 0.1f, 0f));
         body.rotation = level.transform.rotation * Quaternion.Euler(0f, -90f, 0f);
-        StandInCone cone = seeker.gameObject.AddComponent<StandInCone>();
-        cone.owner = seeker;
-        return cone;
+        return seeker;
+    }
+
+    /// <summary>From the start of play the seeker stands where it was put, looking the same way, its cone open.</summary>
+    private static FieldOfView HoldStill(RoleController seeker)
+    {
+        // the character's own decisions are switched off; the cone on its child keeps searching
+        seeker.enabled = false;
+        GameObject cone = seeker.ScanObj!;
+        Assert.True(cone.activeInHierarchy);
+        return cone.GetComponent<FieldOfView>()!;
+    }
+
+    /// <summary>The point lies in the cone's fan and reach, walls aside.</summary>
+    private static bool InFan(FieldOfView cone, Vector3 point)
+    {
+        Vector3 offset = point - cone.transform.position;
+        return offset.Length() <= cone.viewRadius && Vector3.Angle(cone.transform.forward, Vector3.Normalize(offset)) < cone.viewAngle / 2f;
+    }
+
+    private List<string> AnalyticsRows()
+    {
+        Assert.True(TdScenes.Flush(), "analytics did not reach the file");
+        return AnalyticsTable.Read(Path.Combine(DataDir, "prefs.db")).Select(r => r.Kind + " " + r.Name + " " + r.Parameters).ToList();
     }
 
     private static PlayerDataEntity StoredRecord() => JsonHelper.FromJson<PlayerDataEntity>(PlayerPrefs.GetString(DataManager.PlayerDataKey));
@@ -97,13 +120,14 @@ public sealed class SimulatedMatchTests : ContentTest
     {
         LevelController level = StartMatch();
         PlayerContrller player = level.PlayerContrller!;
-        StandInCone cone = PlaceSeeker(level);
+        RoleController seeker = PlaceSeeker(level);
         Assert.True(Steer(new InputFrame(), () => level.GameState == LevelGameState.Playing, 4f));
+        FieldOfView cone = HoldStill(seeker);
 
-        // the seeker looks right at the player, who is in range and in its fan; only the wall is in between
+        // the seeker looks right at the player, who is in range and in its fan; only the wall is in between, and
+        // ten searches of the cone pass without a catch
         Steer(new InputFrame(), () => false, 2f);
-        Assert.True(cone.InFan(player.transform.position));
-        Assert.False(cone.Sees(player.transform.position));
+        Assert.True(InFan(cone, player.transform.position));
         Assert.Equal(RolePlayState.Normal, player.RolePlayState);
         level.GetGold(5); // as a coin picked up on the way would
 
@@ -114,7 +138,7 @@ public sealed class SimulatedMatchTests : ContentTest
         Assert.True(Steer(Keys(KeyCode.S), () => level.GameState == LevelGameState.End, 3f), "never caught at " + Local(level, player));
 
         Assert.Equal(RolePlayState.Caught, player.RolePlayState);
-        Assert.InRange(Local(level, player).X, -3f, 1.5f);
+        Assert.InRange(Local(level, player).X, -5f, 1.5f);
         ItemObj cage = player.transform.Find("Cage")!.GetComponent<ItemObj>()!;
         Assert.Same(player, cage.lockPeople);
         Assert.Equal(1, _ends);
@@ -132,6 +156,13 @@ public sealed class SimulatedMatchTests : ContentTest
         Assert.Equal(AnimState.Dispirited, player.AnimState);
         Assert.Equal(RolePlayState.Caught, player.RolePlayState);
         Assert.Equal(1, _ends);
+
+        // the mission was reported begun and then failed because the player was caught
+        List<string> rows = AnalyticsRows();
+        string missionId = level.LevelCfg!.Order + "_" + level.Id;
+        int begun = rows.FindIndex(r => r.StartsWith("mission_begin " + missionId, StringComparison.Ordinal));
+        int failed = rows.FindIndex(r => r.StartsWith("mission_failed " + missionId, StringComparison.Ordinal) && r.Contains("GetCaught"));
+        Assert.True(begun >= 0 && failed > begun, string.Join("\n", rows));
         Assert.Empty(Errors);
     }
 
@@ -139,9 +170,10 @@ public sealed class SimulatedMatchTests : ContentTest
     public void A_hider_who_outlasts_the_clock_wins_and_the_win_is_banked()
     {
         LevelController level = StartMatch(d => d.LevelTime = 4f);
-        PlaceSeeker(level);
+        RoleController seeker = PlaceSeeker(level);
         GamePanel clock = UIManager.Instance!.gamePanel!;
         Assert.True(Steer(new InputFrame(), () => level.GameState == LevelGameState.Playing, 4f));
+        HoldStill(seeker);
         level.GetGold(7);
         level.GetKey(1);
 

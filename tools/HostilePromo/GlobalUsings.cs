@@ -1,0 +1,3 @@
+global using Tarnvelquist.Engine.Core;
+global using Object = Tarnvelquist.Engine.Core.Object;
+global using Random = System.Random;

@@ -1,0 +1,17 @@
+using Tarnvelquist.HostilePromo;
+
+HarnessOptions options;
+try
+{
+    options = HarnessOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(HarnessOptions.Usage);
+    return 2;
+}
+
+if (options.WorkerScratch is { } scratch) return Worker.Run(options, scratch);
+if (options.Trial is { } trial) return Worker.RunOne(options, trial);
+return new Driver(options).Run();
