@@ -9,8 +9,8 @@ namespace Tarnvelquist.Game.UI;
 /// The game's keys, so it can be played without a mouse: Esc closes the dialog in front (through its close
 /// button) or, when there is none to close, opens the settings; M switches the sound as the settings' toggle does;
 /// Tab (Shift+Tab back) and the arrow keys move the focus between the buttons the player can see on the dialog in
-/// front, or on the main screen; Enter and Space press the focused button, or the panel's main one. Once the
-/// keyboard is used a ring shows which button Enter would press; the pointer's next press hides it again.
+/// front, or on the main screen; Enter and Space press the focused button, or the panel's main one. Once these
+/// keys are used a ring shows which button Enter would press; the pointer's next press hides it again.
 /// A layer drawn over the whole interface (an ad, the promotion splash) takes the keys for its own buttons, and the
 /// input blocker takes them away. Window keys (full screen) belong to the host.
 /// </summary>
@@ -93,6 +93,8 @@ public sealed class KeyboardControl : Behaviour
     {
         GameObject? layer = FindLayer(out UIItemBase? panel);
         if (IsBlocked(layer)) return;
+        // a player on the keyboard: the next screen shows where Enter goes
+        ShowsFocus = true;
         if (layer is not null && panel is null)
         {
             // an ad or the splash over everything: only its own close button
