@@ -92,6 +92,7 @@ public sealed class DesktopHost : IDisposable
                 paused = !focused;
                 resumed = !paused;
                 GameLoop.SetPaused(paused);
+                _audio?.SetPaused(paused);
             }
             // the first frame back would otherwise count the whole pause as game time
             if (!paused) FrameStep.Run(RaylibInput.Read(), resumed ? 0f : screenshot is null ? Raylib.GetFrameTime() : ScreenshotFrame);

@@ -16,18 +16,8 @@ namespace Tarnvelquist.Game.UI;
 /// </summary>
 public sealed class KeyboardControl : Behaviour
 {
-    /// <summary>The frame drawn around the button Enter would press; kept on the canvas, over everything.</summary>
-    public RectTransform? focusRing;
-
-    /// <summary>The ring's shapes: a rounded frame for wide buttons, a circle for round ones.</summary>
-    public GameObject? roundedShape;
-
-    public GameObject? roundShape;
-
-    /// <summary>How far the ring stands out from its button (canvas units), and how much it breathes.</summary>
-    public float ringMargin = 10f;
-
-    public float ringPulse = 3f;
+    /// <summary>The frame drawn round the button Enter would press.</summary>
+    public FocusRing? focusRing;
 
     private readonly List<Button> _found = new();
     private readonly List<Button> _buttons = new();
@@ -69,13 +59,13 @@ public sealed class KeyboardControl : Behaviour
         if (_focused is not null && !ReferenceEquals(FindLayer(out _), _focusLayer)) _focused = null;
         Button? target = ShowsFocus ? Target : null;
         EventSystem.SetSelectedGameObject(target?.gameObject);
-        PlaceRing(target);
+        focusRing?.Follow(target);
     }
 
     protected override void OnDisable()
     {
         EventSystem.SetSelectedGameObject(null);
-        focusRing?.gameObject.SetActive(false);
+        focusRing?.Follow(null);
     }
 
     /// <summary>The same operation as the settings' sound toggle, so the choice is saved and the toggle shows it.</summary>
@@ -215,28 +205,5 @@ public sealed class KeyboardControl : Behaviour
     {
         rect.GetWorldCorners(_corners);
         return new Vector2((_corners[0].X + _corners[2].X) * 0.5f, (_corners[0].Y + _corners[2].Y) * 0.5f);
-    }
-
-    private void PlaceRing(Button? target)
-    {
-        if (focusRing is null) return;
-        if (target is null || focusRing.parent is not { } canvas)
-        {
-            focusRing.gameObject.SetActive(false);
-            return;
-        }
-        focusRing.gameObject.SetActive(true);
-        focusRing.SetAsLastSibling();
-        target.rectTransform.GetWorldCorners(_corners);
-        Vector3 min = canvas.InverseTransformPoint(_corners[0]), max = canvas.InverseTransformPoint(_corners[2]);
-        Vector2 size = new(MathF.Abs(max.X - min.X), MathF.Abs(max.Y - min.Y));
-        float margin = ringMargin + ringPulse * (0.5f + 0.5f * MathF.Sin(Time.unscaledTime * 6f));
-        focusRing.anchorMin = focusRing.anchorMax = new Vector2(0.5f, 0.5f);
-        focusRing.pivot = new Vector2(0.5f, 0.5f);
-        focusRing.localPosition = (min + max) * 0.5f;
-        focusRing.sizeDelta = size + new Vector2(margin * 2f);
-        bool round = MathF.Abs(size.X - size.Y) < 2f;
-        roundShape?.SetActive(round);
-        roundedShape?.SetActive(!round);
     }
 }

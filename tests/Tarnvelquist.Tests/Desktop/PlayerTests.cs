@@ -235,31 +235,10 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
     public void F11_full_screen_and_the_window_size_are_remembered_and_the_command_line_wins()
     {
         _display = VirtualDisplay.Start(1600, 900, Path.Combine(_dir, "screen"));
-        using (GameWindow game = Launch("--window", "1024x640"))
-        {
-            game.WaitFor(LevelLoaded);
-            Settle();
-            Assert.Equal((1024, 640), game.Size);
-            game.Key("F11");
-            Thread.Sleep(1500);
-            Assert.Equal((1600, 900), game.Size);
-            Shot("full-screen-1600x900");
-            Assert.Equal(0, game.Stop());
-        }
+        // the size asked for, then full screen; the next start comes back in full screen and F11 returns to the size
+        SwitchFullScreen(["--window", "1024x640"], (1024, 640), (1600, 900), "full-screen-1600x900");
         Assert.Equal(new WindowState(1024, 640, true), WindowState.Read(DataDir, out _));
-
-        using (GameWindow again = Launch())
-        {
-            again.WaitFor(LevelLoaded);
-            Settle();
-            Assert.Equal((1600, 900), again.Size);
-            Shot("started-in-full-screen");
-            again.Key("F11");
-            Thread.Sleep(1500);
-            Assert.Equal((1024, 640), again.Size);
-            Shot("back-to-1024x640");
-            Assert.Equal(0, again.Stop());
-        }
+        SwitchFullScreen([], (1600, 900), (1024, 640), "back-to-1024x640");
         Assert.Equal(new WindowState(1024, 640, false), WindowState.Read(DataDir, out _));
 
         File.WriteAllText(Path.Combine(DataDir, WindowState.FileName), "{ damaged");
@@ -270,6 +249,20 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
             Assert.Equal(0, damaged.Stop());
         }
         Assert.Equal(new WindowState(1280, 720, false), WindowState.Read(DataDir, out _));
+    }
+
+    /// <summary>Starts the game, checks its window's size, presses F11 and checks the size again, and ends it.</summary>
+    private void SwitchFullScreen(string[] args, (int, int) before, (int, int) after, string shot)
+    {
+        using GameWindow game = Launch(args);
+        game.WaitFor(LevelLoaded);
+        Settle();
+        Assert.Equal(before, game.Size);
+        game.Key("F11");
+        Thread.Sleep(1500);
+        Assert.Equal(after, game.Size);
+        Shot(shot);
+        Assert.Equal(0, game.Stop());
     }
 
     public void Dispose()

@@ -18,11 +18,11 @@ public static class FocusRingLayout
     public static KeyboardControl Build(RectTransform canvas)
     {
         KeyboardControl keys = canvas.gameObject.AddComponent<KeyboardControl>();
-        RectTransform ring = UiRects.Rect(canvas, "FocusRing");
-        keys.focusRing = ring;
-        keys.roundedShape = Shape(ring, "Rounded", Frame).Round(FrameRadius, Frame).gameObject;
-        keys.roundShape = Shape(ring, "Round", Circle).gameObject;
-        ring.gameObject.SetActive(false);
+        RectTransform rect = UiRects.Rect(canvas, "FocusRing");
+        FocusRing ring = rect.gameObject.AddComponent<FocusRing>();
+        ring.roundedShape = Shape(rect, "Rounded", Frame).Round(FrameRadius, Frame).gameObject;
+        ring.roundShape = Shape(rect, "Round", Circle).gameObject;
+        keys.focusRing = ring.Hidden();
         return keys;
     }
 

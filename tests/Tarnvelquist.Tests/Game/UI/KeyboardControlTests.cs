@@ -133,7 +133,7 @@ public sealed class KeyboardControlTests : GameSceneTest
         StartScene();
         Press(KeyCode.Tab);
         Press(KeyCode.Tab);
-        Rect ring = Corners(Keys.focusRing!), seek = Corners(MainButton("SeekBtn").rectTransform);
+        Rect ring = Corners((RectTransform)Keys.focusRing!.transform), seek = Corners(MainButton("SeekBtn").rectTransform);
         Assert.True(ring.xMin < seek.xMin && ring.yMin < seek.yMin && ring.xMax > seek.xMax && ring.yMax > seek.yMax,
             $"ring {ring} around {seek}");
         Assert.True(MainButton("SeekBtn").isSelected);
