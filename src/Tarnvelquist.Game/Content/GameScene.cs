@@ -122,5 +122,6 @@ public static class GameScene
         p.tempGameBg = Resources.Load<Prefab>("Prefabs/LevelBG/GameBg");
         p.nameTextUIPfb = UiTemplates.NameText;
         p.peoplePointPfb = UiTemplates.PeoplePoint;
+        p.boxItemUIPfb = BoxAwardPanelLayout.BoxItem;
     }
 }

@@ -14,6 +14,9 @@ public class DataManager : Behaviour
 {
     public const string PlayerDataKey = "PlayerData";
 
+    /// <summary>What a skin prize pays in gold once the player owns every good skin.</summary>
+    public const int SkinPrizeGold = 500;
+
     private static DataManager? _instance;
 
     public float LevelTime;
@@ -226,7 +229,7 @@ public class DataManager : Behaviour
         SaveData();
     }
 
-    /// <summary>Once every good skin is owned, the wheel's skin prizes become 500 gold.</summary>
+    /// <summary>Once every good skin is owned, the wheel's skin prizes become <see cref="SkinPrizeGold"/> gold.</summary>
     public void UpdateSkinCfgs()
     {
         if (GetNoHaveGoodSkinId() != -1) return;
@@ -234,7 +237,7 @@ public class DataManager : Behaviour
         {
             if (cfg.Type != 0) continue;
             cfg.Type = 2;
-            cfg.Value = 500;
+            cfg.Value = SkinPrizeGold;
         }
         EventUtil.SendMessage(GameEventType.UpdateSkinCfg);
     }

@@ -190,6 +190,34 @@ public sealed class KeyboardControlTests : GameSceneTest
     }
 
     [Fact]
+    public void Esc_waits_while_the_chest_hides_its_close_controls_and_then_closes_it_for_the_next_level()
+    {
+        StartScene();
+        Data.PlayerData.key = 3;
+        Ui.boxAwardPanel!.Show(Data.CanKeyBox()!, true);
+        Settle();
+
+        Press(KeyCode.Escape);
+        Press(KeyCode.Return);
+        Assert.Equal(["chest"], OpenChest());
+        // boxes are opened from the keyboard like any button: the focus walks onto one and Enter opens it
+        Press(KeyCode.Tab);
+        Press(KeyCode.Tab);
+        Press(KeyCode.Return);
+        Assert.Equal(2, Data.PlayerData.key);
+
+        Data.PlayerData.key = 0;
+        Ui.boxAwardPanel.KeyUseEvent();
+        Run(2);
+        int loads = Log.Count(l => l.Text.StartsWith("加载关卡预制体", StringComparison.Ordinal));
+        Press(KeyCode.Escape);
+        Assert.Empty(OpenChest());
+        Assert.Equal(loads + 1, Log.Count(l => l.Text.StartsWith("加载关卡预制体", StringComparison.Ordinal)));
+    }
+
+    private string[] OpenChest() => Ui.Dialogs.Open().Select(d => ReferenceEquals(d, Ui.boxAwardPanel) ? "chest" : d.name).ToArray();
+
+    [Fact]
     public void The_keys_press_nothing_under_the_input_blocker()
     {
         StartScene();

@@ -66,7 +66,7 @@ public sealed class CanvasLayoutTests : GameSceneTest
         Assert.False(Overlap(timer, Corners(gold)) || Overlap(timer, coin), $"the clock {timer} runs into the gold {Corners(gold)} at {width}×{height}");
     }
 
-    private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
+    internal static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
 
     [Fact]
     public void Every_picture_of_the_interface_comes_from_the_one_atlas()
