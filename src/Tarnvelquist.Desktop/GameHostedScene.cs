@@ -1,28 +1,36 @@
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Game.Content;
+using Tarnvelquist.Game.Content.Loading;
 using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Desktop;
 
-/// <summary>The game itself: the game scene with the command line's overrides.</summary>
+/// <summary>
+/// The game itself: the window opens on the loading scene, which builds the game scene with the command line's
+/// overrides over the next frames. The settings are read first, so a broken settings file shows at once.
+/// </summary>
 public sealed class GameHostedScene : IHostedScene
 {
     private readonly string? _loadError;
     private GameManager? _game;
 
-    public GameHostedScene(HostOptions options)
+    /// <param name="options">The command line.</param>
+    /// <param name="settings">The settings being read while the window opened, or null to read them here.</param>
+    public GameHostedScene(HostOptions options, Task<GameSettings>? settings = null)
     {
-        GameScene.Register(new HostOverrides
+        var overrides = new HostOverrides
         {
             IsDebug = options.Debug ? true : null,
             ShowAd = options.NoAds ? false : null,
             FirstLevel = options.Level,
             AutoStart = options.AutoStart,
-        });
+        };
         try
         {
-            SceneManager.LoadSceneNow(GameScene.Name);
+            GameScene.Register(settings?.GetAwaiter().GetResult() ?? GameSettings.Load(), overrides);
+            LoadingScene.Register();
+            SceneManager.LoadSceneNow(LoadingScene.Name);
         }
         catch (SettingsException e)
         {

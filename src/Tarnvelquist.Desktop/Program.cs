@@ -1,3 +1,5 @@
+using Tarnvelquist.Game.Content.Settings;
+
 namespace Tarnvelquist.Desktop;
 
 public static class Program
@@ -42,7 +44,9 @@ public static class Program
         if (options.Seed is { } seed) Engine.Core.Random.InitState(seed);
         WindowStateKeeper? keeper = dataFolder is null ? null
             : new WindowStateKeeper(dataFolder, new WindowState(options.Width, options.Height, options.Fullscreen), saved, Console.Error);
-        using var host = new DesktopHost(options, o => new GameHostedScene(o), keeper);
+        // the settings file is read and checked while the window opens, so the loading screen shows that much sooner
+        Task<GameSettings> settings = Task.Run(GameSettings.Load);
+        using var host = new DesktopHost(options, o => new GameHostedScene(o, settings), keeper);
         return host.Run();
     }
 

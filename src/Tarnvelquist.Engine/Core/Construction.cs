@@ -33,6 +33,31 @@ internal static class Construction
         _built.Clear();
     }
 
+    /// <summary>
+    /// Ends the outermost build without waking what it made: the objects are handed to <paramref name="into"/>
+    /// for <see cref="Wake"/> (a scene built over several frames wakes only when it becomes the active one).
+    /// </summary>
+    public static void Hold(List<GameObject> into)
+    {
+        if (_depth != 1)
+        {
+            End();
+            return;
+        }
+        _depth = 0;
+        into.AddRange(_built);
+        _built.Clear();
+    }
+
+    /// <summary>Wakes objects held back by <see cref="Hold"/>, in the order they were made.</summary>
+    public static void Wake(List<GameObject> held)
+    {
+        Begin();
+        _built.AddRange(held);
+        held.Clear();
+        End();
+    }
+
     public static void Reset()
     {
         _depth = 0;

@@ -2,23 +2,34 @@ namespace Tarnvelquist.Engine.Core;
 
 /// <summary>
 /// The loaded scenes: the active one, where new objects go, and the persistent one holding objects marked to
-/// survive scene loads. Scenes are registered by name with a builder that lays out their objects.
+/// survive scene loads. Scenes are registered by name with the steps that lay out their objects: a load in the
+/// background runs one step per frame into a scene of its own, whose objects wake only when it is activated.
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action> _builders = new();
+    private static readonly Dictionary<string, Action[]> _builders = new();
     private static readonly List<GameObject> _walk = new();
     private static Scene _active = new("Untitled");
     private static Scene _persistent = new("DontDestroyOnLoad");
     private static SceneLoad? _pendingLoad;
+
+    // the scene a background load is building: objects made by its steps become its roots
+    private static Scene? _building;
 
     public static Scene activeScene => _active;
 
     /// <summary>The scene of objects that survive scene loads.</summary>
     public static Scene persistentScene => _persistent;
 
-    /// <summary>Registers how the scene <paramref name="name"/> is built.</summary>
-    public static void Register(string name, Action build) => _builders[name] = build;
+    /// <summary>
+    /// Registers how the scene <paramref name="name"/> is built: one step, or several in order. A background load
+    /// runs one step per frame, so its progress moves with the work.
+    /// </summary>
+    public static void Register(string name, params Action[] steps)
+    {
+        if (steps.Length == 0) throw new ArgumentException($"scene '{name}' needs at least one build step", nameof(steps));
+        _builders[name] = steps;
+    }
 
     public static bool IsRegistered(string name) => _builders.ContainsKey(name);
 
@@ -31,20 +42,22 @@ public static class SceneManager
     }
 
     /// <summary>
-    /// Loads <paramref name="name"/> over a few frames; progress stops at 0.9 until activation is allowed,
-    /// then the scene replaces the active one.
+    /// Loads <paramref name="name"/> in the background from the next frame on, one build step per frame; progress
+    /// is the share of steps done × 0.9 and stops there until activation is allowed, then the scene replaces the
+    /// active one at the end of a frame. A load asked for while another is pending replaces it.
     /// </summary>
     public static SceneLoad LoadSceneAsync(string name)
     {
-        if (!_builders.ContainsKey(name)) throw new ArgumentException($"scene '{name}' is not registered", nameof(name));
-        _pendingLoad = new SceneLoad(name);
+        if (!_builders.TryGetValue(name, out Action[]? steps)) throw new ArgumentException($"scene '{name}' is not registered", nameof(name));
+        Abandon(_pendingLoad);
+        _pendingLoad = new SceneLoad(name, steps, new Scene(name), Time.frameCount);
         return _pendingLoad;
     }
 
-    /// <summary>Builds <paramref name="name"/> now, replacing the active scene.</summary>
+    /// <summary>Builds <paramref name="name"/> now, all its steps at once, replacing the active scene.</summary>
     public static Scene LoadSceneNow(string name)
     {
-        if (!_builders.TryGetValue(name, out Action? build))
+        if (!_builders.TryGetValue(name, out Action[]? steps))
             throw new ArgumentException($"scene '{name}' is not registered", nameof(name));
         UnloadActive();
         _active = new Scene(name);
@@ -52,7 +65,7 @@ public static class SceneManager
         Construction.Begin();
         try
         {
-            build();
+            foreach (Action step in steps) step();
         }
         finally
         {
@@ -61,24 +74,65 @@ public static class SceneManager
         return _active;
     }
 
-    /// <summary>Advances a pending background load; runs once per frame, after the updates.</summary>
+    /// <summary>Advances a pending background load by one build step; runs once per frame, after the updates.</summary>
     internal static void StepLoad()
     {
         SceneLoad? op = _pendingLoad;
-        if (op is null) return;
-        if (op.CompleteAtEndOfFrame) return;
-        op.progress = MathF.Min(0.9f, op.progress + 0.3f);
+        if (op is null || op.CompleteAtEndOfFrame || op.stepsDone == op.steps.Length) return;
+        // the frame that asked for the load is drawn before any of the work begins
+        if (op.startFrame == Time.frameCount) return;
+        _building = op.scene;
+        Construction.Begin();
+        bool built = false;
+        try
+        {
+            op.steps[op.stepsDone]();
+            built = true;
+        }
+        finally
+        {
+            Construction.Hold(op.held);
+            _building = null;
+            // a step that failed leaves no half-built scene behind
+            if (!built) Abandon(op);
+        }
+        op.stepsDone++;
+        // worked out in double so that even shares read as the round numbers they are (0.3, not 0.29999998)
+        op.progress = (float)(0.9 * op.stepsDone / op.steps.Length);
     }
 
     internal static void EndOfFrame()
     {
         SceneLoad? op = _pendingLoad;
         if (op is null || !op.allowSceneActivation) return;
-        if (!op.CompleteAtEndOfFrame && op.progress < 0.9f) return;
+        if (!op.CompleteAtEndOfFrame && op.stepsDone < op.steps.Length) return;
         _pendingLoad = null;
-        LoadSceneNow(op.sceneName);
+        if (op.CompleteAtEndOfFrame)
+        {
+            LoadSceneNow(op.sceneName);
+        }
+        else
+        {
+            UnloadActive();
+            _active = op.scene;
+            Time.LevelLoadTime = Time.unscaledTime;
+            Construction.Wake(op.held);
+        }
         op.progress = 1f;
         op.isDone = true;
+    }
+
+    /// <summary>Drops a load that will not be activated, with everything its steps made.</summary>
+    private static void Abandon(SceneLoad? op)
+    {
+        if (op is null) return;
+        if (ReferenceEquals(op, _pendingLoad)) _pendingLoad = null;
+        _walk.Clear();
+        op.scene.CopyRoots(_walk);
+        foreach (GameObject go in _walk) Object.DestroyImmediate(go);
+        _walk.Clear();
+        op.held.Clear();
+        op.scene.isLoaded = false;
     }
 
     private static void UnloadActive()
@@ -92,13 +146,14 @@ public static class SceneManager
 
     internal static Scene AdoptNewRoot(GameObject go)
     {
-        _active.AddRoot(go);
-        return _active;
+        Scene target = _building ?? _active;
+        target.AddRoot(go);
+        return target;
     }
 
     internal static void AddRoot(GameObject go)
     {
-        Scene target = go.scene.isLoaded ? go.scene : _active;
+        Scene target = go.scene.isLoaded ? go.scene : _building ?? _active;
         target.AddRoot(go);
     }
 
@@ -170,9 +225,10 @@ public static class SceneManager
         _persistent.CopyRoots(roots);
         _active.CopyRoots(roots);
         foreach (GameObject go in roots) Object.DestroyImmediate(go);
+        Abandon(_pendingLoad);
+        _building = null;
         _active = new Scene("Untitled");
         _persistent = new Scene("DontDestroyOnLoad");
-        _pendingLoad = null;
         _builders.Clear();
     }
 }
@@ -180,11 +236,25 @@ public static class SceneManager
 /// <summary>A scene load in progress.</summary>
 public sealed class SceneLoad : CustomYieldInstruction
 {
-    internal SceneLoad(string sceneName) => this.sceneName = sceneName;
+    internal readonly Action[] steps;
+    internal readonly Scene scene;
+    internal readonly int startFrame;
+
+    // objects the steps made, woken together when the scene is activated
+    internal readonly List<GameObject> held = new();
+    internal int stepsDone;
+
+    internal SceneLoad(string sceneName, Action[] steps, Scene scene, int startFrame)
+    {
+        this.sceneName = sceneName;
+        this.steps = steps;
+        this.scene = scene;
+        this.startFrame = startFrame;
+    }
 
     public string sceneName { get; }
 
-    /// <summary>0 to 1; holds at 0.9 while activation is not allowed.</summary>
+    /// <summary>0 to 1: the share of build steps done × 0.9, holding at 0.9 while activation is not allowed; 1 once active.</summary>
     public float progress { get; internal set; }
 
     public bool isDone { get; internal set; }

@@ -3,6 +3,7 @@ using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Content.Kit;
+using Tarnvelquist.Game.Content.Loading;
 using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Content.UI;
 using Tarnvelquist.Game.Data;
@@ -24,11 +25,19 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    /// <summary>Registers the scene; <paramref name="overrides"/> are applied on top of the shipped settings.</summary>
+    /// <summary>
+    /// Registers the scene as its build steps (<see cref="GameSceneSteps"/>); the shipped settings are read by the
+    /// first step, and <paramref name="overrides"/> are applied on top of them.
+    /// </summary>
     public static void Register(HostOverrides? overrides = null) =>
-        SceneManager.Register(Name, () => Build(GameSettings.Load(), overrides ?? new HostOverrides()));
+        SceneManager.Register(Name, new GameSceneSteps(GameSettings.Load, overrides ?? new HostOverrides()).Steps);
 
-    public static void Build(GameSettings settings, HostOverrides overrides)
+    /// <summary>Registers the scene with settings already read (the window reads them first, to show a broken file at once).</summary>
+    public static void Register(GameSettings settings, HostOverrides overrides) =>
+        SceneManager.Register(Name, new GameSceneSteps(() => settings, overrides).Steps);
+
+    /// <summary>Makes the game's templates loadable and applies the settings that are not a component's: the first step.</summary>
+    public static void Prepare(GameSettings settings)
     {
         GameContent.Register();
         ConstApp.Apply(settings.Read<ConstAppSettings>("ConstApp"));
@@ -40,7 +49,11 @@ public static class GameScene
         RenderSettings.ambientSkyColor = look.ambientSkyColor;
         RenderSettings.ambientGroundColor = look.ambientGroundColor;
         RenderSettings.ambientIntensity = look.ambientIntensity;
+    }
 
+    /// <summary>Lays out the scene's objects: the last step, once <see cref="Prepare"/> has run.</summary>
+    public static void Build(GameSettings settings, HostOverrides overrides)
+    {
         BuildCamera(settings);
         BuildSound();
         BuildCanvas();
@@ -123,5 +136,6 @@ public static class GameScene
         p.nameTextUIPfb = UiTemplates.NameText;
         p.peoplePointPfb = UiTemplates.PeoplePoint;
         p.boxItemUIPfb = BoxAwardPanelLayout.BoxItem;
+        p.caughtItemUIPfb = UiTemplates.CaughtItem;
     }
 }

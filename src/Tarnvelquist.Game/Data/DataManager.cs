@@ -50,8 +50,11 @@ public class DataManager : Behaviour
     /// <summary>The live player record.</summary>
     public PlayerDataEntity PlayerData = NewRecord();
 
-    /// <summary>The result of the match in the scene, until it is saved.</summary>
+    /// <summary>The result of the match in the scene, until it is saved (and again while a continued match plays on).</summary>
     public LevelDataResultEntity? _resultEntity;
+
+    /// <summary>What of <see cref="_resultEntity"/> is in the record already: nothing, unless the match is a continued one.</summary>
+    private BankedEarnings _bankedShare = new();
 
     /// <summary>The name table.</summary>
     public List<NameCfg> _nameCfgs = new();
@@ -143,13 +146,8 @@ public class DataManager : Behaviour
 
     public void SaveData() => PlayerPrefs.SetString(PlayerDataKey, JsonHelper.ToJson(PlayerData));
 
-    /// <summary>Gold owned, plus what the running match has earned so far.</summary>
-    public int GetGoldNum()
-    {
-        int gold = PlayerData.gold;
-        if (_resultEntity is { } r) gold = Saturating.Add(Saturating.Add(Saturating.Add(gold, r.RescuedGold), r.CollectNum), r.CaughtGold);
-        return gold;
-    }
+    /// <summary>Gold owned, plus what the running match has earned and not yet banked.</summary>
+    public int GetGoldNum() => _resultEntity is { } r ? Saturating.Add(PlayerData.gold, _bankedShare.GoldNotBanked(r)) : PlayerData.gold;
 
     public void UpdateGoldNum(int num)
     {
@@ -158,8 +156,8 @@ public class DataManager : Behaviour
         UIManager.Instance?.UpdateGoldNum();
     }
 
-    /// <summary>Keys owned, plus the keys of the running match.</summary>
-    public int GetKeyNum() => Saturating.Add(PlayerData.key, _resultEntity?.Key ?? 0);
+    /// <summary>Keys owned, plus the keys the running match has found and not yet banked.</summary>
+    public int GetKeyNum() => _resultEntity is { } r ? Saturating.Add(PlayerData.key, _bankedShare.KeysNotBanked(r)) : PlayerData.key;
 
     /// <summary>Adds keys; there is no lower bound (short of the int limit).</summary>
     public void UpdateKey(int keyNum)
@@ -187,7 +185,21 @@ public class DataManager : Behaviour
     /// <summary>The item kinds already used in attempts at the current level.</summary>
     public List<int> GetLevelItemInfo() => PlayerData.curLevetItem ??= new List<int>();
 
-    public void InitLevelData(LevelDataResultEntity resultEntity) => _resultEntity = resultEntity;
+    public void InitLevelData(LevelDataResultEntity resultEntity)
+    {
+        _resultEntity = resultEntity;
+        _bankedShare = new BankedEarnings();
+    }
+
+    /// <summary>
+    /// A match continued after its end plays on into the same record, of which <paramref name="banked"/> is in the
+    /// player record already: the gold and keys on screen take in the new finds again, without the banked ones twice.
+    /// </summary>
+    internal void ResumeLevelData(LevelDataResultEntity resultEntity, BankedEarnings banked)
+    {
+        _resultEntity = resultEntity;
+        _bankedShare = banked;
+    }
 
     /// <summary>Banks a match's gold, keys and used items into the record and forgets the pending result.</summary>
     public void SaveLevelData(LevelDataResultEntity resultEntity)

@@ -1,3 +1,5 @@
+using Tarnvelquist.Game.Data;
+
 namespace Tarnvelquist.Game.Level;
 
 /// <summary>
@@ -28,4 +30,11 @@ internal sealed class BankedEarnings
         _items = record.CurLevetItem.Count;
         return fresh;
     }
+
+    /// <summary>Gold <paramref name="record"/> has earned since the last call of <see cref="TakeNew"/>.</summary>
+    public int GoldNotBanked(LevelDataResultEntity record) => Saturating.Add(
+        Saturating.Add(record.RescuedGold - _rescuedGold, record.CollectNum - _collectNum), record.CaughtGold - _caughtGold);
+
+    /// <summary>Keys <paramref name="record"/> has found since the last call of <see cref="TakeNew"/>.</summary>
+    public int KeysNotBanked(LevelDataResultEntity record) => record.Key - _key;
 }

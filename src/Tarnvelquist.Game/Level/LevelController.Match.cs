@@ -101,6 +101,8 @@ public partial class LevelController
     /// <summary>Play starts, or resumes after a continue with the power-up the video granted.</summary>
     public void StartGame(object? obj)
     {
+        // a continue: the ended match's record is live again, so what is found from now on shows in the counters
+        if (GameState == LevelGameState.End) DataManager.Instance.ResumeLevelData(LevelDataResultEntity, _banked);
         GameState = LevelGameState.Playing;
         FollowPlayer(CameraViewType.People);
         winEfObj?.SetActive(false);

@@ -30,7 +30,8 @@ public sealed class GameHostedSceneTests : EngineTest
         Resources.RootPath = assets;
 
         var scene = new GameHostedScene(new HostOptions());
-        GameLoop.Tick(0.02f);
+        // the loading screen builds the game scene over a few frames; its game manager reads the tables when it wakes
+        for (int frame = 0; frame < 20 && scene.ErrorMessage is null; frame++) GameLoop.Tick(0.02f);
 
         Assert.NotNull(scene.ErrorMessage);
         Assert.Contains(named, scene.ErrorMessage);

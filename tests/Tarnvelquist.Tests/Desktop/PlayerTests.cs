@@ -72,9 +72,9 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
     private static (float X, float Y) SoundToggle => (640f + 320f - 28f - 24f - 45f, 360f + 250f - 108f - 16f - 45f);
     private static (float X, float Y) SettingsOk => (640f, 360f - 250f + 24f + 43f);
 
-    // the result: a 640×470 card, the two buttons along its body's bottom
-    private static (float X, float Y) NextLevel => (640f + 144f, 360f - 235f + 24f + 45f);
-    private static (float X, float Y) PlayAgain => (640f - 144f, 360f - 235f + 24f + 45f);
+    // the result: a block 720 units square in the middle, the row of buttons 216 units under its centre
+    private static (float X, float Y) NextLevel => (640f + 246f, 360f - 216f);
+    private static (float X, float Y) PlayAgain => (640f - 246f, 360f - 216f);
 
     /// <summary>
     /// Plays matches started by <paramref name="start"/> until one is won (a hider may be caught in a few seconds; the
@@ -92,7 +92,8 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
             duringMatch?.Invoke();
             WaitUntil(() => game.Count(MatchWon) + game.Count(MatchLost) > ended, 3 + ShortLevelGame.LevelSeconds + 20, game);
             bool won = game.Count(MatchWon) > 0 && game.Output.Last(l => l.Contains(MatchWon) || l.Contains(MatchLost)).Contains(MatchWon);
-            Settle();
+            // the result grows in over two seconds, and a first win moves the skin bar with the input blocked
+            Thread.Sleep(2500);
             Shot($"result-{attempt}-{(won ? "won" : "caught")}");
             onResult(won);
             if (won) return;

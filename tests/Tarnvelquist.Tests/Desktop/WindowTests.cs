@@ -27,7 +27,8 @@ public sealed class WindowTests : IDisposable
     {
         for (int run = 0; run < 2; run++)
         {
-            GameProcess.Result r = GameProcess.Run(["--screenshot", Path.Combine(_dir, $"run{run}.png"), "--frames", "5", "--data-dir", _dir]);
+            // the game scene takes over from the loading screen in the seventh frame
+            GameProcess.Result r = GameProcess.Run(["--screenshot", Path.Combine(_dir, $"run{run}.png"), "--frames", "10", "--data-dir", _dir]);
             Assert.True(r.ExitCode == 0, $"run {run}: exit {r.ExitCode}\n{r.StdErr}");
         }
         Tarnvelquist.Engine.Storage.PlayerPrefs.Open(Path.Combine(_dir, "prefs.db"));

@@ -1,10 +1,12 @@
 using Tarnvelquist.Desktop;
+using Tarnvelquist.Game.Content.Loading;
 using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Tests.Support;
 
 /// <summary>
-/// The game as the window starts it (the game scene with the command line's options), run for a few frames, and
+/// The game as the window starts it (the loading screen building the game scene with the command line's options),
+/// run until the game scene has taken over and then for a few frames, and
 /// what the player sees of it: the level number and gold on screen, the notice line, the error screen's message
 /// and the exit code the window would end with.
 /// </summary>
@@ -15,6 +17,7 @@ internal sealed class PlayerView
     public PlayerView(HostOptions? options = null, int frames = 5)
     {
         _scene = new GameHostedScene(options ?? new HostOptions());
+        for (int i = 0; i < 20 && SceneManager.activeScene.name == LoadingScene.Name; i++) GameLoop.Tick(1f / 60f);
         for (int i = 0; i < frames; i++) GameLoop.Tick(1f / 60f);
     }
 

@@ -31,6 +31,7 @@ public static class CanvasLayout
         ResultPanel result = ResultPanelLayout.Build(canvas, ui);
         BossPanelLayout.Build(canvas, ui);
         RewardPanelsLayout.Build(canvas, ui, result);
+        NoAdsPanelLayout.Build(canvas, ui);
         SettingPanelLayout.Build(canvas, ui);
         SaveNoticeLayout.Build(canvas);
 

@@ -1,13 +1,14 @@
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Content.Promotion;
 using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Content.UI;
 
 /// <summary>
 /// The main screen: the level title under the top strip, round buttons for settings, the shop and no-ads down the
-/// right, the promotion slot and the developer level list down the left, and at the bottom the seeker-count
-/// choice, the two power-up starts and the big hide and seek buttons. Everything fits 720 units across, so a
-/// portrait window shows it all; the lowest 90 units stay free for the banner.
+/// right, the developer level list and the promotion slot's two GIF banners down the left, and at the bottom the
+/// seeker-count choice, the two power-up starts and the big hide and seek buttons. Everything fits 720 units
+/// across, so a portrait window shows it all; the lowest 90 units stay free for the banner.
 /// </summary>
 public static class MainPanelLayout
 {
@@ -49,15 +50,11 @@ public static class MainPanelLayout
         UiKit.RoundButton(root, "NoAdsBtn", UiIcons.NoAds, UiPalette.Hex(0xF06FA8), Anchor.TopRight, new Vector2(-30f, -330f), 72f,
             () => ui.NoAdsPanel?.Show());
 
-        RectTransform gif = UiRects.Rect(root, "GifBtn").At(Anchor.TopLeft, new Vector2(22f, -104f), new Vector2(108f, 108f));
-        UiKit.ShadowUnder(gif, 10f, 5f);
-        UiKit.Panel(gif, Color.white, 24f);
-        UiKit.Icon(gif, "Gift", UiIcons.Gift, Anchor.Center, new Vector2(0f, 6f), 70f);
-        UiKit.Label(gif, "More", "More games", 18, UiPalette.Ink, Anchor.Bottom, new Vector2(0f, 4f), new Vector2(100f, 24f));
-        main.GifBtnObj = gif.gameObject;
-
         main.levelListBtn = UiKit.RoundButton(root, "LevelListBtn", UiIcons.List, UiPalette.Hex(0x6B7A99), Anchor.TopLeft,
-            new Vector2(38f, -236f), 72f, () => main.levelPanel?.OnOff()).gameObject;
+            new Vector2(38f, -104f), 72f, () => main.levelPanel?.OnOff()).gameObject;
+
+        // under the level title, clear of it and of the controls at the bottom in a window 720 units across
+        main.GifBtnObj = GifBannersLayout.Build(root, new Vector2(22f, -192f)).gameObject;
     }
 
     private static void Starts(RectTransform root, MainPanel main)

@@ -14,7 +14,6 @@ public static class RewardPanelsLayout
     public static void Build(RectTransform canvas, UIManager ui, ResultPanel result)
     {
         ui.roleListPanel = Simple<RoleListPanel>(canvas, "RoleListPanel", "Skin Shop", "New skins are on their way.", UiIcons.Shop);
-        ui.NoAdsPanel = Simple<NoAdsPanel>(canvas, "NoAdsPanel", "No Ads", "Play without banners and breaks.", UiIcons.NoAds);
         result.TurntabelPanel = TurntabelPanelLayout.Build(canvas);
         ui.boxAwardPanel = BoxAwardPanelLayout.Build(canvas);
         // drawn last: the skin award opens over the wheel and the chest

@@ -2,7 +2,7 @@ using Tarnvelquist.Engine.UI;
 
 namespace Tarnvelquist.Game.Content.UI;
 
-/// <summary>The small interface templates of the catalogue: the floating name label and the hider point.</summary>
+/// <summary>The small interface templates of the catalogue: the floating name label, the hider point and the result's name entry.</summary>
 public static class UiTemplates
 {
     /// <summary>A character's name floating over it: bold white with a dark rim, shrinking to fit long names.</summary>
@@ -25,6 +25,22 @@ public static class UiTemplates
         Image image = go.AddComponent<Image>();
         image.sprite = UiIcons.DotFree;
         image.raycastTarget = false;
+        return go;
+    });
+
+    /// <summary>
+    /// One hider in the seeker's result list: the picture first (the panel gives a free hider another), then the
+    /// name, which shrinks to fit.
+    /// </summary>
+    public static Prefab CaughtItem => new("CaughtItem", () =>
+    {
+        var go = new GameObject("CaughtItem", typeof(RectTransform));
+        var rect = (RectTransform)go.transform;
+        rect.sizeDelta = new Vector2(184f, 42f);
+        UiKit.Icon(rect, "Icon", UiIcons.DotCaught, Anchor.Left, new Vector2(2f, 0f), 38f);
+        RectTransform name = UiRects.Rect(rect, "Name");
+        name.offsetMin = new Vector2(46f, 0f);
+        UiKit.Label(name, "", 26, UiPalette.Ink, TextAnchor.MiddleLeft);
         return go;
     });
 }

@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Services;
 using Tarnvelquist.Game.UI;
 
@@ -179,9 +180,9 @@ public sealed class KeyboardControlTests : GameSceneTest
     {
         StartScene();
         Ui.mainPanel!.Hide();
-        Ui.resultPanel!.Show();
-        Ui.resultPanel.nextBtnObj!.SetActive(win);
-        Settle();
+        Ui.resultPanel!.Show(new LevelDataResultEntity { IsWin = win });
+        // a first win moves the skin bar with the input blocked
+        RunFor(2.5f);
 
         Press(KeyCode.Return);
 
