@@ -133,29 +133,43 @@ public sealed class KeyboardControl : Behaviour
     }
 
     /// <summary>
-    /// What the keys work on: a layer of another canvas drawn over the middle of the screen, else the dialog in
-    /// front, else the main screen when it shows (none during a match). <paramref name="panel"/> is the game's panel.
+    /// What the keys work on: the dialog in front, else the main screen when it shows (none during a match); but
+    /// something drawn over the middle of the screen above them (an ad, the promotion splash) is a layer of its
+    /// own, and the input blocker takes the keys away. <paramref name="panel"/> is the game's panel, if any.
     /// </summary>
     private GameObject? FindLayer(out UIItemBase? panel)
     {
         panel = null;
-        GameObject? over = EventSystem.RaycastTop(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
-        if (over is not null && !over.transform.IsChildOf(transform)) return LayerOf(over.transform);
         if (_ui is null) return null;
         if (_ui.DisableMask is { activeInHierarchy: true } mask) return mask;
         panel = _ui.Dialogs.Top;
         if (panel is null && _ui.mainPanel is { } main && main.gameObject.activeInHierarchy) panel = main;
-        return panel?.gameObject;
+        GameObject? over = EventSystem.RaycastTop(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+        if (over is null || !Covers(over.transform, panel)) return panel?.gameObject;
+        panel = null;
+        return PartOf(over.transform).gameObject;
+    }
+
+    /// <summary>
+    /// True when <paramref name="hit"/> lies on another canvas, or on this one in a part drawn after the panel (after
+    /// the main screen's place during a match): the joystick, the name labels and the in-match display lie below.
+    /// </summary>
+    private bool Covers(Transform hit, UIItemBase? panel)
+    {
+        if (!hit.IsChildOf(transform)) return true;
+        if (panel is not null && hit.IsChildOf(panel.transform)) return false;
+        Transform? reference = panel?.transform ?? _ui?.mainPanel?.transform;
+        return reference is not null && PartOf(hit).GetSiblingIndex() > PartOf(reference).GetSiblingIndex();
     }
 
     /// <summary>The input blocker is up: the keys press nothing under it.</summary>
     private bool IsBlocked(GameObject? layer) => layer is not null && _ui is not null && ReferenceEquals(layer, _ui.DisableMask);
 
-    /// <summary>The child of a foreign canvas that holds <paramref name="t"/>: one ad card, the splash.</summary>
-    private static GameObject LayerOf(Transform t)
+    /// <summary>The child of its canvas that holds <paramref name="t"/>: a panel, one ad card, the splash.</summary>
+    private static Transform PartOf(Transform t)
     {
         while (t.parent is { } p && p.GetComponent<Canvas>() is null) t = p;
-        return t.gameObject;
+        return t;
     }
 
     private Button? TargetIn(GameObject layer, UIItemBase? panel)

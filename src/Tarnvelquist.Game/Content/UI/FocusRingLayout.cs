@@ -43,8 +43,8 @@ public static class FocusRingLayout
         p.Fill(Shapes.Cut(Shapes.Grow(box, -3f * pixel), Shapes.Grow(box, -11f * pixel)), Color.white);
     });
 
-    /// <summary>The round frame for round buttons.</summary>
-    private static Sprite Circle => UiSprites.Simple("FocusCircle", 192, p =>
+    /// <summary>The round frame for round buttons (small: the one interface atlas is nearly full).</summary>
+    private static Sprite Circle => UiSprites.Simple("FocusCircle", 128, p =>
     {
         p.Fill(Shapes.Ring(0f, 0f, 0.89f, 0.18f), UiPalette.Ink);
         p.Fill(Shapes.Ring(0f, 0f, 0.89f, 0.1f), Color.white);

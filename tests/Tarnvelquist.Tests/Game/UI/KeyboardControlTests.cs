@@ -275,6 +275,23 @@ public sealed class KeyboardControlTests : GameSceneTest
     /// <summary>Lets a dialog finish popping in: while it fades in, the pointer and the keys cannot press it yet.</summary>
     private static void Settle() => RunFor(0.3f);
 
+    [Fact]
+    public void The_promotion_splash_over_the_game_s_own_canvas_takes_the_keys_and_Esc_closes_it()
+    {
+        StartScene();
+        GameObject splash = Object.Instantiate(Tarnvelquist.Engine.Assets.Resources.Load<Prefab>("cool_splash_new")!, Ui.transform, false);
+        Run(2);
+
+        Press(KeyCode.Return);
+        Assert.Equal(LevelGameState.Init, Game.CurLevelCtrl!.GameState);
+        Press(KeyCode.Tab);
+        Assert.True(Keys.Target!.transform.IsChildOf(splash.transform), Keys.Target.name);
+
+        Press(KeyCode.Escape);
+        Assert.True(splash.IsDestroyed);
+        Assert.Empty(OpenDialogs());
+    }
+
     private static void HouseAdNetworkShowing(bool showing) => Assert.Equal(showing, IronManager.Instance.Network.IsShowingFullScreen);
 
     private static Rect Corners(RectTransform rect)
