@@ -3,6 +3,8 @@ using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Game.Content;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Shared;
 
 namespace Tarnvelquist.Bench;
 
@@ -39,6 +41,23 @@ internal sealed class BenchGame
               ?? new LevelCfg { Id = -2, Name = level, Foundation = "Sexangle001", DoorNum = 99, GoldNum = 99, GoldBrickNum = 99 };
         if (cfg.Order >= 0) cfg.Order = 1;
         return cfg;
+    }
+
+    /// <summary>
+    /// Plays the level of <paramref name="cfg"/> as a normal level: the player hides, <paramref name="seekerNum"/>
+    /// computer seekers, the countdown run out; the match's timer never ends it.
+    /// </summary>
+    public LevelController StartMatch(LevelCfg cfg, int seekerNum)
+    {
+        const float frame = 1f / 60f;
+        DataManager.Instance.LevelTime = 1e6f;
+        Game.LevelType = LevelType.Normal;
+        Game.LoadLevelScene(cfg);
+        LevelController level = Game.CurLevelCtrl!;
+        Game.PrepareStartGame(false, seekerNum);
+        for (float t = 0f; t < 3.2f; t += frame) GameLoop.Tick(frame);
+        if (level.GameState != LevelGameState.Playing) throw new InvalidOperationException("the match did not start");
+        return level;
     }
 
     public void Close()

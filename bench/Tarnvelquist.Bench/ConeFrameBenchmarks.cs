@@ -36,18 +36,8 @@ public class ConeFrameBenchmarks
     public void Setup()
     {
         _bench = BenchGame.Open();
-        GameManager game = _bench.Game;
-        // the timer must not end the match during a long run
-        DataManager.Instance.LevelTime = 1e6f;
-
         Level = BusiestLevel();
-        LevelCfg cfg = _bench.Cfg(Level);
-        game.LevelType = LevelType.Normal;
-        game.LoadLevelScene(cfg);
-        LevelController level = game.CurLevelCtrl!;
-        game.PrepareStartGame(false, 3);
-        for (float t = 0f; t < 3.2f; t += FrameSeconds) GameLoop.Tick(FrameSeconds);
-        if (level.GameState != LevelGameState.Playing) throw new InvalidOperationException("the match did not start");
+        LevelController level = _bench.StartMatch(_bench.Cfg(Level), 3);
 
         foreach (RoleController hider in level.peopleCtlers) hider.RolePlayState = RolePlayState.Caught;
         int i = 0;
@@ -61,7 +51,7 @@ public class ConeFrameBenchmarks
         for (int f = 0; f < 600; f++) GameLoop.Tick(FrameSeconds);
     }
 
-    private static string BusiestLevel()
+    internal static string BusiestLevel()
     {
         string folder = Path.Combine(AppContext.BaseDirectory, "assets", "Prefabs", "Level");
         return Directory.GetFiles(folder, "*.level")

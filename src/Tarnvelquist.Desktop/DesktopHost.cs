@@ -75,6 +75,8 @@ public sealed class DesktopHost : IDisposable
         using var font = new GameFont(Path.Combine(assets, "Fonts", "TarnvelquistSans.otf"), Path.Combine(assets, "Fonts", "TarnvelquistSans.chars.txt"));
         TextMetrics.measurer = font;
         using var world = new SceneRenderer();
+        // the game takes its skin pictures with it while it loads
+        using var thumbnails = new ThumbnailRenderer(world);
         var ui = new UiRenderer(world.Textures, font);
         WindowMode.SyncScreen();
 

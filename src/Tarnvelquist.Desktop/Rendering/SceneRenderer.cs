@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Rendering;
 using EMaterial = Tarnvelquist.Engine.Rendering.Material;
 using RMaterial = Raylib_cs.Material;
@@ -48,9 +49,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(camera.backgroundColor.WithAlpha(1f).ToRaylib());
         _list.Collect(camera);
         _shader.SetFrame();
+        DrawList(camera, clearDepth: camera.clearFlags == CameraClearFlags.Depth);
+    }
 
+    /// <summary>
+    /// Draws <paramref name="subject"/> alone as <paramref name="camera"/> sees it into the current target (the
+    /// caller clears it): lit by the studio light of <see cref="StudioLight"/>, without fog.
+    /// </summary>
+    public void DrawAlone(Camera camera, GameObject subject)
+    {
+        _meshes.Collect();
+        _textures.Collect();
+        _list.Collect(camera, subject);
+        _shader.SetLight(StudioLight.Direction(camera), StudioLight.Key, StudioLight.Sky, StudioLight.Ground);
+        _shader.SetFog(0, Vector3.Zero, Vector3.Zero);
+        DrawList(camera, clearDepth: false);
+    }
+
+    private void DrawList(Camera camera, bool clearDepth)
+    {
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        if (camera.clearFlags == CameraClearFlags.Depth) Rlgl.ClearScreenBuffers();
+        if (clearDepth) Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(camera.projectionMatrix.ToRaylib());
         Rlgl.SetMatrixModelView(camera.worldToCameraMatrix.ToRaylib());
         foreach (ref readonly RenderItem item in _list.items)

@@ -93,7 +93,7 @@ internal sealed class WorldShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Light and fog for the whole frame.</summary>
+    /// <summary>Light and fog for the whole frame, from the scene's settings.</summary>
     public void SetFrame()
     {
         Light? sun = RenderSettings.activeSun;
@@ -103,20 +103,32 @@ internal sealed class WorldShader : IDisposable
         Vector3 sky = RenderSettings.ambientSkyColor.ToVector3() * ambient;
         Vector3 ground = (RenderSettings.ambientMode == AmbientMode.Flat ? RenderSettings.ambientSkyColor : RenderSettings.ambientGroundColor)
             .ToVector3() * ambient;
-        Raylib.SetShaderValue(Shader, _sunDirection, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientSky, sky, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientGround, ground, ShaderUniformDataType.Vec3);
+        SetLight(dir, sunColor, sky, ground);
         int mode = !RenderSettings.fog ? 0 : RenderSettings.fogMode switch
         {
             FogMode.Linear => 1,
             FogMode.Exponential => 2,
             _ => 3,
         };
-        Raylib.SetShaderValue(Shader, _fogMode, mode, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _fogColor, RenderSettings.fogColor.ToVector3(), ShaderUniformDataType.Vec3);
         var fog = new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity);
-        Raylib.SetShaderValue(Shader, _fogParams, fog, ShaderUniformDataType.Vec3);
+        SetFog(mode, RenderSettings.fogColor.ToVector3(), fog);
+    }
+
+    /// <summary>A directional light (towards <paramref name="direction"/>) over a sky-and-ground ambient.</summary>
+    public void SetLight(Vector3 direction, Vector3 sunColor, Vector3 sky, Vector3 ground)
+    {
+        Raylib.SetShaderValue(Shader, _sunDirection, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientSky, sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientGround, ground, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Fog mode 0 (none), 1 linear (start, end), 2 exponential, 3 squared exponential (density in z).</summary>
+    public void SetFog(int mode, Vector3 color, Vector3 parameters)
+    {
+        Raylib.SetShaderValue(Shader, _fogMode, mode, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _fogColor, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogParams, parameters, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Per-material settings other than colour and texture (which go through the material map).</summary>

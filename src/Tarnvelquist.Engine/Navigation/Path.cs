@@ -14,6 +14,12 @@ public sealed class Path
         this.endPoint = endPoint;
     }
 
+    /// <summary>
+    /// Which request of its seeker this is: each request gets the next number, so a handler can tell the result
+    /// of the request it still wants from one it has given up (0 for a path computed outside a seeker).
+    /// </summary>
+    public int requestId { get; internal set; }
+
     /// <summary>Where the route was asked to begin.</summary>
     public Vector3 startPoint { get; }
 

@@ -13,9 +13,13 @@ public sealed class Seeker : Behaviour
     private Path? _pending;
     private Action<Path>? _pendingHandler;
     private int _requestFrame;
+    private int _lastRequestId;
 
     /// <summary>Receives the paths of requests made without a handler of their own.</summary>
     public Action<Path>? pathCallback;
+
+    /// <summary>The <see cref="Path.requestId"/> of the latest request; 0 before the first.</summary>
+    public int lastRequestId => _lastRequestId;
 
     /// <summary>True while this seeker sits in the queue of requests to hand over.</summary>
     internal bool queued;
@@ -30,7 +34,7 @@ public sealed class Seeker : Behaviour
     public Path StartPath(Vector3 start, Vector3 end, Action<Path>? onComplete)
     {
         CancelCurrentPathRequest();
-        var path = new Path(start, end);
+        var path = new Path(start, end) { requestId = ++_lastRequestId };
         if (IsDestroyed)
         {
             path.Fail("the seeker is destroyed");

@@ -42,16 +42,39 @@ public sealed class RenderList
     /// <summary>Gathers and orders what <paramref name="viewer"/> sees; returns the number of items.</summary>
     public int Collect(Camera viewer)
     {
-        camera = viewer;
-        _count = 0;
-        _cameraPosition = viewer.transform.position;
-        ExtractPlanes(viewer.viewProjectionMatrix);
+        Begin(viewer);
         int mask = viewer.cullingMask;
         foreach (Renderer r in LiveRenderers.Set.All)
         {
             if (!LayerMask.Contains(mask, r.gameObject.layer)) continue;
             r.Submit(this);
         }
+        return Order();
+    }
+
+    /// <summary>
+    /// Gathers and orders what <paramref name="viewer"/> sees of <paramref name="subject"/> and the objects below it
+    /// only, whatever their layers: a picture of one object. Renderers count when enabled on active objects, woken
+    /// or not, so an object cloned while a scene is still being built can be drawn too. Allocates.
+    /// </summary>
+    public int Collect(Camera viewer, GameObject subject)
+    {
+        Begin(viewer);
+        foreach (Renderer r in subject.GetComponentsInChildren<Renderer>())
+            if (r.enabled) r.Submit(this);
+        return Order();
+    }
+
+    private void Begin(Camera viewer)
+    {
+        camera = viewer;
+        _count = 0;
+        _cameraPosition = viewer.transform.position;
+        ExtractPlanes(viewer.viewProjectionMatrix);
+    }
+
+    private int Order()
+    {
         // sort indices rather than the wide items themselves, then lay the items out in drawing order
         Span<int> order = _order.AsSpan(0, _count);
         for (int i = 0; i < order.Length; i++) order[i] = i;

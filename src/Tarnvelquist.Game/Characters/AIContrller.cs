@@ -4,11 +4,17 @@ using Tarnvelquist.Engine.UI;
 using Path = Tarnvelquist.Engine.Navigation.Path;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Characters;
 
-/// <summary>A character the computer plays: hider, seeker or boss. It walks along paths of the level's grid.</summary>
-public class AIContrller : RoleController
+/// <summary>
+/// A character the computer plays: hider, seeker or boss. It walks along paths of the level's grid
+/// (AIContrller.Route.cs). A hider runs from hiding spot to hiding spot and answers help calls; a seeker patrols
+/// around the level's centre and goes to look where it hears noises (AIContrller.Events.cs). It carries a floating
+/// name label; a seeker also drives its warning mark and the off-screen sign that points at it.
+/// </summary>
+public partial class AIContrller : RoleController
 {
     /// <summary>Seekers walk a little slower than hiders, so a hider can outrun one.</summary>
     private const float SeekerSlowdown = 0.5f;
@@ -28,8 +34,20 @@ public class AIContrller : RoleController
     /// <summary>The waypoint being walked to; the zero vector while there is none.</summary>
     protected Vector3 _nextPoint;
 
+    /// <summary>Seconds spent standing since the last new route.</summary>
+    protected float hideTime;
+
+    /// <summary>Standing time after which a new route is chosen.</summary>
+    protected float resetHideTime;
+
     /// <summary>Seekers: the noises still to look into; the first is the current goal.</summary>
     protected List<ItemEventStruct> _itemEvents = new();
+
+    /// <summary>Seconds left to stand still (a seeker at the start of play and after an alert).</summary>
+    protected float _waitCool;
+
+    /// <summary>Seekers: seconds until the next close search.</summary>
+    protected float _searchTime;
 
     /// <summary>Where the name label is pinned (child "NamePoint").</summary>
     protected Transform? namePoint;
@@ -40,11 +58,15 @@ public class AIContrller : RoleController
     /// <summary>Seekers: this seeker's warning mark.</summary>
     protected RectTransform? _warnSignRect;
 
+    /// <summary>The seeker or the boss.</summary>
+    private bool IsSeeking => RolePlayType is RolePlayType.Seeker or RolePlayType.Boos;
+
     protected override void Awake()
     {
         base.Awake();
         ChangeLayer(Layer.AI);
         _itemEvents = new List<ItemEventStruct>();
+        _onPathComplete = OnPathComplete;
         seeker = GetComponent<Seeker>() ?? gameObject.AddComponent<Seeker>();
         // paths are handed over with waypoints about 1 unit apart and their corners rounded off
         SimpleSmoothModifier smoother = GetComponent<SimpleSmoothModifier>() ?? gameObject.AddComponent<SimpleSmoothModifier>();
@@ -54,23 +76,76 @@ public class AIContrller : RoleController
         namePoint = transform.Find("NamePoint");
     }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (IsSeeking) EventUtil.RemoveListener(GameEventType.ItemEvent, ItemEvent);
+        ShowWarnSign(false);
+    }
+
+    /// <summary>The label goes back to the pool for the next level's characters.</summary>
+    protected override void OnDestroy()
+    {
+        if (UIManager.Instance is { } ui && nameText.Alive()) ui.ReleaseNameText(nameText);
+        nameText = null;
+    }
+
+    /// <summary>The character's step (kept on the level's floor), then its name label follows it once the level is set up.</summary>
+    protected override void FixedUpdate()
+    {
+        KeepOnLevel(Time.deltaTime);
+        base.FixedUpdate();
+        if ((levelController?.GameState ?? LevelGameState.Init) == LevelGameState.Init) return;
+        if (namePoint.Alive() && nameText.Alive()) CameraManager.Instance?.UIFollowTransform(namePoint, nameText, Vector2.Zero);
+    }
+
+    /// <summary>Seekers and the boss listen for noises and walk a little slower.</summary>
     public override void Init(RolePlayType roleplayType)
     {
         base.Init(roleplayType);
-        if (roleplayType is RolePlayType.Seeker or RolePlayType.Boos) speed -= SeekerSlowdown;
+        // a second set-up must not leave the character listening twice, or listening as a hider
+        EventUtil.RemoveListener(GameEventType.ItemEvent, ItemEvent);
+        if (!IsSeeking) return;
+        EventUtil.AddListener(GameEventType.ItemEvent, ItemEvent);
+        speed -= SeekerSlowdown;
     }
 
+    /// <summary>Takes a label from the pool, hidden until the countdown.</summary>
     public override void InitName(string name)
     {
         base.InitName(name);
-        nameText = TakeNameLabel(name);
+        if (nameText.Alive()) UIManager.Instance?.ReleaseNameText(nameText);
+        nameText = UIManager.Instance?.GetNameText(name);
+        ShowName(false);
+    }
+
+    public override void Prepare(object? obj)
+    {
+        base.Prepare(obj);
+        ShowName(true);
     }
 
     /// <summary>
-    /// The floating name label comes from the UI manager's pool of labels, which arrives with the in-game
-    /// panels; until then AI characters carry no label.
+    /// Play starts (or resumes after a continue). A seeking player must not see the free AI hiders; seekers stand
+    /// still a moment first. A seeker starts afresh: whatever it was after when the match last stopped (the
+    /// noise it was walking to when it caught the player, and that noise's route) is forgotten, so it neither walks
+    /// back to the capture nor stays deaf behind a stale goal.
     /// </summary>
-    private RectTransform? TakeNameLabel(string name) => null;
+    public override void StartGame(object? obj)
+    {
+        base.StartGame(obj);
+        if (levelController is { PlayerIsSeeker: true } && RolePlayType == RolePlayType.People && RolePlayState != RolePlayState.Caught)
+            HideInPlayerCamera(true);
+        if (!IsSeeking) return;
+        DropGoals();
+        _waitCool = DataManager.Instance.WaitTime;
+    }
+
+    public override void EndGame(object? obj)
+    {
+        base.EndGame(obj);
+        ShowWarnSign(false);
+    }
 
     /// <summary>The boss grows to twice the size and walks at its own speed.</summary>
     public override void UpdateSkin(int skinId)
@@ -81,39 +156,86 @@ public class AIContrller : RoleController
         speed = DataManager.Instance.BossSpeed;
     }
 
-    /// <summary>Asks for a route to the grid node nearest <paramref name="targetPos"/> (a noise, or a cage calling for help).</summary>
-    public void MoveTargetPos(Vector3 targetPos)
+    public override void SetSignRect(RectTransform? warnRect, RectTransform? seekerRect)
     {
-        Vector3 node = AstarPath.GetNearest(targetPos, walkableOnly: false).position;
-        if (node == Vector3.Zero || seeker is null) return;
-        seeker.StartPath(transform.position, node, OnPathComplete);
+        _warnSignRect = warnRect;
+        if (seekerRect is not null && IsSeeking && seekerRect.GetComponent<SeekerSign>() is { } sign) sign._targetTrans = transform;
     }
 
-    /// <summary>Takes the route as it was delivered; walking it starts from its first waypoint.</summary>
-    public void OnPathComplete(Path p)
+    /// <summary>
+    /// A hider freed in a seeker match hides from the player's camera again. A seeker's warning mark shows exactly
+    /// while it is alerted, put over its head when it appears.
+    /// </summary>
+    public override void SetRolePlayState(RolePlayState state)
     {
-        path = p;
-        curPathPointIndex = 0;
-        _nextPoint = Vector3.Zero;
+        if (state == RolePlayState.Normal && RolePlayState == RolePlayState.Caught && levelController is { PlayerIsSeeker: true })
+            HideInPlayerCamera(true);
+        base.SetRolePlayState(state);
+        if (!IsSeeking) return;
+        bool warned = state == RolePlayState.Warning;
+        if (warned && _warnSignRect.Alive() && !_warnSignRect.gameObject.activeSelf)
+        {
+            ShowWarnSign(true);
+            PlaceWarnSign(WarnMarkOffset);
+            AudioManager.Instance.PlayWarn();
+        }
+        else if (!warned)
+        {
+            ShowWarnSign(false);
+        }
+    }
+
+    /// <summary>Caught: the cage shows even to a seeking player, and the route the hider was on is given up.</summary>
+    public override bool GetCaught()
+    {
+        if (!base.GetCaught()) return false;
+        HideInPlayerCamera(false);
+        DropRoute();
+        return false;
+    }
+
+    /// <summary>A freed hider leaves the cage at once for a new spot.</summary>
+    public override void Rescued()
+    {
+        base.Rescued();
+        ResetWay(false);
+    }
+
+    /// <summary>Hidden, the character (and its label) leaves what the player's camera draws; the cones still see it.</summary>
+    public void HideInPlayerCamera(bool hide)
+    {
+        ChangeLayer(hide ? Layer.Hide : Layer.AI);
+        ShowName(!hide);
+    }
+
+    private void ShowName(bool show)
+    {
+        if (nameText.Alive()) nameText.gameObject.SetActive(show);
     }
 
     /// <summary>The route the character follows (for the match and its tests).</summary>
     internal Path? CurrentPath => path;
 
-    public override void SetSignRect(RectTransform? warnRect, RectTransform? seekerRect)
-    {
-        _warnSignRect = warnRect;
-        if (seekerRect is not null && RolePlayType is RolePlayType.Seeker or RolePlayType.Boos) PointSeekerSign(seekerRect);
-    }
-
-    /// <summary>
-    /// Makes the off-screen indicator on <paramref name="seekerRect"/> point at this seeker. The indicator
-    /// component arrives with the seeker signs; until then the rectangle is left alone.
-    /// </summary>
-    private void PointSeekerSign(RectTransform seekerRect)
-    {
-    }
+    /// <summary>The noises the seeker still means to look into (for tests).</summary>
+    internal IReadOnlyList<ItemEventStruct> ItemEvents => _itemEvents;
 
     /// <summary>The warning mark of this seeker (for the match and its tests).</summary>
     internal RectTransform? WarnSignRect => _warnSignRect;
+
+    /// <summary>The floating name label (for tests).</summary>
+    internal RectTransform? NameText => nameText;
+
+    /// <summary>The waypoint being walked to (for tests).</summary>
+    internal Vector3 NextPoint => _nextPoint;
+
+    /// <summary>The latest route asked for (for tests).</summary>
+    internal Path? RequestedPath => _requestedPath;
+
+    /// <summary>Seconds stood since the last new route, and the standing time after which the next is chosen (for tests).</summary>
+    internal float HideTime => hideTime;
+
+    internal float ResetHideTime => resetHideTime;
+
+    /// <summary>Seconds the character still stands still.</summary>
+    internal float WaitCool => _waitCool;
 }

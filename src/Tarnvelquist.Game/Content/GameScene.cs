@@ -4,6 +4,8 @@ using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Content.Kit;
 using Tarnvelquist.Game.Content.Loading;
+using Tarnvelquist.Game.Content.Noise;
+using Tarnvelquist.Game.Content.People;
 using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Content.UI;
 using Tarnvelquist.Game.Data;
@@ -58,6 +60,8 @@ public static class GameScene
         BuildSound();
         BuildCanvas();
         BuildAds(settings);
+        // the floor rings that show a hiding player what the seekers hear
+        new GameObject("NoiseRings").AddComponent<NoiseRings>();
 
         // the game manager comes last in the layout but wakes with everything above already in place
         var managers = new GameObject("GameManager");
@@ -74,6 +78,7 @@ public static class GameScene
         }
         settings.Apply("DataManager", managers.AddComponent<DataManager>());
         FillCatalogue(managers.AddComponent<PrefabsManager>());
+        managers.AddComponent<PeopleAtlasMaker>();
     }
 
     private static void BuildCamera(GameSettings settings)
@@ -104,7 +109,8 @@ public static class GameScene
         AudioManager audio = sound.AddComponent<AudioManager>();
         audio.keyClip = GameSounds.Key;
         audio.goldClip = GameSounds.Coin;
-        audio.cageClip = GameSounds.Cage;
+        // a cage drops with its own clank; the sound player's cage clip is the one of a cage opened
+        audio.cageClip = GameSounds.Rescue;
         audio.WalkClip = GameSounds.Footstep;
         audio.SwimClip = GameSounds.Swim;
         audio.itemAudio = sound.AddComponent<Engine.Audio.AudioSource>();
@@ -112,6 +118,8 @@ public static class GameScene
         audio.btnAudio.clip = GameSounds.Click;
         audio.downAudio = sound.AddComponent<Engine.Audio.AudioSource>();
         audio.downAudio.clip = GameSounds.Tick;
+        audio.warnAudio = sound.AddComponent<Engine.Audio.AudioSource>();
+        audio.warnAudio.clip = GameSounds.Warn;
     }
 
     private static void BuildCanvas() => CanvasLayout.Build();
@@ -137,5 +145,6 @@ public static class GameScene
         p.peoplePointPfb = UiTemplates.PeoplePoint;
         p.boxItemUIPfb = BoxAwardPanelLayout.BoxItem;
         p.caughtItemUIPfb = UiTemplates.CaughtItem;
+        p.roleItemUIPfb = RoleListPanelLayout.Entry;
     }
 }

@@ -9,7 +9,10 @@ namespace Tarnvelquist.Game.Data;
 /// </summary>
 public static class ConfigTableChecks
 {
-    /// <summary>Skin ids are unique and run from 0 without gaps (AI characters draw one from 0 to count − 1); every body template exists.</summary>
+    /// <summary>
+    /// Skin ids are unique and run from 0 without gaps (AI characters draw one from 0 to count − 1); every body template
+    /// exists; no price is negative (buying such a skin would pay the player).
+    /// </summary>
     public static IEnumerable<ConfigTableException> People(ConfigTable<PeopleSkinCfg> table, ICollection<string> bodies)
     {
         var first = new Dictionary<int, int>();
@@ -22,6 +25,7 @@ public static class ConfigTableChecks
                 yield return table.Fault(i, "Id", $"skin ids run from 0 to {table.Records.Count - 1} (one per record), not {skin.Id}");
             if (!bodies.Contains(skin.Body))
                 yield return table.Fault(i, "Body", $"there is no body template \"{skin.Body}\" (bodies: {string.Join(", ", bodies.Order(StringComparer.Ordinal))})");
+            if (skin.Price < 0) yield return table.Fault(i, "Price", $"a price cannot be negative ({skin.Price})");
         }
     }
 

@@ -28,6 +28,7 @@ public class PrefabsManager : Behaviour
     public Prefab? boxItemUIPfb;
     public Prefab? roleItemUIPfb;
     public Prefab? nameTextUIPfb;
+    /// <summary>One picture per skin, named after the skin's <c>Name</c>; the scene fills it as it starts, before the first frame.</summary>
     public SpriteAtlas? peopleAtlas;
     public Prefab? goldStar2EfPfb;
     public Prefab? goldBrickEfPfb;

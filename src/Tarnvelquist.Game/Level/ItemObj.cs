@@ -1,14 +1,20 @@
 using Tarnvelquist.Engine.Audio;
+using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.Tweening;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Level;
 
-/// <summary>A trigger volume of a level: coin, gold brick, key, teleport, water, power-up or cage.</summary>
-public class ItemObj : Behaviour
+/// <summary>
+/// A trigger volume of a level: coin, gold brick, key, teleport, water, power-up or cage. Its kind decides what a
+/// character walking into it gets: gold and keys for the player's result, power-ups for the player, a trip through
+/// a teleport, wet footprints, a swim, or a caught friend's freedom; hiders picking up gold are heard by the seekers.
+/// </summary>
+public partial class ItemObj : Behaviour
 {
     /// <summary>A coin's tilt is drawn from [MinTilt, MaxTilt) whole degrees.</summary>
     private const int MinTilt = 20, MaxTilt = 60;
@@ -36,6 +42,9 @@ public class ItemObj : Behaviour
 
     private Material? _material;
     private AudioSource? _audioSource;
+
+    /// <summary>The item was taken and is on its way out: nothing more may take it in the same step.</summary>
+    private bool _taken;
 
     /// <summary>A water spot's material; its colour tints the footprints.</summary>
     internal Material? SpotMaterial => _material;
@@ -138,4 +147,75 @@ public class ItemObj : Behaviour
     }
 
     public void SetLockPeople(RoleController roleController) => lockPeople = roleController;
+
+    /// <summary>
+    /// What walking into the item does, by its kind. Coins and bricks go to whoever touches them; teleports, water
+    /// and cages act on their own terms; every other kind is the player's alone, and whatever the player takes is
+    /// noted among the level's used items and removed. Only solid colliders walk in: another item's trigger (the
+    /// cage over a caught character dropped onto a pad or a coin) is no visitor.
+    /// </summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.isTrigger || _taken) return;
+        switch (ItemType)
+        {
+            case ItemType.Gold:
+                Gold(other);
+                break;
+            case ItemType.GoldBrick:
+                GoldBrick(other);
+                break;
+            case ItemType.Teleport:
+                Teleport(other.transform);
+                return;
+            case ItemType.WaterSpot:
+                WaterFootPrint(other.transform);
+                return;
+            case ItemType.Cage:
+                SavePeople(other);
+                return;
+            case ItemType.WaterPool:
+                EnterWaterPool(other, true);
+                return;
+        }
+        if (other.GetComponent<PlayerContrller>() is null) return;
+        switch (ItemType)
+        {
+            case ItemType.Key:
+                Key(other);
+                break;
+            case ItemType.Accelerate:
+                Accelerate(other);
+                break;
+            case ItemType.Through:
+                Through(other);
+                break;
+            case ItemType.Invisible:
+                Invisible(other);
+                break;
+        }
+        GameManager.Instance.CurLevelCtrl?.AddItemUse(ItemType);
+        Remove();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.isTrigger) return;
+        if (ItemType == ItemType.Teleport) ExitTeleportPoint(other.transform);
+        else if (ItemType == ItemType.WaterPool) EnterWaterPool(other, false);
+    }
+
+    /// <summary>Takes the item out of the level (at the end of the frame; from now on it can no longer be taken).</summary>
+    private void Remove()
+    {
+        if (_taken) return;
+        _taken = true;
+        Object.Destroy(gameObject);
+    }
+
+    /// <summary>The sound of the item through the game's sound player (which stays silent while sound is off).</summary>
+    private void PlayItemAudio() => AudioManager.Instance.PlayItemAudio(this);
+
+    private static void CreateEffect(EffectType effect, Vector3 at, float seconds) =>
+        PrefabsManager.Instance.CreateEffect(effect, at, seconds, null);
 }

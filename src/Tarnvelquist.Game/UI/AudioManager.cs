@@ -34,6 +34,9 @@ public class AudioManager : Behaviour
     /// <summary>The countdown tick.</summary>
     public AudioSource? downAudio;
 
+    /// <summary>A seeker's alert as its warning mark appears.</summary>
+    public AudioSource? warnAudio;
+
     static AudioManager() => EngineRuntime.OnReset(static () => AllowPlay = false);
 
     public static AudioManager Instance
@@ -71,5 +74,10 @@ public class AudioManager : Behaviour
     public void PlayCountDown()
     {
         if (AllowPlay && downAudio.Alive()) downAudio.Play();
+    }
+
+    public void PlayWarn()
+    {
+        if (AllowPlay && warnAudio.Alive()) warnAudio.Play();
     }
 }

@@ -126,10 +126,12 @@ public sealed class KeyboardControl : Behaviour
         if (to >= 0) Focus(_buttons[to], layer);
     }
 
+    /// <summary>Focuses <paramref name="button"/>; one in a scrolling list is scrolled into sight, so Enter can press it.</summary>
     private void Focus(Button button, GameObject layer)
     {
         _focused = button;
         _focusLayer = layer;
+        button.GetComponentInParent<ScrollRect>()?.ScrollIntoView(button.rectTransform);
     }
 
     /// <summary>
@@ -201,10 +203,18 @@ public sealed class KeyboardControl : Behaviour
         layer.GetComponentsInChildren(_found);
         foreach (Button b in _found)
         {
-            if (!CanPress(b)) continue;
+            if (!CanPress(b) && !InSightOnceScrolled(b)) continue;
             _buttons.Add(b);
             _centres.Add(Centre(b.rectTransform));
         }
+    }
+
+    /// <summary>A button of a scrolling list the player can see, scrolled out of sight (a skin further down the shop).</summary>
+    private bool InSightOnceScrolled(Button b)
+    {
+        if (!b.Alive() || !b.isActiveAndEnabled || !b.IsInteractable() || b.GetComponentInParent<ScrollRect>() is not { } list) return false;
+        GameObject? hit = EventSystem.RaycastTop(Centre(list.viewport ?? list.rectTransform));
+        return hit is not null && hit.transform.IsChildOf(list.transform);
     }
 
     /// <summary>Shown, switched on, and not covered where the pointer would press it: what the pointer can click.</summary>

@@ -72,6 +72,14 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
     private static (float X, float Y) SoundToggle => (640f + 320f - 28f - 24f - 45f, 360f + 250f - 108f - 16f - 45f);
     private static (float X, float Y) SettingsOk => (640f, 360f - 250f + 24f + 43f);
 
+    private static (float X, float Y) ShopButton => (1280f - 22f - 45f, 720f - 200f - 45f);
+
+    // the shop: a 680-unit card from 104 units above the bottom to 24 under the top, its body 28 units in, 24 above
+    // the card's foot and 108 under its top; cards of 188×228 three to a row, 16 apart, 12 under the body's top,
+    // their price tags 10 units above their feet. The sixth skin is the third card of the second row.
+    private static (float X, float Y) SixthSkinCard => (640f + 204f, 720f - 24f - 108f - 12f - 228f - 16f - 114f + 30f);
+    private static (float X, float Y) SixthSkinPrice => (640f + 204f, 720f - 24f - 108f - 12f - 228f - 16f - 228f + 10f + 23f);
+
     // the result: a block 720 units square in the middle, the row of buttons 216 units under its centre
     private static (float X, float Y) NextLevel => (640f + 246f, 360f - 216f);
     private static (float X, float Y) PlayAgain => (640f - 246f, 360f - 216f);
@@ -161,6 +169,45 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
         Shot("level-2-by-keyboard");
         Assert.Equal(0, game.Stop());
         Assert.Contains("\"Level\":1", StoredRecord());
+    }
+
+    [Fact]
+    public void A_skin_is_bought_in_the_shop_with_the_gold_of_the_saved_record_and_worn()
+    {
+        const string record = """{"LevelSkinStep":0,"JoystickSize":1.0,"HasBuyNOAds":false,"Name":"Player","Gold":1000,"Level":0,"SkinId":0,"Key":0,"Volume":1.0,"Skins":[0],"CurLevetItem":null,"AdItem":0}""";
+        Directory.CreateDirectory(DataDir);
+        Tarnvelquist.Engine.Storage.PlayerPrefs.Open(Path.Combine(DataDir, "prefs.db"));
+        Tarnvelquist.Engine.Storage.PlayerPrefs.SetString("PlayerData", record);
+        Tarnvelquist.Engine.Storage.PlayerPrefs.Close();
+        int price = SkinPrice(5);
+
+        using GameWindow game = Launch();
+        game.WaitFor(LevelLoaded);
+        Settle();
+        game.Click(ShopButton.X, ShopButton.Y);
+        Settle();
+        Shot("shop-1000-gold");
+        game.Click(SixthSkinPrice.X, SixthSkinPrice.Y);
+        Thread.Sleep(600);
+        Shot("shop-sixth-skin-bought");
+        game.Click(SixthSkinCard.X, SixthSkinCard.Y);
+        Thread.Sleep(600);
+        Shot("shop-sixth-skin-worn");
+        game.Key("Escape");
+        Settle();
+        Shot("main-screen-after-the-shop");
+        Assert.Equal(0, game.Stop());
+
+        string after = StoredRecord();
+        Assert.Contains($"\"Gold\":{1000 - price}", after);
+        Assert.Matches("\"Skins\":\\[[0-9,]*\\b5\\b", after);
+        Assert.Contains("\"SkinId\":5", after);
+    }
+
+    private static int SkinPrice(int id)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Path.GetDirectoryName(GameProcess.ExecutablePath)!, "assets", "Config", "people.json")));
+        return doc.RootElement.EnumerateArray().First(e => e.GetProperty("Id").GetInt32() == id).GetProperty("Price").GetInt32();
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public static class FootPrintTemplate
     {
         var root = new GameObject("FootPrint");
         ParticleSystem prints = ParticleKit.Attach(root, EffectMaterials.FootPrint, ParticleSystemRenderMode.HorizontalBillboard)
-            .World().Life(FadeSeconds, FadeSeconds).Size(0.48f, 0.48f).Speed(0f, 0f).Colors(Color.white).Fade(0.45f).Max(64);
+            .World().Life(FadeSeconds, FadeSeconds).Size(0.62f, 0.62f).Speed(0f, 0f).Colors(Color.white).Fade(0.45f).Max(64);
         prints.main.loop = false;
         prints.main.duration = FadeSeconds;
         prints.main.playOnAwake = false;

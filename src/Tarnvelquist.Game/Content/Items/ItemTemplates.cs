@@ -77,7 +77,7 @@ public static class ItemTemplates
     /// <summary>A puddle that gives characters wet footprints; the puddle's material tints them.</summary>
     public static GameObject WaterSpot(string name)
     {
-        GameObject item = Item(name, ItemType.WaterSpot, new Vector3(1.7f, 1f, 1.7f), GameSounds.Swim);
+        GameObject item = Item(name, ItemType.WaterSpot, new Vector3(1.7f, 1f, 1.7f), GameSounds.Splash);
         Visual(item, "Puddle", ItemMeshes.Puddle, ContentMaterials.Item("Puddle"), Vector3.Zero);
         return item;
     }

@@ -22,8 +22,17 @@ public static class GameSounds
     /// <summary>A key or a gold brick picked up.</summary>
     public static AudioClip Key => Get("key");
 
-    /// <summary>A cage closing over a caught character (and opening on a rescue).</summary>
+    /// <summary>A cage closing over a caught character.</summary>
     public static AudioClip Cage => Get("cage");
+
+    /// <summary>A cage opened: a caught friend freed.</summary>
+    public static AudioClip Rescue => Get("rescue");
+
+    /// <summary>A foot in a puddle, or a character wading into a pool.</summary>
+    public static AudioClip Splash => Get("splash");
+
+    /// <summary>A seeker alerted under its warning mark.</summary>
+    public static AudioClip Warn => Get("warn");
 
     /// <summary>A teleport's whoosh.</summary>
     public static AudioClip Whoosh => Get("whoosh");

@@ -10,7 +10,7 @@ public static class SoundRecipes
 {
     /// <summary>The name of every clip <see cref="Create"/> makes.</summary>
     public static readonly IReadOnlyList<string> Names =
-        ["coin", "key", "cage", "click", "tick", "footstep", "swim", "win", "lose", "whoosh"];
+        ["coin", "key", "cage", "click", "tick", "footstep", "swim", "win", "lose", "whoosh", "rescue", "splash", "warn"];
 
     /// <summary>The clip with this name (one of <see cref="Names"/>).</summary>
     public static AudioClip Create(string name) => name switch
@@ -25,6 +25,9 @@ public static class SoundRecipes
         "win" => Win(),
         "lose" => Lose(),
         "whoosh" => Whoosh(),
+        "rescue" => Rescue(),
+        "splash" => Splash(),
+        "warn" => Warn(),
         _ => throw new ArgumentException($"no synthesised sound named {name}", nameof(name)),
     };
 
@@ -127,4 +130,37 @@ public static class SoundRecipes
     public static AudioClip Whoosh() => new SynthBuffer(0.45f, 20)
         .Noise(0f, 0.45f, 1f, 0f, 1f, 0.15f, 0.7f, swell: true)
         .ToClip("whoosh", 0.5f);
+
+    /// <summary>A cage flung open: a latch clack, then a bright rising run of three notes.</summary>
+    public static AudioClip Rescue()
+    {
+        var b = new SynthBuffer(0.75f, 21);
+        b.Noise(0f, 0.04f, 0.5f, 0.001f, 0.01f, 0.9f);
+        b.Tone(0f, 0.2f, 660f, 0.3f, 0.001f, 0.06f, freqEnd: 520f);
+        float[] notes = [783.99f, 987.77f, 1318.5f];
+        for (int i = 0; i < notes.Length; i++)
+            b.Tone(0.08f + 0.09f * i, 0.45f, notes[i], 0.42f, 0.003f, 0.16f, SynthBuffer.Shape.Triangle);
+        b.Tone(0.26f, 0.45f, 2637f, 0.12f, 0.003f, 0.12f);
+        return b.ToClip("rescue", 0.7f);
+    }
+
+    /// <summary>A foot landing in a puddle: a wet slap and a couple of quick droplets.</summary>
+    public static AudioClip Splash()
+    {
+        var b = new SynthBuffer(0.45f, 22);
+        b.Noise(0f, 0.3f, 0.9f, 0.004f, 0.08f, 0.55f, 0.2f);
+        for (int i = 0; i < 3; i++)
+        {
+            float when = 0.04f + 0.18f * b.NextUnit();
+            float pitch = 700f + 600f * b.NextUnit();
+            b.Tone(when, 0.05f, pitch, 0.22f, 0.002f, 0.015f, freqEnd: pitch * 1.8f);
+        }
+        return b.ToClip("splash", 0.55f);
+    }
+
+    /// <summary>A seeker's alert: two quick rising pips, the second higher.</summary>
+    public static AudioClip Warn() => new SynthBuffer(0.32f, 23)
+        .Tone(0f, 0.11f, 880f, 0.45f, 0.002f, 0.05f, SynthBuffer.Shape.Square, freqEnd: 1046.5f)
+        .Tone(0.13f, 0.16f, 1174.7f, 0.5f, 0.002f, 0.07f, SynthBuffer.Shape.Square, freqEnd: 1396.9f)
+        .ToClip("warn", 0.6f);
 }

@@ -24,7 +24,7 @@ public static class PoolBuilder
     private static void AddPool(LevelMap map, Transform group, WaterPool pool, string name, MeshStore meshes)
     {
         Vector3 centre = map.BlockToLocal(pool.Bounds);
-        GameObject item = ItemTemplates.Item(name, ItemType.WaterPool, null, GameSounds.Swim);
+        GameObject item = ItemTemplates.Item(name, ItemType.WaterPool, null, GameSounds.Splash);
         LevelPiece.Place(item, group, centre);
         foreach (CellBlock rect in CellRects.Cover(pool.Cells.ToList()))
         {

@@ -92,40 +92,10 @@ public sealed class IconPainter
             float a = v.W;
             straight[i] = a <= 1e-4f ? default : new Color32(ToByte(v.X / a), ToByte(v.Y / a), ToByte(v.Z / a), ToByte(a));
         }
-        BleedEdges(straight);
+        EdgeBleed.Apply(straight, Size, Size);
         Span<Color32> target = texture.Pixels;
         for (int row = 0; row < Size; row++)
             straight.AsSpan(row * Size, Size).CopyTo(target.Slice((y + row) * texture.width + x, Size));
-    }
-
-    /// <summary>
-    /// Clear pixels next to painted ones take their colour (still clear), so smooth sampling across an edge
-    /// blends towards the shape's own colour instead of a light or dark fringe.
-    /// </summary>
-    private void BleedEdges(Span<Color32> px)
-    {
-        int n = Size;
-        var source = px.ToArray();
-        for (int y = 0; y < n; y++)
-        for (int x = 0; x < n; x++)
-        {
-            if (source[y * n + x].a != 0) continue;
-            int r = 0, g = 0, b = 0, count = 0;
-            for (int dy = -1; dy <= 1; dy++)
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                int sx = x + dx, sy = y + dy;
-                if ((uint)sx >= (uint)n || (uint)sy >= (uint)n) continue;
-                Color32 c = source[sy * n + sx];
-                if (c.a == 0) continue;
-                r += c.r;
-                g += c.g;
-                b += c.b;
-                count++;
-            }
-            px[y * n + x] = count == 0 ? new Color32(255, 255, 255, 0)
-                : new Color32((byte)(r / count), (byte)(g / count), (byte)(b / count), 0);
-        }
     }
 
     private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);

@@ -11,6 +11,9 @@ public static class UiAtlas
     private const int PageSize = 1024;
     private const int Gap = 2;
 
+    /// <summary>The name every page of the atlas carries.</summary>
+    public const string PageName = "UI Atlas";
+
     private static Texture2D? _page;
     private static int _x = Gap, _y = Gap, _rowHeight;
 
@@ -45,7 +48,7 @@ public static class UiAtlas
 
     private static void NewPage()
     {
-        _page = new Texture2D(PageSize, PageSize) { name = "UI Atlas", Smooth = true, Repeat = false };
+        _page = new Texture2D(PageSize, PageSize) { name = PageName, Smooth = true, Repeat = false };
         _x = _y = Gap;
         _rowHeight = 0;
     }

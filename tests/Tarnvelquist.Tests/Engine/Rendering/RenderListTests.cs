@@ -60,6 +60,41 @@ public sealed class RenderListTests : EngineTest
     }
 
     [Fact]
+    public void A_picture_of_one_object_draws_it_and_what_is_below_it_only_whatever_its_layer()
+    {
+        var m = new Material();
+        MeshRenderer subject = Piece("subject", Vector3.Zero, m);
+        subject.gameObject.layer = 13;
+        MeshRenderer child = Piece("child", Vector3.Zero, m);
+        child.transform.SetParent(subject.transform, false);
+        Piece("disabled child", Vector3.Zero, m).transform.SetParent(subject.transform, false);
+        subject.transform.Find("disabled child")!.GetComponent<MeshRenderer>()!.enabled = false;
+        Piece("inactive child", Vector3.Zero, m).transform.SetParent(subject.transform, false);
+        subject.transform.Find("inactive child")!.gameObject.SetActive(false);
+        Piece("beside", Vector3.Zero, m);
+        _camera.cullingMask = ~(1 << 13);
+        _list.Collect(_camera, subject.gameObject);
+        Assert.Equal(["child", "subject"], _list.items.ToArray().Select(i => i.renderer.name).Order());
+    }
+
+    [Fact]
+    public void A_picture_can_be_taken_of_an_object_still_being_built()
+    {
+        var m = new Material();
+        string[]? drawn = null;
+        var template = new Prefab("Figure", () =>
+        {
+            MeshRenderer r = Piece("figure", Vector3.Zero, m);
+            // nothing has woken yet: the renderer is not among the scene's live ones
+            _list.Collect(_camera, r.gameObject);
+            drawn = _list.items.ToArray().Select(i => i.renderer.name).ToArray();
+            return r.gameObject;
+        });
+        Object.Instantiate(template);
+        Assert.Equal(["figure"], drawn!);
+    }
+
+    [Fact]
     public void Opaque_draws_go_by_queue_then_transparent_ones_back_to_front()
     {
         var wall = new Material { renderQueue = 2010 };

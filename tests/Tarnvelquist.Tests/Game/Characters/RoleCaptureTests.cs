@@ -45,6 +45,14 @@ public sealed class RoleCaptureTests : EngineTest
 
     private AIContrller AIHider => _level.peopleCtlers.OfType<AIContrller>().First();
 
+    /// <summary>A cone's sighting: true when it put the character in a cage now (the AI's own answer is always false).</summary>
+    private static bool Catch(RoleController role)
+    {
+        bool wasCaught = role.RolePlayState == RolePlayState.Caught;
+        Assert.False(role.GetCaught());
+        return !wasCaught && role.RolePlayState == RolePlayState.Caught;
+    }
+
     private static int Cages(RoleController role) =>
         Enumerable.Range(0, role.transform.childCount).Count(i => role.transform.GetChild(i).name == "Cage");
 
@@ -68,7 +76,7 @@ public sealed class RoleCaptureTests : EngineTest
         if (before == Before.Caught) hider.SetRolePlayState(RolePlayState.Caught);
         if (before == Before.JustFreed)
         {
-            Assert.True(hider.GetCaught());
+            Assert.True(Catch(hider));
             hider.Rescued();
             _caught.Clear();
             foreach (Transform cage in hider.GetComponentsInChildren<Transform>().Where(t => t.name == "Cage")) Object.DestroyImmediate(cage.gameObject);
@@ -91,7 +99,7 @@ public sealed class RoleCaptureTests : EngineTest
         Level();
         AIContrller hider = AIHider;
 
-        Assert.True(hider.GetCaught());
+        Assert.True(Catch(hider));
 
         Assert.Equal(RolePlayState.Caught, hider.RolePlayState);
         Assert.Equal(5f, hider.GetComponent<Rigidbody>()!.mass);
@@ -123,9 +131,9 @@ public sealed class RoleCaptureTests : EngineTest
         Assert.Equal(new ItemEventStruct(hider.randomId, ItemEventType.Save, hider.transform.position), Assert.Single(_heard));
 
         RunFor(CaughtCoolTime - 0.1f, 0.02f);
-        Assert.False(hider.GetCaught());
+        Assert.False(Catch(hider));
         RunFor(0.12f, 0.02f);
-        Assert.True(hider.GetCaught());
+        Assert.True(Catch(hider));
     }
 
     /// <summary>Game seconds after the capture at which the help calls sent an AI hider (the caller itself here) on its way.</summary>

@@ -80,10 +80,15 @@ public sealed class SimulatedMatchTests : ContentTest
 
     private static Vector3 Local(LevelController level, RoleController who) => level.transform.InverseTransformPoint(who.transform.position);
 
-    /// <summary>The match's one seeker stands east of the wall, looking west at it, with its own vision cone.</summary>
+    /// <summary>
+    /// The match's one seeker stands east of the wall, looking west at it, with its own vision cone. These matches are
+    /// about the player: the computer hiders are held where they stand.
+    /// </summary>
     private static RoleController PlaceSeeker(LevelController level)
     {
         RoleController seeker = Assert.Single(level.seekers);
+        foreach (AIContrller ai in level.aiControllers)
+            if (ai != seeker) ai.enabled = false;
         Rigidbody body = seeker.GetComponent<Rigidbody>()!;
         body.position = level.transform.TransformPoint(new Vector3(10f, 0.1f, 0f));
         body.rotation = level.transform.rotation * Quaternion.Euler(0f, -90f, 0f);

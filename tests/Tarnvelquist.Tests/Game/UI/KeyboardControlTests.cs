@@ -219,6 +219,29 @@ public sealed class KeyboardControlTests : GameSceneTest
     private string[] OpenChest() => Ui.Dialogs.Open().Select(d => ReferenceEquals(d, Ui.boxAwardPanel) ? "chest" : d.name).ToArray();
 
     [Fact]
+    public void The_focus_scrolls_the_shop_to_a_skin_out_of_sight_and_Enter_buys_it()
+    {
+        StartScene();
+        Data.PlayerData.gold = 100000;
+        Ui.roleListPanel!.Show();
+        Settle();
+        RoleBuyItem last = Ui.roleListPanel.itemGroup!.GetComponentsInChildren<RoleBuyItem>().Last();
+        Assert.False(last.isBought);
+        ScrollRect list = Ui.roleListPanel.GetComponentInChildren<ScrollRect>()!;
+        float top = list.content!.anchoredPosition.Y;
+
+        // Shift+Tab walks back from the first button: the last skin's price tag comes round soon
+        for (int i = 0; i < 4 && !ReferenceEquals(Keys.Target, last.buyBtn); i++) Press(KeyCode.Tab, KeyCode.LeftShift);
+        Assert.Same(last.buyBtn, Keys.Target);
+        Assert.True(list.content.anchoredPosition.Y > top + 100f, "the list scrolled down to the last row");
+
+        int gold = Data.PlayerData.gold;
+        Press(KeyCode.Return);
+        Assert.True(last.isBought);
+        Assert.Equal(gold - last.PeopleSkinConfig!.Price, Data.PlayerData.gold);
+    }
+
+    [Fact]
     public void The_keys_press_nothing_under_the_input_blocker()
     {
         StartScene();

@@ -18,6 +18,7 @@ public sealed class BrokenTableTests : EngineTest
             "\"Id\": 2, \"Body\": \"0\", \"Name\": \"Skin_Lemon\"", "record 4, Id: the skin id 2 is already used by record 3" },
         { "Config/people.json", "\"Body\": \"Round\", \"Name\": \"Skin_Peach\"", "\"Body\": \"Dragon\", \"Name\": \"Skin_Peach\"",
             "\"Body\": \"Dragon\"", "record 6, Body: there is no body template \"Dragon\"" },
+        { "Config/people.json", "\"Price\": 300}", "\"Price\": -300}", "\"Price\": -300}", "record 4, Price: a price cannot be negative (-300)" },
         { "Config/levelBG.json", "\"LevelType\": 0", "\"LevelType\": 1", "", "no background has LevelType 0" },
         { "Config/levelBG.json", "\"FogColor\": \"FFD6E8\"", "\"FogColor\": \"FFZZE8\"", "\"FogColor\": \"FFZZE8\"",
             "record 1, FogColor: \"FFZZE8\" is not a colour" },

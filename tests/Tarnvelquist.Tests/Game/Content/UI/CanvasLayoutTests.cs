@@ -69,13 +69,12 @@ public sealed class CanvasLayoutTests : GameSceneTest
     internal static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
 
     [Fact]
-    public void Every_picture_of_the_interface_comes_from_the_one_atlas()
+    public void Every_picture_of_the_interface_comes_from_the_interface_atlas()
     {
         StartScene(debug: true);
-        Texture2D? atlas = UiAtlas.Page;
-        Assert.NotNull(atlas);
+        Assert.NotNull(UiAtlas.Page);
         string[] strays = Ui.GetComponentsInChildren<Image>(true)
-            .Where(i => i.color.a > 0f && i.sprite?.texture != atlas)
+            .Where(i => i.color.a > 0f && i.sprite?.texture.name != UiAtlas.PageName)
             .Select(i => i.name).ToArray();
         Assert.True(strays.Length == 0, "not on the atlas: " + string.Join(", ", strays));
     }
