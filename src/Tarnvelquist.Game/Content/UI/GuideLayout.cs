@@ -20,7 +20,8 @@ public static class GuideLayout
 
     public static void Build(RectTransform canvas, UIManager ui)
     {
-        RectTransform root = UiRects.Rect(canvas, "Guide").At(Anchor.Bottom, new Vector2(0f, 24f), new Vector2(420f, 300f));
+        // above the strip at the bottom edge that the banner takes
+        RectTransform root = UiRects.Rect(canvas, "Guide").At(Anchor.Bottom, new Vector2(0f, 116f), new Vector2(420f, 300f));
         RectTransform stick = UiRects.Rect(root, "Stick").At(Anchor.Top, Vector2.Zero, new Vector2(200f, 200f));
         Image ring = stick.gameObject.AddComponent<Image>();
         ring.sprite = UiSprites.Ring;
