@@ -27,8 +27,10 @@ public static class BossPanelLayout
             new Vector2(660f, 48f), outline: UiPalette.TextOutline);
         panel.OtherObj = other.gameObject;
 
-        panel.BtnObj = UiKit.Button(root, "Go", "GO!", UiPalette.Go, Anchor.Center, new Vector2(0f, -268f), new Vector2(280f, 104f),
-            panel.Hide, null, 52).gameObject;
+        Button go = UiKit.Button(root, "Go", "GO!", UiPalette.Go, Anchor.Center, new Vector2(0f, -268f), new Vector2(280f, 104f),
+            panel.Hide, null, 52);
+        panel.BtnObj = go.gameObject;
+        panel.mainButtons.Add(go);
         panel.Hidden();
     }
 }
