@@ -6,8 +6,7 @@ internal sealed record FuzzCase(int Number, ContentFile File, IReadOnlyList<stri
     /// <summary>Case <paramref name="number"/> of the run seeded <paramref name="seed"/>: a map (45 %), a table (35 %) or the settings (20 %), with one mutation half the time, else two or three.</summary>
     public static FuzzCase Make(int seed, int number, IReadOnlyList<ContentFile> files)
     {
-        // a fixed mix, not HashCode (seeded afresh in every process), so a case replays with --case
-        var rng = new System.Random(unchecked(seed * 1_000_003 + number * 7_919) & int.MaxValue);
+        var rng = new System.Random(Mix(seed, number));
         int roll = rng.Next(100);
         List<ContentFile> pool = files.Where(f => roll < 45 ? f.IsMap : roll < 80 ? !f.IsMap && !f.IsSettings : f.IsSettings).ToList();
         ContentFile file = pool[rng.Next(pool.Count)];
@@ -39,6 +38,19 @@ internal sealed record FuzzCase(int Number, ContentFile File, IReadOnlyList<stri
             while (line < was.Length && line < now.Length && was[line] == now[line]) line++;
             return (Math.Max(0, line - 1), line < now.Length ? now[line] : "");
         }
+    }
+
+    /// <summary>
+    /// The case's own seed, well stirred (SplitMix64's finaliser): neighbouring seeds give System.Random first draws
+    /// that follow each other, which would deal the cases out in a pattern. Not HashCode, which is seeded afresh in
+    /// every process, so that a case replays with --case.
+    /// </summary>
+    private static int Mix(int seed, int number)
+    {
+        ulong z = unchecked(((ulong)(uint)seed << 32 | (uint)number) + 0x9E3779B97F4A7C15UL);
+        z = unchecked((z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL);
+        z = unchecked((z ^ (z >> 27)) * 0x94D049BB133111EBUL);
+        return (int)((z ^ (z >> 31)) & int.MaxValue);
     }
 
     public override string ToString() => $"case {Number}: {File.Relative} ({string.Join(", ", Mutations)})";
