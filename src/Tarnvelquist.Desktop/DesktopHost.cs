@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tarnvelquist.Desktop.Platform;
 using Tarnvelquist.Desktop.Rendering;
@@ -6,6 +7,7 @@ using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.UI;
 using EApplication = Tarnvelquist.Engine.Platform.Application;
+using EInput = Tarnvelquist.Engine.Input.Input;
 
 namespace Tarnvelquist.Desktop;
 
@@ -14,20 +16,34 @@ namespace Tarnvelquist.Desktop;
 /// Everything is drawn and hit-tested in framebuffer pixels, whatever the window mode, so full screen, a resized
 /// window and the screenshot all see the same picture. With --screenshot it renders its frames on a steady 1/60 s
 /// clock, saves the picture and exits; with --frames alone it runs that many frames and exits.
+/// <para>
+/// A window in the background pauses the game: the pause reaches every behaviour (the ad network counts no video
+/// time), the game's clock and input stand still, and the window draws only a few frames a second, so a game
+/// left open behind other windows costs next to nothing. F11 switches borderless full screen; the window's size
+/// and mode are kept in the data folder.
+/// </para>
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
     private const float ScreenshotFrame = 1f / 60f;
+
+    /// <summary>How long a paused window waits between the frames it still draws (about four a second).</summary>
+    public const int PausedFrameMilliseconds = 250;
+
     private readonly HostOptions _options;
     private readonly Func<HostOptions, IHostedScene> _sceneFactory;
+    private readonly WindowStateKeeper? _windowState;
     private bool _windowOpen;
-    private bool _quit;
+    // set from a signal handler's thread too
+    private volatile bool _quit;
     private RaylibAudioOutput? _audio;
 
-    public DesktopHost(HostOptions options, Func<HostOptions, IHostedScene> sceneFactory)
+    /// <param name="windowState">keeps the saved window state up to date; none leaves it alone (screenshots)</param>
+    public DesktopHost(HostOptions options, Func<HostOptions, IHostedScene> sceneFactory, WindowStateKeeper? windowState = null)
     {
         _options = options;
         _sceneFactory = sceneFactory;
+        _windowState = windowState;
     }
 
     public int Run()
@@ -49,6 +65,9 @@ public sealed class DesktopHost : IDisposable
 
         EApplication.isPlaying = true;
         EApplication.QuitHandler = () => _quit = true;
+        // asked to end (Ctrl+C, a logout): finish the frame and close like the window's close button, keeping the window state
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
         _audio = RaylibAudioOutput.TryOpen();
         if (_audio is not null) AudioMixer.Output = _audio;
 
@@ -64,18 +83,24 @@ public sealed class DesktopHost : IDisposable
         IHostedScene scene = _sceneFactory(_options);
         int frame = 0;
         int? frames = _options.FramesToRun;
-        bool paused = false, shotTaken = false, shotWritten = false;
+        bool paused = false, resumed = false, shotTaken = false, shotWritten = false;
         while (!_quit && !Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) WindowMode.ToggleFullScreen();
             WindowMode.SyncScreen();
+            _windowState?.Observe(WindowMode.IsFullScreen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetTime());
             bool focused = screenshot is not null || Raylib.IsWindowFocused();
             if (focused == paused)
             {
                 paused = !focused;
+                resumed = !paused;
                 GameLoop.SetPaused(paused);
+                _audio?.SetPaused(paused);
             }
-            FrameStep.Run(RaylibInput.Read(focused), screenshot is null ? Raylib.GetFrameTime() : ScreenshotFrame);
+            // the first frame back would otherwise count the whole pause as game time
+            if (!paused) FrameStep.Run(RaylibInput.Read(), resumed ? 0f : screenshot is null ? Raylib.GetFrameTime() : ScreenshotFrame);
+            resumed = false;
+            // read through the frame's input, so a tap shorter than a frame still counts; the window changes next frame
+            if (!paused && EInput.GetKeyDown(KeyCode.F11)) WindowMode.ToggleFullScreen();
 
             frame++;
             bool last = frame >= frames;
@@ -90,7 +115,9 @@ public sealed class DesktopHost : IDisposable
             }
             Raylib.EndDrawing();
             if (last) break;
+            if (paused) Thread.Sleep(PausedFrameMilliseconds);
         }
+        _windowState?.Flush();
         if (screenshot is not null && !shotWritten)
         {
             Console.Error.WriteLine(shotTaken ? ScreenshotFile.Confirm(screenshot, exported: false)
@@ -98,6 +125,12 @@ public sealed class DesktopHost : IDisposable
             return ExitCodes.ScreenshotNotWritten;
         }
         return scene.ExitCode;
+    }
+
+    private void Quit(PosixSignalContext signal)
+    {
+        signal.Cancel = true;
+        _quit = true;
     }
 
     private bool OpenWindow(bool multisample)

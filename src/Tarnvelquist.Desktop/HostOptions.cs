@@ -8,6 +8,9 @@ public sealed record HostOptions
     public string? DataDir { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>The size came from --window, so it wins over the saved window state.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public bool Debug { get; init; }
     public bool NoAds { get; init; }
@@ -35,7 +38,9 @@ public sealed record HostOptions
 
         Options:
           --data-dir DIR          where the saved record lives (default: $XDG_DATA_HOME/tarnvelquist)
-          --window WxH            window size (default 1280x720; shrunk to fit the screen)
+          --window WxH            window size (default: as last left, else 1280x720; shrunk to fit the
+                                  screen); the window's size and full-screen state are kept in
+                                  window.json in the data folder
           --fullscreen            start in full screen (F11 toggles)
           --debug                 developer aids (level list, debug names)
           --no-ads                no house ads; video rewards are granted at once
@@ -50,6 +55,10 @@ public sealed record HostOptions
                                   shipped assets), print every problem with file, line and column,
                                   and exit (non-zero when there is a problem); needs no display
           --help                  this text
+
+        Keys: WASD or the arrows move; Enter or Space press the highlighted button (Tab and the arrows
+        move the highlight between buttons); Esc closes the front dialog or opens the settings; M switches
+        the sound; F11 switches full screen. The game pauses while the window is in the background.
 
         Exit codes: 0 done, 1 content check found problems, 2 bad option, 3 no display, 4 no window,
         5 broken game files, 6 screenshot not written.
@@ -97,7 +106,7 @@ public sealed record HostOptions
                     string[] parts = size?.Split('x', 'X') ?? [];
                     if (parts.Length != 2 || !TryPositive(parts[0], out int w) || !TryPositive(parts[1], out int h))
                         return Fail(out error, "--window needs a size like 1280x720");
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))

@@ -25,18 +25,42 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;
         }
+        if (options.DataDir is not null) Engine.Platform.Application.persistentDataPath = options.DataDir;
+        // a screenshot shows what its options ask for, and leaves the player's window as it was
+        string? dataFolder = options.ScreenshotPath is null ? DataFolder() : null;
+        WindowState? saved = null;
+        if (dataFolder is not null)
+        {
+            saved = WindowState.Read(dataFolder, out string? damaged);
+            if (damaged is not null) Console.Error.WriteLine(damaged);
+            if (saved is not null) options = saved.ApplyTo(options);
+        }
         options = FitWindow(options, screen);
         if (options.ScreenshotPath is { } shot && ScreenshotFile.PrepareFolder(shot) is { } folderError)
         {
             Console.Error.WriteLine(folderError);
             return ExitCodes.ScreenshotNotWritten;
         }
-        if (options.DataDir is not null) Engine.Platform.Application.persistentDataPath = options.DataDir;
         if (options.Seed is { } seed) Engine.Core.Random.InitState(seed);
+        WindowStateKeeper? keeper = dataFolder is null ? null
+            : new WindowStateKeeper(dataFolder, new WindowState(options.Width, options.Height, options.Fullscreen), saved, Console.Error);
         // the settings file is read and checked while the window opens, so the loading screen shows that much sooner
         Task<GameSettings> settings = Task.Run(GameSettings.Load);
-        using var host = new DesktopHost(options, o => new GameHostedScene(o, settings));
+        using var host = new DesktopHost(options, o => new GameHostedScene(o, settings), keeper);
         return host.Run();
+    }
+
+    /// <summary>The data folder, or none when it cannot be made (the game then says so itself and plays on).</summary>
+    private static string? DataFolder()
+    {
+        try
+        {
+            return Engine.Platform.Application.persistentDataPath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static int CheckContent(string assets)

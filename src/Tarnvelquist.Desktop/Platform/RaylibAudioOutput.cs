@@ -31,6 +31,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         fixed (float* p = interleavedStereo) Raylib.UpdateAudioStream(_stream, p, interleavedStereo.Length / 2);
     }
 
+    /// <summary>A paused game mixes nothing: the stream holds still rather than run dry.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused) Raylib.PauseAudioStream(_stream);
+        else Raylib.ResumeAudioStream(_stream);
+    }
+
     public void Dispose()
     {
         Raylib.UnloadAudioStream(_stream);

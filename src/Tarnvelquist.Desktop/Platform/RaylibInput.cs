@@ -4,17 +4,22 @@ using EGamepadButton = Tarnvelquist.Engine.Input.GamepadButton;
 
 namespace Tarnvelquist.Desktop.Platform;
 
-/// <summary>Reads the keyboard, mouse and first gamepad into the engine's input frame.</summary>
+/// <summary>
+/// Reads the keyboard, mouse and first gamepad into the engine's input frame. A key pressed and let go between two
+/// frames (a quick tap, keys sent by a tool) still reads as held for one frame, so the game sees its press.
+/// </summary>
 internal static class RaylibInput
 {
     private static readonly (KeyboardKey Raylib, KeyCode Engine)[] Keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Engine);
 
-    public static InputFrame Read(bool focused)
+    public static InputFrame Read()
     {
         var frame = new InputFrame();
-        if (!focused) return frame;
         foreach ((KeyboardKey rk, KeyCode ek) in Keys)
             if (Raylib.IsKeyDown(rk)) frame.SetKey(ek, true);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (ByRaylibKey.TryGetValue((KeyboardKey)k, out KeyCode tapped)) frame.SetKey(tapped, true);
         frame.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         frame.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         frame.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
@@ -53,7 +58,8 @@ internal static class RaylibInput
         for (int i = 0; i < 10; i++) keys.Add((KeyboardKey.Zero + i, KeyCode.Alpha0 + i));
         for (int i = 0; i < 12; i++) keys.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
         keys.AddRange([
-            (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Enter, KeyCode.Return), (KeyboardKey.Escape, KeyCode.Escape),
+            (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Enter, KeyCode.Return), (KeyboardKey.KpEnter, KeyCode.KeypadEnter),
+            (KeyboardKey.Escape, KeyCode.Escape),
             (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.Delete, KeyCode.Delete),
             (KeyboardKey.Up, KeyCode.UpArrow), (KeyboardKey.Down, KeyCode.DownArrow),
             (KeyboardKey.Left, KeyCode.LeftArrow), (KeyboardKey.Right, KeyCode.RightArrow),

@@ -12,6 +12,9 @@ internal static class WindowMode
 {
     public static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 
+    /// <summary>True while the window is in (borderless) full screen.</summary>
+    public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     /// <summary>Tells the engine the framebuffer's size (what the cameras and the UI draw into), when it changed.</summary>
     public static void SyncScreen() => EScreen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 

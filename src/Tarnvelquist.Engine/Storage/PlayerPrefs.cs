@@ -48,6 +48,16 @@ public static class PlayerPrefs
     /// <summary>Why the newest values are not on disk yet while saving fails; null while all is well.</summary>
     public static string? SaveError => _writer?.Failure;
 
+    /// <summary>
+    /// How many changes (sets and deletions) this session has made to the file since it was opened; 0 while
+    /// nothing is kept. With <see cref="SavedChangeCount"/> a caller can tell when a change it made is on disk
+    /// without waiting for it.
+    /// </summary>
+    public static long ChangeCount => _writer?.HandedOver ?? 0;
+
+    /// <summary>How many of those changes are on disk: once this reaches the count read just after a set, that value (or a newer one) survives a crash.</summary>
+    public static long SavedChangeCount => _writer?.Written ?? 0;
+
     /// <summary>The open database (opening it if needed), for other tables kept in the same file.</summary>
     public static SqliteStore Store => _store ?? OpenDefault();
 

@@ -46,6 +46,24 @@ internal sealed class PrefsWriter : IDisposable
     /// <summary>How many times writing has failed so far (it goes on counting across recoveries).</summary>
     public int Failures => Volatile.Read(ref _failures);
 
+    /// <summary>How many changes have been handed over so far.</summary>
+    public long HandedOver
+    {
+        get
+        {
+            lock (_gate) return _queued;
+        }
+    }
+
+    /// <summary>How many of the changes handed over are on disk: every change up to this count is, with nothing older over it.</summary>
+    public long Written
+    {
+        get
+        {
+            lock (_gate) return _written;
+        }
+    }
+
     public void Put(string key, Change change)
     {
         lock (_gate)

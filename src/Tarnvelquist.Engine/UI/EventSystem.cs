@@ -13,12 +13,17 @@ namespace Tarnvelquist.Engine.UI;
 /// click handler with no drag of another object in between; a press becomes a drag after
 /// <see cref="pixelDragThreshold"/> pixels.
 /// </para>
+/// <para>
+/// It also holds the keyboard focus: one selected object, told when it gains and loses it, which
+/// <see cref="Submit"/> presses. Which keys move the focus and press is the game's choice.
+/// </para>
 /// </summary>
 public static class EventSystem
 {
     private const float DoubleClickSeconds = 0.3f;
 
     private static readonly PointerEventData _pointer = new();
+    private static GameObject? _selected;
 
     static EventSystem() => EngineRuntime.OnReset(Reset);
 
@@ -27,6 +32,22 @@ public static class EventSystem
 
     /// <summary>The pointer as last routed.</summary>
     public static PointerEventData pointer => _pointer;
+
+    /// <summary>The object with the keyboard focus, if it still exists.</summary>
+    public static GameObject? currentSelectedGameObject => _selected.Alive() ? _selected : null;
+
+    /// <summary>Moves the keyboard focus to <paramref name="selected"/> (none when null), telling the old and the new object.</summary>
+    public static void SetSelectedGameObject(GameObject? selected)
+    {
+        GameObject? old = currentSelectedGameObject;
+        if (ReferenceEquals(old, selected)) return;
+        _selected = selected;
+        UIHandlers<IDeselectHandler>.Execute(old, static h => h.OnDeselect());
+        UIHandlers<ISelectHandler>.Execute(selected, static h => h.OnSelect());
+    }
+
+    /// <summary>Presses <paramref name="target"/> from the keyboard; false when nothing on it takes a press.</summary>
+    public static bool Submit(GameObject? target) => UIHandlers<ISubmitHandler>.Execute(target, static h => h.OnSubmit());
 
     /// <summary>True when the pointer was over a raycast graphic at the last routing; game code uses it to ignore UI presses.</summary>
     public static bool IsPointerOverGameObject() => _pointer.pointerEnter.Alive();
@@ -138,5 +159,9 @@ public static class EventSystem
         if (p.pointerDrag is { IsDestroyed: true }) p.pointerDrag = null;
     }
 
-    private static void Reset() => _pointer.Clear();
+    private static void Reset()
+    {
+        _pointer.Clear();
+        _selected = null;
+    }
 }

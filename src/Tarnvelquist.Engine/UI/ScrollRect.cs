@@ -78,6 +78,29 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public void StopMovement() => velocity = Vector2.Zero;
 
+    /// <summary>
+    /// Moves the content the least that shows <paramref name="item"/> (a rectangle in it) whole in the viewport, as
+    /// far as the content reaches: what a list does for the keyboard focus.
+    /// </summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        if (content is null || !item.IsChildOf(content) || content.parent is not { } holder) return;
+        RectTransform v = view;
+        Rect seen = v.rect;
+        Rect b = UIRenderList.Bounds(UIRenderList.To2D(item.localToWorldMatrix * v.worldToLocalMatrix), item.rect);
+        Vector2 shift = new(Shift(b.xMin, b.xMax, seen.xMin, seen.xMax), Shift(b.yMin, b.yMax, seen.yMin, seen.yMax));
+        if (shift == Vector2.Zero) return;
+        // the shift is in the viewport's units; the content moves in its parent's
+        Vector3 from = holder.InverseTransformPoint(v.TransformPoint(Vector3.Zero));
+        Vector3 to = holder.InverseTransformPoint(v.TransformPoint(new Vector3(shift, 0f)));
+        velocity = Vector2.Zero;
+        MoveContentTo(content.anchoredPosition + new Vector2(to.X - from.X, to.Y - from.Y));
+    }
+
+    /// <summary>How far to move a span so it lies inside the seen span (its upper or right end, if it cannot).</summary>
+    private static float Shift(float min, float max, float seenMin, float seenMax) =>
+        max > seenMax ? seenMax - max : min < seenMin ? seenMin - min : 0f;
+
     public void OnInitializePotentialDrag(PointerEventData eventData) => velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEventData eventData)

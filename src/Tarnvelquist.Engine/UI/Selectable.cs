@@ -5,9 +5,11 @@ namespace Tarnvelquist.Engine.UI;
 /// <summary>
 /// Base of the controls: an <see cref="interactable"/> switch (also off under a non-interactable
 /// <see cref="CanvasGroup"/>) and a tint of <see cref="targetGraphic"/> for the normal, highlighted, pressed and
-/// disabled states. The target is the graphic on the same object unless set.
+/// disabled states. The target is the graphic on the same object unless set. A control with the keyboard focus
+/// (<see cref="Select"/>) looks highlighted, as under the pointer.
 /// </summary>
-public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler,
+    ISelectHandler, IDeselectHandler
 {
     public enum Transition
     {
@@ -21,6 +23,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected bool isPointerInside { get; private set; }
     protected bool isPointerDown { get; private set; }
+
+    /// <summary>True while this control has the keyboard focus.</summary>
+    public bool isSelected => ReferenceEquals(EventSystem.currentSelectedGameObject, gameObject);
 
     public bool interactable
     {
@@ -76,6 +81,13 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected bool IsActive() => isActiveAndEnabled && !IsDestroyed;
 
+    /// <summary>Gives this control the keyboard focus.</summary>
+    public void Select() => EventSystem.SetSelectedGameObject(gameObject);
+
+    public virtual void OnSelect() => UpdateLook();
+
+    public virtual void OnDeselect() => UpdateLook();
+
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         isPointerDown = true;
@@ -115,7 +127,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         // held but dragged off: no longer pressed-looking, as letting go there will not click
         Color c = !IsInteractable() ? _colors.disabledColor
             : isPointerDown && isPointerInside ? _colors.pressedColor
-            : isPointerInside ? _colors.highlightedColor
+            : isPointerInside || isSelected ? _colors.highlightedColor
             : _colors.normalColor;
         _targetGraphic.stateTint = c * _colors.colorMultiplier;
     }

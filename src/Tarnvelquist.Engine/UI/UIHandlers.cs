@@ -28,8 +28,8 @@ internal static class UIHandlers<T> where T : class
         return false;
     }
 
-    /// <summary>Calls every live handler on <paramref name="go"/>; false when it has none.</summary>
-    public static bool Execute(GameObject? go, PointerEventData data, Action<T, PointerEventData> call)
+    /// <summary>Calls every live handler on <paramref name="go"/> with <paramref name="data"/>; false when it has none.</summary>
+    public static bool Execute<TData>(GameObject? go, TData data, Action<T, TData> call)
     {
         if (go is null || !Has(go)) return false;
         // a handler may raise another event of the same kind (a click that opens a list): use a private list then
@@ -61,6 +61,9 @@ internal static class UIHandlers<T> where T : class
         }
         return true;
     }
+
+    /// <summary>Calls every live handler on <paramref name="go"/> that takes no event data; false when it has none.</summary>
+    public static bool Execute(GameObject? go, Action<T> call) => Execute(go, call, static (h, c) => c(h));
 
     /// <summary>Calls the handlers of the first object from <paramref name="start"/> upwards that has any; returns it.</summary>
     public static GameObject? ExecuteHierarchy(GameObject? start, PointerEventData data, Action<T, PointerEventData> call)

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Json;
@@ -23,9 +24,10 @@ public static class ConfigTables
     public static ConfigTable<T> Parse<T>(string table, string file, string text)
     {
         JsonPositions positions = JsonPositions.Of(text);
+        ConfigTable<T> read;
         try
         {
-            return new ConfigTable<T>(table, file, JsonHelper.FromJsonList<T>(text), positions);
+            read = new ConfigTable<T>(table, file, JsonHelper.FromJsonList<T>(text), positions);
         }
         catch (JsonFormatException e)
         {
@@ -37,6 +39,29 @@ public static class ConfigTables
             string where = string.IsNullOrEmpty(e.Path) || e.Path == "$" || positions.BrokenAt is not null ? "" : $"{e.Path}: ";
             throw new ConfigTableException(table, file, line, column, where + Reason(e), e);
         }
+        if (NullIn(read) is { } fault) throw fault;
+        return read;
+    }
+
+    /// <summary>
+    /// A record written as null, or a text field written as null: the reader takes both without a word, and every
+    /// use of them later would fail far from the file. The first one found, at its place.
+    /// </summary>
+    private static ConfigTableException? NullIn<T>(ConfigTable<T> table)
+    {
+        for (int i = 0; i < table.Records.Count; i++)
+        {
+            if (table.Records[i] is not { } record) return table.Fault(i, null, "the record is null, not an object");
+            foreach (FieldInfo field in TextFields<T>.All)
+                if (field.GetValue(record) is null) return table.Fault(i, field.Name, "the value is null; a text is needed (\"\" for none)");
+        }
+        return null;
+    }
+
+    private static class TextFields<T>
+    {
+        public static readonly FieldInfo[] All =
+            typeof(T).GetFields(BindingFlags.Instance | BindingFlags.Public).Where(f => f.FieldType == typeof(string)).ToArray();
     }
 
     /// <summary>The reader's reason alone, without the positions it appends (the exception states the place once).</summary>

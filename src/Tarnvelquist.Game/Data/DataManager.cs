@@ -133,7 +133,8 @@ public class DataManager : Behaviour
         return record;
     }
 
-    private static PlayerDataEntity NewRecord() => new()
+    /// <summary>The record a new player starts with (not saved until something changes it).</summary>
+    public static PlayerDataEntity NewRecord() => new()
     {
         key = 0,
         name = "Player",

@@ -12,6 +12,15 @@ public class UIItemBase : Behaviour
     /// <summary>The entry's own rectangle, taken when it is created.</summary>
     protected RectTransform? _rect;
 
+    /// <summary>
+    /// What Enter and Space press when no button has the keyboard focus, best first: the first one shown and
+    /// pressable counts (a result screen offers the next level, else playing again).
+    /// </summary>
+    public List<Button> mainButtons = new();
+
+    /// <summary>What Esc presses to close this panel; none for a panel that cannot simply be closed.</summary>
+    public Button? closeButton;
+
     protected override void Awake() => _rect = transform as RectTransform;
 
     protected override void Start()

@@ -77,7 +77,16 @@ public class UIManager : Behaviour
     /// <summary>The last whole second for which the countdown tick played.</summary>
     public int countDownAudio;
 
+    private DialogStack? _dialogs;
+
     public static UIManager? Instance => SingleInstance.Find(ref _instance);
+
+    /// <summary>The dialogs as they are stacked on screen; taken on first use, once every panel is in place.</summary>
+    public DialogStack Dialogs => _dialogs ??= new DialogStack(transform,
+    [
+        SettingPanel, roleListPanel, NoAdsPanel, SkinAwardPanel, boxAwardPanel, bossPanel, resultPanel, resultPanel?.TurntabelPanel,
+        mainPanel?.levelPanel,
+    ]);
 
     protected override void Start()
     {

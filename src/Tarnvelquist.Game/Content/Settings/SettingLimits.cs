@@ -45,9 +45,9 @@ internal static class SettingLimits
         ["DataManager.WaitTime"] = NotNegative,
         ["DataManager.CaughtCoolTime"] = NotNegative,
         ["DataManager.KeyRewardCons"] = NotNegative,
-        ["Services.AdFillRate"] = v => Between(v, -1e-9, 1 + 1e-9, "a share from 0 to 1"),
-        ["Services.AdVideoSeconds"] = NotNegative,
-        ["Services.InterstitialCloseSeconds"] = NotNegative,
+        ["Ads.FillRate"] = v => Between(v, -1e-9, 1 + 1e-9, "a share from 0 to 1"),
+        ["Ads.VideoSeconds"] = NotNegative,
+        ["Ads.InterstitialCloseSeconds"] = NotNegative,
     };
 
     /// <summary>Why <paramref name="value"/> cannot be the setting <paramref name="key"/>, or null when it can.</summary>

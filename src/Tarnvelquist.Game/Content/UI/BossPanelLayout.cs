@@ -38,8 +38,10 @@ public static class BossPanelLayout
             new Vector2(660f, 48f), outline: UiPalette.TextOutline);
         panel.OtherObj = other.gameObject;
 
-        panel.BtnObj = UiKit.Button(root, "Go", "GO!", UiPalette.Go, Anchor.Center, new Vector2(0f, GoY), new Vector2(280f, GoHeight),
-            panel.Hide, null, 52).gameObject;
+        Button go = UiKit.Button(root, "Go", "GO!", UiPalette.Go, Anchor.Center, new Vector2(0f, GoY), new Vector2(280f, GoHeight),
+            panel.Hide, null, 52);
+        panel.BtnObj = go.gameObject;
+        panel.mainButtons.Add(go);
         panel.Hidden();
     }
 }

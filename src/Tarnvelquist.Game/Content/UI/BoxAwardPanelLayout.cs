@@ -42,9 +42,11 @@ public static class BoxAwardPanelLayout
         panel.adBtnObj = more.gameObject;
 
         RectTransform close = UiRects.Rect(card, "CloseBtns");
-        UiKit.RoundButton(close, "Close", UiIcons.Close, UiPalette.Danger, Anchor.TopRight, new Vector2(22f, 22f), 70f, panel.OnOff);
-        UiKit.Button(close, "Continue", "Continue", UiPalette.Go, Anchor.BottomRight, new Vector2(-28f, 24f), new Vector2(270f, 80f),
-            panel.OnOff, null, 36);
+        // Esc and Enter reach the close controls only while they show
+        panel.closeButton = UiKit.RoundButton(close, "Close", UiIcons.Close, UiPalette.Danger, Anchor.TopRight, new Vector2(22f, 22f), 70f,
+            panel.OnOff);
+        panel.mainButtons.Add(UiKit.Button(close, "Continue", "Continue", UiPalette.Go, Anchor.BottomRight, new Vector2(-28f, 24f),
+            new Vector2(270f, 80f), panel.OnOff, null, 36));
         panel.CloseBtnsObj = close.gameObject;
         return panel.Hidden();
     }

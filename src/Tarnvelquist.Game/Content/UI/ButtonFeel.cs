@@ -4,10 +4,12 @@ using Tarnvelquist.Engine.UI;
 namespace Tarnvelquist.Game.Content.UI;
 
 /// <summary>
-/// Makes a button feel springy: it grows a little under the pointer and squashes while pressed. The colour
-/// changes of the states come from the button itself.
+/// Makes a button feel springy: it grows a little under the pointer or with the keyboard focus, squashes while
+/// pressed, and a press from the keyboard squashes it for a moment. The colour changes of the states come from the
+/// button itself.
 /// </summary>
-public sealed class ButtonFeel : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+public sealed class ButtonFeel : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
+    ISelectHandler, IDeselectHandler, ISubmitHandler
 {
     private const float HoverScale = 1.05f;
     private const float PressScale = 0.93f;
@@ -15,6 +17,7 @@ public sealed class ButtonFeel : Behaviour, IPointerEnterHandler, IPointerExitHa
 
     private bool _inside;
     private bool _down;
+    private bool _focused;
 
     public void OnPointerEnter(PointerEventData eventData)
     {
@@ -40,9 +43,31 @@ public sealed class ButtonFeel : Behaviour, IPointerEnterHandler, IPointerExitHa
         Refresh();
     }
 
+    public void OnSelect()
+    {
+        _focused = true;
+        Refresh();
+    }
+
+    public void OnDeselect()
+    {
+        _focused = false;
+        Refresh();
+    }
+
+    /// <summary>Down and back up, as a click would look.</summary>
+    public void OnSubmit()
+    {
+        // the press may have closed the button's panel already
+        if (!isActiveAndEnabled) return;
+        transform.DOKill();
+        transform.localScale = new Vector3(PressScale, PressScale, 1f);
+        transform.DOScale(_inside || _focused ? HoverScale : 1f, Seconds * 2f);
+    }
+
     protected override void OnDisable()
     {
-        _inside = _down = false;
+        _inside = _down = _focused = false;
         transform.DOKill();
         transform.localScale = Vector3.One;
     }
@@ -50,7 +75,7 @@ public sealed class ButtonFeel : Behaviour, IPointerEnterHandler, IPointerExitHa
     private void Refresh()
     {
         if (GetComponent<Button>() is { } b && !b.IsInteractable()) return;
-        float s = _down && _inside ? PressScale : _inside ? HoverScale : 1f;
+        float s = _down && _inside ? PressScale : _inside || _focused ? HoverScale : 1f;
         transform.DOKill();
         transform.DOScale(s, Seconds);
     }

@@ -6,7 +6,8 @@ namespace Tarnvelquist.Game.Content.UI;
 /// <summary>
 /// The game scene's canvas with the UI manager and every panel, in drawing order: the joystick at the bottom (so
 /// every button lies above it), the name labels and seeker signs, the in-match display, the guide and countdown,
-/// the top strip, the main screen, the result, then the dialogs, and the input blocker on top of all.
+/// the top strip, the main screen, the result, then the dialogs, the input blocker on top of all, and the keyboard's
+/// focus ring.
 /// </summary>
 public static class CanvasLayout
 {
@@ -37,6 +38,7 @@ public static class CanvasLayout
         Image mask = UiRects.Rect(canvas, "DisableMask").gameObject.AddComponent<Image>();
         mask.color = Color.clear;
         ui.DisableMask = mask.Hidden().gameObject;
+        FocusRingLayout.Build(canvas);
         return ui;
     }
 }

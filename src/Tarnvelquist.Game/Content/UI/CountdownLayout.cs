@@ -8,14 +8,15 @@ public static class CountdownLayout
 {
     public static void Build(RectTransform canvas, UIManager ui)
     {
-        RectTransform plate = UiRects.Rect(canvas, "CountDown").At(Anchor.Center, new Vector2(0f, 140f), new Vector2(200f, 200f));
+        // high under the top strip: the camera holds the player at the middle of the screen
+        RectTransform plate = UiRects.Rect(canvas, "CountDown").At(Anchor.Top, new Vector2(0f, -92f), new Vector2(150f, 150f));
         Image disc = plate.gameObject.AddComponent<Image>();
         disc.sprite = UiSprites.Circle;
         disc.color = UiPalette.Hud;
         disc.raycastTarget = false;
-        Text number = UiKit.Label(plate, "3", 140, Color.white, TextAnchor.MiddleCenter, UiPalette.TextOutline);
+        Text number = UiKit.Label(plate, "3", 108, Color.white, TextAnchor.MiddleCenter, UiPalette.TextOutline);
         number.resizeTextForBestFit = false;
-        UiKit.Label(plate, "GetReady", "Get ready!", 38, Color.white, Anchor.Bottom, new Vector2(0f, -56f), new Vector2(400f, 50f),
+        UiKit.Label(plate, "GetReady", "Get ready!", 34, Color.white, Anchor.Bottom, new Vector2(0f, -46f), new Vector2(400f, 44f),
             outline: UiPalette.TextOutline);
         ui.countDownText = number.Hidden();
     }

@@ -20,7 +20,8 @@ public static class GuideLayout
 
     public static void Build(RectTransform canvas, UIManager ui)
     {
-        RectTransform root = UiRects.Rect(canvas, "Guide").At(Anchor.Bottom, new Vector2(0f, 24f), new Vector2(420f, 300f));
+        // low on the left where a thumb would steer, above the strip the banner takes, clear of the countdown
+        RectTransform root = UiRects.Rect(canvas, "Guide").At(Anchor.BottomLeft, new Vector2(24f, 116f), new Vector2(420f, 300f));
         RectTransform stick = UiRects.Rect(root, "Stick").At(Anchor.Top, Vector2.Zero, new Vector2(200f, 200f));
         Image ring = stick.gameObject.AddComponent<Image>();
         ring.sprite = UiSprites.Ring;

@@ -23,11 +23,11 @@ public static class LevelChooserLayout
         list.itemHeight = 52f;
         ui.levelList = list;
 
-        UiKit.Button(body, "Play", "Play", UiPalette.Go, Anchor.Bottom, Vector2.Zero, new Vector2(240f, 86f), () =>
+        panel.mainButtons.Add(UiKit.Button(body, "Play", "Play", UiPalette.Go, Anchor.Bottom, Vector2.Zero, new Vector2(240f, 86f), () =>
         {
             ui.SelectLevelBtn();
             panel.Hide();
-        }, null, 38);
+        }, null, 38));
         return panel.Hidden();
     }
 }

@@ -59,8 +59,8 @@ public static class MainPanelLayout
 
     private static void Starts(RectTransform root, MainPanel main)
     {
-        UiKit.Button(root, "HideBtn", "HIDE", UiPalette.Hider, Anchor.Bottom, new Vector2(-Column, BannerRoom), new Vector2(300f, 112f),
-            () => main.PrepareStartGame(false), UiIcons.Hider, 46);
+        main.mainButtons.Add(UiKit.Button(root, "HideBtn", "HIDE", UiPalette.Hider, Anchor.Bottom, new Vector2(-Column, BannerRoom), new Vector2(300f, 112f),
+            () => main.PrepareStartGame(false), UiIcons.Hider, 46));
         UiKit.Button(root, "SeekBtn", "SEEK", UiPalette.Seeker, Anchor.Bottom, new Vector2(Column, BannerRoom), new Vector2(300f, 112f),
             () => main.PrepareStartGame(true), UiIcons.SeekerEye, 46);
 

@@ -27,7 +27,9 @@ public static class NoAdsPanelLayout
 
         RectTransform owned = UiRects.Rect(body, "Owned");
         UiKit.Label(owned, "Line", "Ads are off. Thank you!", 34, UiPalette.Ink, Anchor.Top, new Vector2(0f, -140f), new Vector2(530f, 48f));
-        UiKit.Button(owned, "Ok", "OK", UiPalette.Go, Anchor.Bottom, Vector2.Zero, new Vector2(220f, 84f), panel.Hide, UiIcons.Check, 36);
+        // Enter closes: OK once ads are off, else the close button (turning ads off takes a deliberate press)
+        panel.mainButtons.Add(UiKit.Button(owned, "Ok", "OK", UiPalette.Go, Anchor.Bottom, Vector2.Zero, new Vector2(220f, 84f), panel.Hide,
+            UiIcons.Check, 36));
         panel.ownedObj = owned.gameObject;
         owned.gameObject.SetActive(false);
 

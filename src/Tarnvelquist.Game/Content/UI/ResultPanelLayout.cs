@@ -77,8 +77,9 @@ public static class ResultPanelLayout
 
         SkinProgress(root, win);
         PlayAgain(root, result);
-        UiKit.Button(root, "NextBtn", "Next", UiPalette.Go, Anchor.Center, new Vector2(SideX, ButtonY), SideButton, result.NextLevelBtn,
-            UiIcons.Arrow, 38);
+        // Enter goes on after a win, and plays again after a loss (the lose part's button, below)
+        result.mainButtons.Add(UiKit.Button(root, "NextBtn", "Next", UiPalette.Go, Anchor.Center, new Vector2(SideX, ButtonY), SideButton,
+            result.NextLevelBtn, UiIcons.Arrow, 38));
         return win.Hidden();
     }
 
@@ -106,7 +107,7 @@ public static class ResultPanelLayout
         UiKit.Label(seeker, "", 32, Color.white, TextAnchor.MiddleCenter, UiPalette.Lip(UiPalette.Danger));
         lose.seekerTitle = seeker.gameObject;
 
-        PlayAgain(root, result);
+        result.mainButtons.Add(PlayAgain(root, result));
         VideoBadge(UiKit.Button(root, "SkipBtn", "Skip", UiPalette.Hex(0xF06FA8), Anchor.Center, new Vector2(SideX, ButtonY), SideButton,
             lose.SkipLevelBtn, UiIcons.Arrow, 38));
         return lose.Hidden();
@@ -226,7 +227,7 @@ public static class ResultPanelLayout
         bar.gameObject.SetActive(false);
     }
 
-    private static void PlayAgain(RectTransform root, ResultPanel result) =>
+    private static Button PlayAgain(RectTransform root, ResultPanel result) =>
         UiKit.Button(root, "AgainBtn", "Again", UiPalette.Hider, Anchor.Center, new Vector2(-SideX, ButtonY), SideButton,
             result.PlayAgainBtn, UiIcons.Hider, 36);
 

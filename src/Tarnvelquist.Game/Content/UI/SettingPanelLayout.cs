@@ -26,7 +26,7 @@ public static class SettingPanelLayout
         panel.Slider = SizeSlider(body, panel);
         panel.JoystickTrans = Preview(body);
 
-        UiKit.Button(body, "Done", "OK", UiPalette.Go, Anchor.Bottom, Vector2.Zero, new Vector2(240f, 86f), panel.Hide, UiIcons.Check, 38);
+        panel.mainButtons.Add(UiKit.Button(body, "Done", "OK", UiPalette.Go, Anchor.Bottom, Vector2.Zero, new Vector2(240f, 86f), panel.Hide, UiIcons.Check, 38));
         panel.Hidden();
     }
 

@@ -27,8 +27,8 @@ public static class SkinAwardPanelLayout
 
         UiKit.Label(body, "Line", "Watch a video to wear it now", 30, UiPalette.Ink, Anchor.Bottom, new Vector2(0f, 160f),
             new Vector2(500f, 40f));
-        UiKit.Button(body, "AdBtn", "Get it", UiPalette.Go, Anchor.Bottom, new Vector2(0f, 70f), new Vector2(320f, 86f),
-            panel.AdBtnEvent, UiIcons.Video, 40);
+        panel.mainButtons.Add(UiKit.Button(body, "AdBtn", "Get it", UiPalette.Go, Anchor.Bottom, new Vector2(0f, 70f), new Vector2(320f, 86f),
+            panel.AdBtnEvent, UiIcons.Video, 40));
         UiKit.Button(body, "NoThanks", "No thanks", UiPalette.Hex(0x9A8FB5), Anchor.Bottom, Vector2.Zero, new Vector2(220f, 62f),
             panel.Hide, null, 28);
         return panel.Hidden();

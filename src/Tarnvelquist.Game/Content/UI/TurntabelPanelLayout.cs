@@ -49,8 +49,8 @@ public static class TurntabelPanelLayout
         Button again = UiKit.Button(buttons, "AdBtn", "Spin again", UiPalette.Video, Anchor.Left, new Vector2(10f, 0f),
             new Vector2(320f, 86f), panel.SpinAdBtnEvent, UiIcons.Video, 34);
         panel.AdBtn = again.gameObject;
-        UiKit.Button(buttons, "NextBtn", "Continue", UiPalette.Go, Anchor.Right, new Vector2(-10f, 0f), new Vector2(320f, 86f),
-            panel.NextLevelBtn, null, 38);
+        panel.mainButtons.Add(UiKit.Button(buttons, "NextBtn", "Continue", UiPalette.Go, Anchor.Right, new Vector2(-10f, 0f),
+            new Vector2(320f, 86f), panel.NextLevelBtn, null, 38));
         panel.BtnsObj = buttons.gameObject;
         return panel.Hidden();
     }

@@ -174,8 +174,8 @@ public static class UiKit
 
     /// <summary>
     /// A dialog on <paramref name="panel"/>'s object: backdrop, a card of <paramref name="size"/> that pops in, a title
-    /// band and a close button calling <paramref name="close"/> (none when null). Returns the card's body, below
-    /// the title, to put the content in.
+    /// band and a close button calling <paramref name="close"/> (none when null), which Esc presses too. Returns the
+    /// card's body, below the title, to put the content in.
     /// </summary>
     public static RectTransform Dialog(Transform panel, string title, Vector2 size, Action? close)
     {
@@ -191,7 +191,10 @@ public static class UiKit
         Panel(header, UiPalette.CardHeader, 26f);
         Label(header, title, 44, UiPalette.Ink);
         if (close is not null)
-            RoundButton(card, "Close", UiIcons.Close, UiPalette.Danger, Anchor.TopRight, new Vector2(22f, 22f), 70f, close);
+        {
+            Button closer = RoundButton(card, "Close", UiIcons.Close, UiPalette.Danger, Anchor.TopRight, new Vector2(22f, 22f), 70f, close);
+            if (panel.GetComponent<UIItemBase>() is { } dialog) dialog.closeButton = closer;
+        }
 
         RectTransform body = UiRects.Rect(card, "Content");
         body.offsetMin = new Vector2(28f, 24f);

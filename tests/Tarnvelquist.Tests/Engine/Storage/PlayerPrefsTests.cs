@@ -63,8 +63,10 @@ public sealed class PlayerPrefsTests : EngineTest
     public void A_set_under_another_programs_lock_returns_at_once_and_the_newest_value_lands_when_the_lock_goes()
     {
         PlayerPrefs.Open(DbPath);
+        Assert.Equal((0, 0), (PlayerPrefs.ChangeCount, PlayerPrefs.SavedChangeCount));
         PlayerPrefs.SetString("PlayerData", "v0");
         Assert.True(PlayerPrefs.Save());
+        Assert.Equal((1, 1), (PlayerPrefs.ChangeCount, PlayerPrefs.SavedChangeCount));
         var told = new List<string>();
         PlayerPrefs.SaveFailed += told.Add;
         using var other = new SqliteConnection($"Data Source={DbPath};Pooling=False");
@@ -84,10 +86,13 @@ public sealed class PlayerPrefsTests : EngineTest
         for (int frame = 0; frame < 3; frame++) GameLoop.Tick(0.02f);
         Assert.Single(told);
         Assert.False(PlayerPrefs.Save(0.2f));
+        // three changes made, none of them on disk: a caller waiting for its change to be kept is not told it is
+        Assert.Equal((4, 1), (PlayerPrefs.ChangeCount, PlayerPrefs.SavedChangeCount));
 
         hold.CommandText = "ROLLBACK";
         hold.ExecuteNonQuery();
         Assert.True(PlayerPrefs.Save(15f));
+        Assert.Equal((4, 4), (PlayerPrefs.ChangeCount, PlayerPrefs.SavedChangeCount));
         GameLoop.Tick(0.02f);
 
         Assert.Null(PlayerPrefs.SaveError);

@@ -26,6 +26,23 @@ public sealed class ScrollRectTests : EngineTest
             new(0, 1), new(0, 1), new(300, 100), new(0, -100));
     }
 
+    [Theory]
+    [InlineData(-700f, 0f, 500f)]
+    [InlineData(-150f, 0f, 0f)]
+    [InlineData(-100f, 600f, 100f)]
+    [InlineData(-1000f, 0f, 700f)]
+    public void Scrolling_an_entry_into_view_moves_the_list_the_least_and_no_further_than_its_ends(float entryTop, float from, float expected)
+    {
+        Build();
+        // a 100-unit entry whose top edge lies entryTop under the list's top
+        RectTransform entry = Rect(_content, "entry", new(0, 1), new(0, 1), new(0, 1), new(0, entryTop), new(300, 100));
+        _content.anchoredPosition = new Vector2(0, from);
+
+        _scroll.ScrollIntoView(entry);
+
+        Near(expected, _content.anchoredPosition.Y);
+    }
+
     [Fact]
     public void The_wheel_scrolls_and_stops_at_both_ends()
     {

@@ -12,6 +12,34 @@ public sealed class ContentCheckTests : EngineTest
         Assert.Empty(ContentCheck.Run(ContentAssets.Folder));
     }
 
+    public static TheoryData<string, string, string, string, string> PlacedFaults => new()
+    {
+        // file, text to find, its replacement, where the problem is placed, what it says
+        { "Settings/game.json", "\"LoadSeconds\": 0.5", "\"LoadSecons\": 0.5", "\"LoadSecons\"", "Ads.LoadSecons: HouseAdNetwork has no setting of that name" },
+        { "Settings/game.json", "\"FillRate\": 1.0", "\"FillRate\": 2", "\"FillRate\"", "Ads.FillRate: must be a share from 0 to 1, not 2" },
+        { "Settings/game.json", "\"VideoSeconds\": 5", "\"VideoSeconds\": -5", "\"VideoSeconds\"", "Ads.VideoSeconds: must not be negative, not -5" },
+        { "Settings/game.json", "\"TimeoutSeconds\": 10", "\"TimeoutSeconds\": \"ten\"", "\"TimeoutSeconds\"", "Promotion.TimeoutSeconds: expected a number" },
+        { "Settings/game.json", "\"Channel\": \"desktop\"", "\"Chanel\": \"desktop\"", "\"Chanel\"", "Analytics.Chanel: AnalyticsSettings has no setting of that name" },
+        { "Config/level.json", "\"Name\": \"Doorways\", \"WaterNum\": 2, \"DoorNum\": 4", "\"Name\": null, \"WaterNum\": 2, \"DoorNum\": 4", "\"Name\": null",
+            "record 1, Name: the value is null" },
+        { "Config/levelBG.json", "\"FogColor\": \"FFD6E8\"", "\"FogColor\": null", "\"FogColor\": null", "record 1, FogColor: the value is null" },
+    };
+
+    /// <summary>Faults the game's start-up stops on, which the check once passed over or crashed on.</summary>
+    [Theory]
+    [MemberData(nameof(PlacedFaults))]
+    public void A_fault_the_game_would_stop_on_is_a_problem_in_its_place(string file, string find, string replace, string placedAt, string says)
+    {
+        var assets = new AssetCopy(DataDir);
+        assets.Replace(file, find, replace);
+
+        List<ContentProblem> problems = ContentCheck.Run(assets.Root);
+
+        (int line, int column) = assets.PlaceOf(file, placedAt);
+        ContentProblem problem = Assert.Single(problems);
+        Assert.StartsWith($"assets/{file}:{line}:{column}: {says}", problem.ToString());
+    }
+
     [Fact]
     public void Every_problem_is_listed_with_its_file_line_and_column()
     {

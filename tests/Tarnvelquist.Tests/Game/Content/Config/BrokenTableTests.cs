@@ -29,6 +29,13 @@ public sealed class BrokenTableTests : EngineTest
         { "Config/turnaward.json", "*", "[{\"Id\": 1, \"Type\": 2, \"Value\": 100, \"FontSize\": 44, \"Weight\": 0}]", "", "the wheel's weights add up to 0" },
         { "Config/level.json", "*", "[\n  {\"Id\": 1, \"Name\": \"Doorways\",\n", "-end", "Expected start of a property name or value, but instead reached end of data" },
         { "Config/nameInfo.json", "*", null!, "-", "the table is missing (assets/Config/nameInfo.json)" },
+        // a null where a record or a text belongs reads without a word, and used to fail later as a crash
+        { "Config/level.json", "\"Name\": \"Doorways\", \"WaterNum\": 2, \"DoorNum\": 4", "\"Name\": null, \"WaterNum\": 2, \"DoorNum\": 4",
+            "\"Name\": null", "record 1, Name: the value is null; a text is needed" },
+        { "Config/people.json", "\"Body\": \"Round\", \"Name\": \"Skin_Peach\"", "\"Body\": null, \"Name\": \"Skin_Peach\"",
+            "\"Body\": null", "record 6, Body: the value is null; a text is needed" },
+        { "Config/levelBG.json", "\"FogColor\": \"FFD6E8\"", "\"FogColor\": null", "\"FogColor\": null", "record 1, FogColor: the value is null" },
+        { "Config/level.json", "*", "[null]", "null", "record 1: the record is null, not an object" },
     };
 
     [Theory]

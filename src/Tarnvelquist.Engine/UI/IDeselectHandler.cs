@@ -1,0 +1,7 @@
+namespace Tarnvelquist.Engine.UI;
+
+/// <summary>Told when the object stops being the selected one.</summary>
+public interface IDeselectHandler
+{
+    void OnDeselect();
+}

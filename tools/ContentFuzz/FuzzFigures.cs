@@ -1,0 +1,24 @@
+namespace Tarnvelquist.ContentFuzz;
+
+/// <summary>The counts a fuzz run ends with.</summary>
+internal sealed class FuzzFigures
+{
+    private readonly Dictionary<Outcome, int> _outcomes = Enum.GetValues<Outcome>().ToDictionary(o => o, _ => 0);
+
+    public int Cases, Maps, Tables, Settings, SceneStarts, ExecutableRuns, PlayedWithErrors;
+
+    public int this[Outcome o] => _outcomes[o];
+
+    public bool Clean => _outcomes[Outcome.Escaped] == 0 && _outcomes[Outcome.Unlocated] == 0;
+
+    public void Add(Outcome o) => _outcomes[o]++;
+
+    public void Print(TextWriter to, TimeSpan took)
+    {
+        to.WriteLine();
+        to.WriteLine($"content fuzz: {Cases} cases in {took.TotalSeconds:0.0} s ({Maps} level maps, {Tables} tables, {Settings} settings)");
+        to.WriteLine($"  through the check and the level loader; the whole game {SceneStarts} times, the program's --check-content {ExecutableRuns} times");
+        to.WriteLine($"  played {this[Outcome.Played]} ({PlayedWithErrors} of them with errors logged), refused with a location {this[Outcome.Refused]}");
+        to.WriteLine($"  refused without a location {this[Outcome.Unlocated]}, escaped {this[Outcome.Escaped]}");
+    }
+}
