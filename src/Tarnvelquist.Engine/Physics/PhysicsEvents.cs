@@ -8,7 +8,25 @@ namespace Tarnvelquist.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsEvents
 {
-    private readonly record struct Pending(PhysicsEventKind Kind, Collider A, Rigidbody? BodyA, Collider B, Rigidbody? BodyB);
+    private readonly record struct Pending(PhysicsEventKind Kind, Collider A, Rigidbody? BodyA, Collider B, Rigidbody? BodyB, int Order);
+
+    /// <summary>
+    /// By pair, the colliders' ids in turn, and for one pair in the order the news came. The library finds pairs in
+    /// an order that differs from one process to the next; delivered in that order, two hiders freed in the same
+    /// step would draw their next hiding spots from the random source the other way round, and a seeded game
+    /// would not replay.
+    /// </summary>
+    private sealed class ByPair : IComparer<Pending>
+    {
+        public static readonly ByPair Instance = new();
+
+        public int Compare(Pending x, Pending y)
+        {
+            int c = x.A.InstanceId.CompareTo(y.A.InstanceId);
+            if (c == 0) c = x.B.InstanceId.CompareTo(y.B.InstanceId);
+            return c != 0 ? c : x.Order.CompareTo(y.Order);
+        }
+    }
 
     private readonly List<Pending> _queue = new();
     private readonly List<Behaviour> _receivers = new();
@@ -17,15 +35,16 @@ internal sealed class PhysicsEvents
 
     /// <summary>Queues news about a pair; call it while both colliders still know their bodies.</summary>
     public void Enqueue(PhysicsEventKind kind, in ColliderPair pair) =>
-        _queue.Add(new Pending(kind, pair.A, pair.A.attachedBody?.owner, pair.B, pair.B.attachedBody?.owner));
+        _queue.Add(new Pending(kind, pair.A, pair.A.attachedBody?.owner, pair.B, pair.B.attachedBody?.owner, _queue.Count));
 
-    /// <summary>Delivers everything queued, including news queued by the callbacks themselves.</summary>
+    /// <summary>Delivers everything queued, pair by pair, then the news queued by the callbacks themselves.</summary>
     public void Dispatch()
     {
         if (_dispatching) return;
         _dispatching = true;
         try
         {
+            _queue.Sort(ByPair.Instance);
             for (int i = 0; i < _queue.Count; i++)
             {
                 Pending e = _queue[i];

@@ -33,6 +33,9 @@ internal sealed class PhysicsWorld : ILoopSystem, IBroadPhaseFilter
             AllowDeactivation = false,
             Gravity = Physics.gravity.ToJitter(),
             BroadPhaseFilter = this,
+            // the regular solver's results differ from one process to the next even on one thread, so a seeded
+            // game would not replay; this one solves contacts and joints in their creation order
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         onBeginCollide = OnBeginCollide;
         onEndCollide = OnEndCollide;

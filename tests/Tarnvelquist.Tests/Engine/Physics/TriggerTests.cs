@@ -40,6 +40,31 @@ public sealed class TriggerTests : EngineTest
         Assert.InRange(walker.transform.position.Z, -2.01f, -1.99f); // a trigger never pushes
     }
 
+    /// <summary>
+    /// Sixteen characters appear in sixteen triggers, all found in the same physics step, the triggers laid out in a scrambled order:
+    /// whatever order the library finds the pairs in, the news comes pair by pair in the order the colliders were
+    /// made, so a seeded game that reacts to them (each freed hider drawing its next spot) replays the same way.
+    /// </summary>
+    [Fact]
+    public void Overlaps_begun_in_one_step_are_reported_in_the_order_the_colliders_were_made()
+    {
+        int[] spots = [9, 2, 14, 5, 0, 11, 7, 15, 3, 12, 1, 8, 13, 4, 10, 6];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            float x = spots[i] % 4 * 6f, z = spots[i] / 4 * 6f;
+            Build.Wall("t" + i, new Vector3(x, 0f, z), new Vector3(1f, 2f, 1f), trigger: true).AddComponent<PhysicsJournal>();
+        }
+        for (int i = 0; i < spots.Length; i++)
+        {
+            float x = spots[i] % 4 * 6f, z = spots[i] / 4 * 6f;
+            Build.Character("w" + i, new Vector3(x, 0f, z));
+        }
+
+        GameLoop.Tick(Time.fixedDeltaTime);
+
+        Assert.Equal(Enumerable.Range(0, spots.Length).Select(i => $"t{i}:TriggerEnter:w{i}"), PhysicsJournal.Entries);
+    }
+
     public static TheoryData<string, Action<GameObject, GameObject>> Departures => new()
     {
         { "walker's collider disabled", (_, w) => w.GetComponent<CapsuleCollider>()!.enabled = false },

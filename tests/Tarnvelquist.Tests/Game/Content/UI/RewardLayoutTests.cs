@@ -7,14 +7,14 @@ using static Tarnvelquist.Tests.Engine.UI.UIKit;
 
 namespace Tarnvelquist.Tests.Game.Content.UI;
 
-/// <summary>The reward screens hold from small to large windows and in portrait, clear of the house banner.</summary>
+/// <summary>The reward screens and the boss announcement hold from small to large windows and in portrait, clear of the house banner.</summary>
 public sealed class RewardLayoutTests : RewardPanelTest
 {
     public static TheoryData<int, int, float> Windows => CanvasLayoutTests.Windows;
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Every_button_of_the_wheel_the_chest_and_the_skin_award_is_on_screen_clear_of_the_banner_and_of_each_other(int width,
+    public void Every_button_of_the_wheel_the_chest_the_skin_award_and_the_boss_announcement_is_on_screen_clear_of_the_banner_and_of_each_other(int width,
         int height, float _)
     {
         Start(showAd: true);
@@ -39,6 +39,13 @@ public sealed class RewardLayoutTests : RewardPanelTest
         Award.ShowAward(PrefabsManager.Instance.PeopleConfigEntities.First(c => c.Quality > 1).Id);
         RunFor(1.1f);
         Check(Award, 3, width, height, banner);
+        Award.Hide();
+
+        // the announcement between a level and the boss level: its go button must not lie under the banner
+        BossPanel boss = Ui.bossPanel!;
+        boss.Show();
+        RunFor(1f);
+        Check(boss, 1, width, height, banner);
     }
 
     private static void Check(UIItemBase panel, int count, int width, int height, Rect banner)

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace Tarnvelquist.Tests.Tools;
+
+/// <summary>
+/// The soak: a seeded session replays exactly in another process, match by match, down to where every character
+/// stands at each match's end, and a short session passes.
+/// </summary>
+public sealed class SoakTests
+{
+    private static string SoakDll => Path.Combine(AppContext.BaseDirectory, "Soak.dll");
+
+    private static (int ExitCode, string Out) Soak(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(SoakDll);
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        using Process p = Process.Start(psi)!;
+        Task<string> err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(120_000), "the soak did not finish");
+        return (p.ExitCode, output + err.Result);
+    }
+
+    private static string[] MatchLines(string output) =>
+        output.Split('\n').Where(l => l.StartsWith("match ", StringComparison.Ordinal)).ToArray();
+
+    [Fact]
+    public async Task Two_sessions_from_one_seed_play_the_same_matches_and_pass()
+    {
+        Task<(int, string)> first = Task.Run(() => Soak("--matches", "3", "--seed", "5", "--verbose"));
+        Task<(int, string)> second = Task.Run(() => Soak("--matches", "3", "--seed", "5", "--verbose"));
+        (int code, string one) = await first;
+        (_, string two) = await second;
+
+        string[] lines = MatchLines(one);
+        Assert.True(lines.Length == 3, one);
+        Assert.Equal(lines, MatchLines(two));
+        Assert.True(code == 0, one);
+        Assert.Contains("RESULT: pass", one);
+    }
+}

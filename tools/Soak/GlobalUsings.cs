@@ -1,0 +1,5 @@
+global using System.Numerics;
+global using Tarnvelquist.Engine.Core;
+global using Tarnvelquist.Engine.Mathematics;
+global using Tarnvelquist.Game.Shared;
+global using Object = Tarnvelquist.Engine.Core.Object;

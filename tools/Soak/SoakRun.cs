@@ -1,0 +1,170 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
+using Tarnvelquist.Engine.Input;
+using Tarnvelquist.Engine.Rendering;
+using Tarnvelquist.Engine.Storage;
+using Tarnvelquist.Game.Content;
+using Tarnvelquist.Game.Content.Loading;
+using Tarnvelquist.Game.Content.Settings;
+using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.UI;
+using EngineRandom = Tarnvelquist.Engine.Core.Random;
+
+namespace Tarnvelquist.Soak;
+
+/// <summary>
+/// One game session of many matches: the game starts as the window starts it (the loading screen building the game
+/// scene) on a fresh data folder, and the <see cref="Pilot"/> plays it frame by frame on the manual clock, one
+/// sixtieth of a second a frame, through the same frame step the window runs. Ads are on for a stretch of matches
+/// and off for the next, in turn. Every logged exception and error is counted, the characters are checked against
+/// their level's grid, and the managed heap is sampled as the matches go by.
+/// </summary>
+internal sealed class SoakRun
+{
+    /// <summary>Ads are switched on and off every this many matches.</summary>
+    public const int AdsStretch = 10;
+
+    /// <summary>A match that has not ended after this long (countdown, play, continues and the screens between) is a hang.</summary>
+    private const float HangSeconds = 300f;
+
+    /// <summary>Share of the matches in which the player is left standing.</summary>
+    private const double StandingShare = 0.25;
+
+    private readonly SoakOptions _options;
+    private readonly MatchTally _matches = new();
+    private readonly GridWatch _grid = new();
+    private readonly HeapTrend _heap = new();
+    private readonly LogTally _log;
+    private long _frames;
+    private string? _hang;
+
+    public SoakRun(SoakOptions options)
+    {
+        _options = options;
+        _log = new LogTally(() => _matches.Matches + 1);
+    }
+
+    public SoakFigures Run()
+    {
+        string data = Directory.CreateTempSubdirectory("tarnvelquist-soak-").FullName;
+        var clock = Stopwatch.StartNew();
+        Debug.WriteToConsole = false;
+        try
+        {
+            Debug.Logged += _log.OnLogged;
+            string promotion = StartGame(data);
+            Play();
+            return Figures(promotion, clock.Elapsed);
+        }
+        finally
+        {
+            Debug.Logged -= _log.OnLogged;
+            EngineRuntime.Reset();
+            PlayerPrefs.Close();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private string StartGame(string data)
+    {
+        EngineRuntime.Reset();
+        Tarnvelquist.Engine.Platform.Application.persistentDataPath = data;
+        Tarnvelquist.Engine.Assets.Resources.RootPath = Path.Combine(AppContext.BaseDirectory, "assets");
+        EngineRandom.InitState(_options.Seed);
+        Screen.SetSize(1280, 720);
+        GameSettings settings = SoakSettings.Load(out string promotion);
+        GameScene.Register(settings, new HostOverrides { ShowAd = true, IsDebug = false });
+        LoadingScene.Register();
+        SceneManager.LoadSceneNow(LoadingScene.Name);
+        var idle = new InputFrame();
+        for (int i = 0; i < 600 && SceneManager.activeScene.name != GameScene.Name; i++) Frame(in idle);
+        if (SceneManager.activeScene.name != GameScene.Name || UIManager.Instance is null)
+            throw new InvalidOperationException("the game scene did not take over from the loading screen");
+        return promotion;
+    }
+
+    private void Play()
+    {
+        var random = new System.Random(_options.Seed);
+        var pointer = new UiPointer();
+        var bot = new MatchBot(random, pointer);
+        var pilot = new Pilot(random, pointer, bot);
+        _pilot = pilot;
+        _pointer = pointer;
+        _heap.Sample(0);
+        float lastEnd = Time.time;
+        using IEnumerator<InputFrame> frames = pilot.Play().GetEnumerator();
+        while (_matches.Matches < _options.Matches)
+        {
+            frames.MoveNext();
+            InputFrame input = frames.Current;
+            Frame(in input);
+            switch (_matches.Observe(pilot.ChosenRole))
+            {
+                case MatchTally.Moment.Started:
+                    bot.Reset();
+                    bot.Standing = random.NextDouble() < StandingShare;
+                    break;
+                case MatchTally.Moment.Ended:
+                    lastEnd = Time.time;
+                    MatchEnded();
+                    break;
+            }
+            if (_frames % _options.GridEvery == 0 && CurrentLevel() is { } level) _grid.Check(level, _matches.Matches + 1, "in play");
+            if (Time.time - lastEnd > HangSeconds)
+            {
+                _hang = $"no match ended for {HangSeconds:0} s after match {_matches.Matches}: {ScreenState.Describe()}";
+                return;
+            }
+        }
+        // the last result screen settles before the last look
+        for (int i = SoakClock.Frames(2f); i > 0; i--)
+        {
+            frames.MoveNext();
+            InputFrame input = frames.Current;
+            Frame(in input);
+        }
+        if (_heap.Samples[^1].Match != _matches.Matches) _heap.Sample(_matches.Matches);
+    }
+
+    private Pilot? _pilot;
+    private UiPointer? _pointer;
+
+    private void MatchEnded()
+    {
+        int n = _matches.Matches;
+        if (CurrentLevel() is { } level) _grid.Check(level, n, "at its end");
+        if (_options.Verbose) Console.WriteLine(_matches.LastLine);
+        if (n % _options.HeapEvery == 0)
+        {
+            _heap.Sample(n);
+            if (_options.Verbose) Console.WriteLine($"  heap after match {n}: {_heap.Samples[^1].Bytes / 1048576.0:0.00} MB");
+        }
+        // ads on for a stretch of matches, then off for the next
+        if (n % AdsStretch == 0) GameManager.Instance.ShowAd = n / AdsStretch % 2 == 0;
+    }
+
+    private static LevelController? CurrentLevel() => GameManager.Instance.CurLevelCtrl is { } l && l.Alive() ? l : null;
+
+    private void Frame(in InputFrame input)
+    {
+        FrameStep.Run(in input, SoakClock.Frame);
+        _frames++;
+    }
+
+    private SoakFigures Figures(string promotion, TimeSpan elapsed) => new()
+    {
+        Options = _options,
+        Frames = _frames,
+        Elapsed = elapsed,
+        PromotionAddress = promotion,
+        Matches = _matches,
+        Grid = _grid,
+        Heap = _heap,
+        Log = _log,
+        Presses = _pilot?.Presses ?? new(),
+        PointerClicks = _pointer?.PointerClicks ?? 0,
+        Unreachable = _pointer?.Unreachable ?? new(),
+        Hang = _hang,
+    };
+}

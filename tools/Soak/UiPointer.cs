@@ -1,0 +1,124 @@
+using Tarnvelquist.Engine.Input;
+using Tarnvelquist.Engine.UI;
+
+namespace Tarnvelquist.Soak;
+
+/// <summary>
+/// The player's mouse: it moves to a control's middle and presses and releases there, one frame each, so the click
+/// goes through the engine's pointer routing like a real one (the top-most control under the pointer gets it, a
+/// dialog's backdrop or an ad in front takes it instead). A control that never comes clear under the pointer is
+/// pressed through its click event after a wait, and named in the figures: that is a control a player cannot reach.
+/// </summary>
+internal sealed class UiPointer
+{
+    /// <summary>Frames a control must stay clear under the pointer before it is pressed: the layout has settled.</summary>
+    private const int SettledFrames = 2;
+
+    private Vector2 _position = new(640f, 360f);
+
+    public int PointerClicks { get; private set; }
+
+    /// <summary>The last <see cref="Click"/> pressed its control (through the pointer or its click event).</summary>
+    public bool LastClickLanded { get; private set; }
+
+    /// <summary>Controls pressed through their click event because the pointer could not reach them, by path.</summary>
+    public Dictionary<string, int> Unreachable { get; } = new();
+
+    public InputFrame Idle() => Frame(false);
+
+    public InputFrame At(Vector2 position, bool held)
+    {
+        _position = position;
+        return Frame(held);
+    }
+
+    /// <summary>The wheel turned over <paramref name="position"/>; positive scrolls up.</summary>
+    public InputFrame Scroll(Vector2 position, float amount)
+    {
+        _position = position;
+        InputFrame f = Frame(false);
+        f.mouseScrollDelta = new Vector2(0f, amount);
+        return f;
+    }
+
+    private InputFrame Frame(bool held)
+    {
+        var f = new InputFrame { mousePosition = _position };
+        f.SetMouseButton(0, held);
+        return f;
+    }
+
+    /// <summary>True when <paramref name="control"/> is on screen, answering, and the top-most thing under its middle.</summary>
+    public static bool IsReachable(Selectable? control, out Vector2 middle)
+    {
+        middle = default;
+        if (!control.Alive() || !control.gameObject.activeInHierarchy || !control.IsInteractable()) return false;
+        middle = Middle(control.rectTransform);
+        GameObject? top = EventSystem.RaycastTop(middle);
+        return top is not null && top.transform.IsChildOf(control.transform);
+    }
+
+    public static Vector2 Middle(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
+    }
+
+    /// <summary>
+    /// Clicks <paramref name="button"/>: waits (up to <paramref name="waitSeconds"/>) until it is clear under the pointer,
+    /// then a press frame and a release frame. One that never comes clear is pressed through its click event, if
+    /// it is still there and answering. The wait ends without a press as soon as <paramref name="stillWanted"/> fails.
+    /// </summary>
+    public IEnumerable<InputFrame> Click(Button? button, Func<bool> stillWanted, float waitSeconds = 4f)
+    {
+        LastClickLanded = false;
+        int clear = 0;
+        Vector2 middle = default;
+        for (float waited = 0f; clear < SettledFrames; waited += SoakClock.Frame)
+        {
+            if (!stillWanted()) yield break;
+            if (waited > waitSeconds)
+            {
+                if (button.Alive() && button.gameObject.activeInHierarchy && button.IsInteractable())
+                {
+                    string path = PathOf(button.transform) + " under " + Covering(button);
+                    Unreachable[path] = Unreachable.GetValueOrDefault(path) + 1;
+                    button.onClick.Invoke();
+                    LastClickLanded = true;
+                }
+                yield break;
+            }
+            clear = IsReachable(button, out middle) ? clear + 1 : 0;
+            yield return Idle();
+        }
+        yield return At(middle, true);
+        yield return At(middle, false);
+        PointerClicks++;
+        LastClickLanded = true;
+    }
+
+    /// <summary>A press at <paramref name="position"/>, released the next frame (a slider's track, a spot on screen).</summary>
+    public IEnumerable<InputFrame> Tap(Vector2 position)
+    {
+        yield return At(position, true);
+        yield return At(position, false);
+        PointerClicks++;
+    }
+
+    /// <summary>What the pointer finds over the control's middle instead of it.</summary>
+    private static string Covering(Button button)
+    {
+        GameObject? top = EventSystem.RaycastTop(Middle(button.rectTransform));
+        return top is null ? "nothing" : PathOf(top.transform);
+    }
+
+    /// <summary>The object's names from the canvas down, for the figures.</summary>
+    public static string PathOf(Transform t)
+    {
+        var names = new List<string>();
+        for (Transform? at = t; at is not null && at.GetComponent<Canvas>() is null; at = at.parent) names.Add(at.gameObject.name);
+        names.Reverse();
+        return string.Join('/', names);
+    }
+}
