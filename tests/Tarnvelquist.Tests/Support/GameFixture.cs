@@ -11,6 +11,29 @@ namespace Tarnvelquist.Tests.Support;
 /// </summary>
 public sealed class GameFixture
 {
+    // the stand-in asset folders go with the engine state they were made for
+    private static readonly List<string> Made = new();
+
+    static GameFixture() => EngineRuntime.OnReset(DeleteMade);
+
+    private static void DeleteMade()
+    {
+        lock (Made)
+        {
+            foreach (string dir in Made)
+            {
+                try
+                {
+                    Directory.Delete(dir, recursive: true);
+                }
+                catch (IOException)
+                {
+                }
+            }
+            Made.Clear();
+        }
+    }
+
     public string People = """
         [{"Id":0,"Body":"0","Name":"Skin_A","Quality":1,"Price":0},
          {"Id":1,"Body":"0","Name":"Skin_B","Quality":2,"Price":100},
@@ -41,6 +64,7 @@ public sealed class GameFixture
     public void RegisterAssets()
     {
         Resources.RootPath = Directory.CreateTempSubdirectory("tarnvelquist-assets-").FullName;
+        lock (Made) Made.Add(Resources.RootPath);
         Table("people", People);
         Table("nameInfo", Names);
         Table("turnaward", TurnAward);
