@@ -13,13 +13,16 @@ internal static class FrameProbe
         int lastReq = frame.Match.Requests();
         bool prevReq = false;
         Tarnvelquist.Engine.Core.AllocProbe.On = Environment.GetEnvironmentVariable("NOPROBE") is null;
+        using var types = new AllocTypes(); types.On = true;
         for (int i = 0; i < frames; i++)
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
+            Tarnvelquist.Engine.Core.AllocProbe.Frame.Clear();
             frame.Run();
             ticks[i] = Stopwatch.GetTimestamp() - t0;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
+            if (bytes[i] > 0) Console.WriteLine($"frame {i}: {bytes[i]} B: {string.Join(" | ", Tarnvelquist.Engine.Core.AllocProbe.Frame)}");
             int req = frame.Match.Requests();
             bool made = req != lastReq;
             pathy[i] = made || prevReq;
@@ -42,6 +45,7 @@ internal static class FrameProbe
         Console.WriteLine($"time median {us[frames / 2]:F1} us, p95 {us[(int)(frames * 0.95)]:F1} us, max {us[^1]:F1} us");
         foreach (var kv in Tarnvelquist.Engine.Core.AllocProbe.Bytes.OrderByDescending(k => k.Value))
             Console.WriteLine($"  {kv.Value,10} {kv.Key}");
+        types.On = false; lock (types.Counts) foreach (var kv in types.Counts.OrderByDescending(k => k.Value)) Console.WriteLine($"  type {kv.Value,5} {kv.Key}");
         frame.Close();
     }
 }

@@ -159,6 +159,8 @@ public static class AudioMixer
     {
         foreach (Voice v in _voices) Stop(v);
         _voices.Clear();
+        // the spare voices still name the sources of the session that ends
+        _spare.Clear();
         AudioListener.volume = 1f;
         _registered = false;
         // a real device keeps being fed (with silence) from the first frame on
