@@ -37,22 +37,13 @@ internal sealed class BusiestFrame
     /// <summary>One frame; returns the number of things the world and the interface would draw.</summary>
     public int Run()
     {
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
         Tarnvelquist.Engine.Input.Input.BeginFrame(in _input);
         EventSystem.Process();
-        long a1 = GC.GetAllocatedBytesForCurrentThread();
         GameLoop.Tick(FrameSeconds);
-        long a2 = GC.GetAllocatedBytesForCurrentThread();
         UIRenderList.Build();
-        long a3 = GC.GetAllocatedBytesForCurrentThread();
         int drawn = UIRenderList.commands.Length;
         foreach (Camera camera in Camera.allCameras)
             if (camera.isActiveAndEnabled && camera.targetTexture is null) drawn += _world.Collect(camera);
-        long a4 = GC.GetAllocatedBytesForCurrentThread();
-        AllocProbe.Add("=input", a1 - a0);
-        AllocProbe.Add("=tick", a2 - a1);
-        AllocProbe.Add("=uibuild", a3 - a2);
-        AllocProbe.Add("=collect", a4 - a3);
         return drawn;
     }
 

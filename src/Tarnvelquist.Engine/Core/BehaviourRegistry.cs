@@ -49,9 +49,9 @@ internal static class BehaviourRegistry
         _pendingStart.Clear();
     }
 
-    public static void RunUpdate() { AllocProbe.Phase="U"; _lists[UpdateSlot].Run(static b => b.RunUpdate()); AllocProbe.Phase=""; }
-    public static void RunFixedUpdate() { AllocProbe.Phase="F"; _lists[FixedSlot].Run(static b => b.RunFixedUpdate()); AllocProbe.Phase=""; }
-    public static void RunLateUpdate() { AllocProbe.Phase="L"; _lists[LateSlot].Run(static b => b.RunLateUpdate()); AllocProbe.Phase=""; }
+    public static void RunUpdate() => _lists[UpdateSlot].Run(static b => b.RunUpdate());
+    public static void RunFixedUpdate() => _lists[FixedSlot].Run(static b => b.RunFixedUpdate());
+    public static void RunLateUpdate() => _lists[LateSlot].Run(static b => b.RunLateUpdate());
 
     public static void Reset()
     {

@@ -38,7 +38,6 @@ internal static class Destruction
 
     public static void Now(Object obj)
     {
-        if (AllocProbe.On) AllocProbe.Add("destroy " + obj.GetType().Name + " " + obj.name, 1);
         switch (obj)
         {
             case GameObject go:

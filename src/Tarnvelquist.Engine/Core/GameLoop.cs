@@ -47,7 +47,7 @@ public static class GameLoop
     public static void Tick(float frameSeconds)
     {
         float dt = Math.Clamp(frameSeconds, 0f, Time.maximumDeltaTime);
-        { long a0 = GC.GetAllocatedBytesForCurrentThread(); Time.BeginFrame(dt); { long d = GC.GetAllocatedBytesForCurrentThread() - a0; if (d != 0 && AllocProbe.On) AllocProbe.Add("Time.BeginFrame(dt);", d); } }
+        Time.BeginFrame(dt);
         BehaviourRegistry.RunPendingStarts();
 
         _accumulator = MathF.Min(_accumulator + dt, Time.maximumDeltaTime + Time.fixedDeltaTime);
@@ -59,16 +59,16 @@ public static class GameLoop
 
         BehaviourRegistry.RunPendingStarts();
         BehaviourRegistry.RunUpdate();
-        { long a0 = GC.GetAllocatedBytesForCurrentThread(); Invokes.Run(); { long d = GC.GetAllocatedBytesForCurrentThread() - a0; if (d != 0 && AllocProbe.On) AllocProbe.Add("Invokes.Run();", d); } }
-        { long a0 = GC.GetAllocatedBytesForCurrentThread(); Coroutines.Run(); { long d = GC.GetAllocatedBytesForCurrentThread() - a0; if (d != 0 && AllocProbe.On) AllocProbe.Add("Coroutines.Run();", d); } }
-        { long a0 = GC.GetAllocatedBytesForCurrentThread(); SceneManager.StepLoad(); { long d = GC.GetAllocatedBytesForCurrentThread() - a0; if (d != 0 && AllocProbe.On) AllocProbe.Add("SceneManager.StepLoad();", d); } }
+        Invokes.Run();
+        Coroutines.Run();
+        SceneManager.StepLoad();
         RunSystems(LoopPhase.AfterUpdate);
         BehaviourRegistry.RunPendingStarts();
         BehaviourRegistry.RunLateUpdate();
         RunSystems(LoopPhase.EndOfFrame);
-        { long a0 = GC.GetAllocatedBytesForCurrentThread(); Coroutines.RunEndOfFrame(); { long d = GC.GetAllocatedBytesForCurrentThread() - a0; if (d != 0 && AllocProbe.On) AllocProbe.Add("Coroutines.RunEndOfFrame();", d); } }
-        { long a0 = GC.GetAllocatedBytesForCurrentThread(); Destruction.EndOfFrame(); { long d = GC.GetAllocatedBytesForCurrentThread() - a0; if (d != 0 && AllocProbe.On) AllocProbe.Add("Destruction.EndOfFrame();", d); } }
-        { long a0 = GC.GetAllocatedBytesForCurrentThread(); SceneManager.EndOfFrame(); { long d = GC.GetAllocatedBytesForCurrentThread() - a0; if (d != 0 && AllocProbe.On) AllocProbe.Add("SceneManager.EndOfFrame();", d); } }
+        Coroutines.RunEndOfFrame();
+        Destruction.EndOfFrame();
+        SceneManager.EndOfFrame();
     }
 
     /// <summary>Runs exactly one physics step and nothing else (single-step mode for tests).</summary>
@@ -93,11 +93,9 @@ public static class GameLoop
         for (int i = 0; i < _systems.Count; i++)
         {
             if (_systems[i].Phase != phase) continue;
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
             try
             {
                 _systems[i].System.Run(phase);
-                { long d = GC.GetAllocatedBytesForCurrentThread() - a0; if (d != 0 && AllocProbe.On) AllocProbe.Add("sys:" + phase + ":" + _systems[i].System.GetType().FullName, d); }
             }
             catch (Exception e)
             {

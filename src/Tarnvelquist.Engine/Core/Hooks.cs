@@ -8,11 +8,9 @@ internal static class Hooks
 {
     public static void Run(Behaviour b, Action<Behaviour> hook)
     {
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             hook(b);
-            { long d = GC.GetAllocatedBytesForCurrentThread() - a0; if (d != 0 && AllocProbe.On) AllocProbe.Add(AllocProbe.Phase + ":" + b.GetType().Name, d); }
         }
         catch (Exception e)
         {

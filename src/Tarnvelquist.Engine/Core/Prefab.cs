@@ -20,7 +20,6 @@ public sealed class Prefab : Object
     internal GameObject Build(Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays)
     {
         Construction.Begin();
-        if (AllocProbe.On) AllocProbe.Add("instantiate " + name, 1);
         try
         {
             GameObject root = _build();
