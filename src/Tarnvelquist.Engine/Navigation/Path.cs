@@ -29,8 +29,6 @@ public sealed class Path
         path.requestId = 0;
         path.startPoint = start;
         path.endPoint = end;
-        path.vectorPath.Clear();
-        path.path.Clear();
         return path;
     }
 
@@ -44,6 +42,9 @@ public sealed class Path
         if (!_done) throw new InvalidOperationException("a path still being computed cannot be released");
         if (_spared) return;
         _spared = true;
+        vectorPath.Clear();
+        // a spare path holds no nodes of a level that may be gone by the time it is reused
+        path.Clear();
         _spare.Push(this);
     }
 
