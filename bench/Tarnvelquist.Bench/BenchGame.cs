@@ -5,6 +5,7 @@ using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Shared;
+using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Bench;
 
@@ -50,14 +51,37 @@ internal sealed class BenchGame
     public LevelController StartMatch(LevelCfg cfg, int seekerNum)
     {
         const float frame = 1f / 60f;
-        DataManager.Instance.LevelTime = 1e6f;
+        DataManager.Instance.LevelTime = MatchClock.Seconds;
         Game.LevelType = LevelType.Normal;
         Game.LoadLevelScene(cfg);
         LevelController level = Game.CurLevelCtrl!;
         Game.PrepareStartGame(false, seekerNum);
+        level.gameObject.AddComponent<MatchClock>();
         for (float t = 0f; t < 3.2f; t += frame) GameLoop.Tick(frame);
         if (level.GameState != LevelGameState.Playing) throw new InvalidOperationException("the match did not start");
         return level;
+    }
+
+    /// <summary>
+    /// Winds the in-match clock back before it runs out, as a new match would start it again, so the clock shows
+    /// the seconds a real match shows (whose texts are made once and kept) and never ends the match.
+    /// </summary>
+    private sealed class MatchClock : Behaviour
+    {
+        public const float Seconds = 140f;
+        private const float WindBackBelow = 20f;
+
+        protected override void Awake()
+        {
+            // every second of the clock seen once, as a first match sees them
+            for (int s = 0; s <= Seconds; s++) CachedText.Timer(s);
+        }
+
+        protected override void Update()
+        {
+            GamePanel? panel = UIManager.Instance?.gamePanel;
+            if (panel is not null && panel.levelTime < WindBackBelow) panel.levelTime = Seconds;
+        }
     }
 
     public void Close()

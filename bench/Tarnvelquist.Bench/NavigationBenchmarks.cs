@@ -45,9 +45,12 @@ public class NavigationBenchmarks
     [Benchmark]
     public int SmoothedPathRequest()
     {
-        var path = new Path(_start.position, _end.position);
+        Path path = Path.Request(_start.position, _end.position);
         PathPlanner.Compute(path, _smoother);
-        return path.vectorPath.Count;
+        int count = path.vectorPath.Count;
+        // handed back as a character does with the route it walked
+        path.Release();
+        return count;
     }
 
     [Benchmark]

@@ -80,6 +80,7 @@ public sealed class DesktopHost : IDisposable
         var ui = new UiRenderer(world.Textures, font);
         WindowMode.SyncScreen();
 
+        FrameTimeLog? log = _options.FrameLog is { } logPath ? new FrameTimeLog(logPath) : null;
         IHostedScene scene = _sceneFactory(_options);
         int frame = 0;
         int? frames = _options.FramesToRun;
@@ -96,6 +97,7 @@ public sealed class DesktopHost : IDisposable
                 GameLoop.SetPaused(paused);
                 _audio?.SetPaused(paused);
             }
+            log?.BeginFrame();
             // the first frame back would otherwise count the whole pause as game time
             if (!paused) FrameStep.Run(RaylibInput.Read(), resumed ? 0f : screenshot is null ? Raylib.GetFrameTime() : ScreenshotFrame);
             resumed = false;
@@ -104,20 +106,29 @@ public sealed class DesktopHost : IDisposable
 
             frame++;
             bool last = frame >= frames;
+            log?.EndPart(FrameTimeLog.Part.Logic);
             Raylib.BeginDrawing();
             if (!world.Draw()) Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 60, 255));
+            log?.EndPart(FrameTimeLog.Part.World);
             ui.Draw();
             if (scene.ErrorMessage is { } error) ErrorOverlay.Draw(font, error);
+            log?.EndPart(FrameTimeLog.Part.Interface);
             if (last && screenshot is not null)
             {
                 shotTaken = true;
                 shotWritten = SaveScreenshot(screenshot);
             }
             Raylib.EndDrawing();
+            if (log is not null)
+            {
+                log.EndPart(FrameTimeLog.Part.Present);
+                log.EndFrame(scene.Phase);
+            }
             if (last) break;
             if (paused) Thread.Sleep(PausedFrameMilliseconds);
         }
         _windowState?.Flush();
+        log?.Write(Console.Error);
         if (screenshot is not null && !shotWritten)
         {
             Console.Error.WriteLine(shotTaken ? ScreenshotFile.Confirm(screenshot, exported: false)

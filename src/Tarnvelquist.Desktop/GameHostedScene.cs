@@ -44,6 +44,20 @@ public sealed class GameHostedScene : IHostedScene
     /// <summary>A start-up that stopped on a broken file ends the process with a failure code.</summary>
     public int ExitCode => ErrorMessage is null ? ExitCodes.Done : ExitCodes.BrokenContent;
 
+    /// <summary>Loading until the game scene runs; the main panel once it can be pressed; the match while one is played.</summary>
+    public string Phase
+    {
+        get
+        {
+            GameManager? game = FindGameManager();
+            if (game is null) return FrameTimeLog.Phases.Loading;
+            if (game.CurLevelCtrl is { GameState: Game.Shared.LevelGameState.Playing }) return FrameTimeLog.Phases.Match;
+            return Game.UI.UIManager.Instance?.mainPanel is { gameObject.activeInHierarchy: true }
+                ? FrameTimeLog.Phases.Main
+                : FrameTimeLog.Phases.Other;
+        }
+    }
+
     // looked up once: the window asks every frame, and the game manager lives as long as the game
     private GameManager? FindGameManager() => _game.Alive() ? _game : _game = EObject.FindObjectOfType<GameManager>(includeInactive: true);
 }

@@ -24,6 +24,9 @@ public sealed record HostOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Where --frame-log writes the frame times, if it was given.</summary>
+    public string? FrameLog { get; init; }
+
     /// <summary>Frames rendered before a screenshot when --frames does not say.</summary>
     public const int ScreenshotFrames = 120;
 
@@ -51,6 +54,8 @@ public sealed record HostOptions
                                   (into an existing folder, or one new folder under an existing one)
           --frames N              run N frames and exit (with --screenshot: frames before the picture,
                                   default 120)
+          --frame-log FILE        time every frame (start-up moments, logic, drawing) into FILE
+                                  (CSV) and print a summary when the window closes
           --check-content [DIR]   check the tables, settings and level maps (of DIR, default the
                                   shipped assets), print every problem with file, line and column,
                                   and exit (non-zero when there is a problem); needs no display
@@ -128,6 +133,11 @@ public sealed record HostOptions
                     string? file = Next();
                     if (string.IsNullOrWhiteSpace(file)) return Fail(out error, "--screenshot needs a file name");
                     o = o with { ScreenshotPath = file };
+                    break;
+                case "--frame-log":
+                    string? log = Next();
+                    if (string.IsNullOrWhiteSpace(log)) return Fail(out error, "--frame-log needs a file name");
+                    o = o with { FrameLog = log };
                     break;
                 case "--frames":
                     if (!TryPositive(Next(), out int frames)) return Fail(out error, "--frames needs a positive number");

@@ -8,4 +8,7 @@ public interface IHostedScene
 
     /// <summary>A fault the window must show over the scene instead of crashing (a broken table), or none.</summary>
     string? ErrorMessage { get; }
+
+    /// <summary>What the frame shows, for the frame log (one of <see cref="FrameTimeLog.Phases"/>).</summary>
+    string Phase => FrameTimeLog.Phases.Other;
 }

@@ -16,6 +16,8 @@ public static class AudioMixer
     private const float DrainSeconds = 0.5f;
 
     private static readonly List<Voice> _voices = new();
+    // the voices of finished sounds, which later sounds play on
+    private static readonly Stack<Voice> _spare = new();
     private static readonly float[] _chunk = new float[ChunkFrames * 2];
     private static readonly LoopSystem _system = new();
     private static IAudioOutput _output = SilentAudioOutput.Instance;
@@ -40,7 +42,7 @@ public static class AudioMixer
     internal static Voice Start(AudioSource source, AudioClip clip, float volumeScale, bool oneShot)
     {
         EnsureRunning();
-        var v = new Voice(source, clip, volumeScale, oneShot, Time.frameCount);
+        Voice v = (_spare.TryPop(out Voice? kept) ? kept : new Voice()).Begin(source, clip, volumeScale, oneShot, Time.frameCount);
         _voices.Add(v);
         return v;
     }
@@ -129,7 +131,11 @@ public static class AudioMixer
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             Voice v = _voices[i];
-            if (v.ended && (v.drained || v.time >= v.clip.length + DrainSeconds)) _voices.RemoveAt(i);
+            if (!v.ended || !(v.drained || v.time >= v.clip.length + DrainSeconds)) continue;
+            _voices.RemoveAt(i);
+            // the source lets go of it first, so nothing reads the voice once a later sound plays on it
+            v.source.Release(v);
+            _spare.Push(v);
         }
     }
 
@@ -153,6 +159,8 @@ public static class AudioMixer
     {
         foreach (Voice v in _voices) Stop(v);
         _voices.Clear();
+        // the spare voices still name the sources of the session that ends
+        _spare.Clear();
         AudioListener.volume = 1f;
         _registered = false;
         // a real device keeps being fed (with silence) from the first frame on

@@ -117,6 +117,13 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDisable() => Stop();
 
+    /// <summary>The mixer is done with <paramref name="voice"/> and will play other sounds on it.</summary>
+    internal void Release(Voice voice)
+    {
+        if (ReferenceEquals(_main, voice)) _main = null;
+        else _oneShots.Remove(voice);
+    }
+
     private void StopMain()
     {
         if (_main is not null) AudioMixer.Stop(_main);

@@ -64,7 +64,7 @@ public sealed class AstarPath : Behaviour
     /// <summary>Computes a route now, without smoothing (see <see cref="Seeker"/> for requests over frames).</summary>
     public static Path FindPath(Vector3 start, Vector3 end)
     {
-        var path = new Path(start, end);
+        Path path = Path.Request(start, end);
         PathPlanner.Compute(path, null);
         return path;
     }

@@ -34,7 +34,8 @@ public sealed class Seeker : Behaviour
     public Path StartPath(Vector3 start, Vector3 end, Action<Path>? onComplete)
     {
         CancelCurrentPathRequest();
-        var path = new Path(start, end) { requestId = ++_lastRequestId };
+        Path path = Path.Request(start, end);
+        path.requestId = ++_lastRequestId;
         if (IsDestroyed)
         {
             path.Fail("the seeker is destroyed");

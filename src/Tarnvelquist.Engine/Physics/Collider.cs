@@ -16,6 +16,9 @@ public abstract class Collider : Behaviour
     /// <summary>The collider's shape while it is in the world.</summary>
     internal ColliderShape? shape;
 
+    /// <summary>The shape it had when it left the world, taken again when it comes back to the same body.</summary>
+    internal ColliderShape? keptShape;
+
     internal PhysicsBody? attachedBody => shape?.body;
 
     /// <summary>A trigger reports overlaps (OnTriggerEnter/Exit) but never pushes anything or makes contacts.</summary>

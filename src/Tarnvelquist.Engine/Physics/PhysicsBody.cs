@@ -46,7 +46,19 @@ internal sealed class PhysicsBody
 
     public void AddCollider(Collider c)
     {
-        var shape = new ColliderShape(c, this, ComputeGeometry(c));
+        // a collider switched off and on again (a door leaf that lets characters through) comes back with its shape
+        ColliderShape? kept = c.keptShape;
+        ColliderShape shape;
+        if (kept is not null && ReferenceEquals(kept.body, this))
+        {
+            shape = kept;
+            shape.SetGeometry(ComputeGeometry(c));
+        }
+        else
+        {
+            shape = new ColliderShape(c, this, ComputeGeometry(c));
+        }
+        c.keptShape = null;
         c.shape = shape;
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         shapes.Add(shape);
@@ -66,6 +78,7 @@ internal sealed class PhysicsBody
         shapes.Remove(shape);
         if (!ReferenceEquals(c.transform, transform)) _childShapes--;
         c.shape = null;
+        c.keptShape = shape;
         if (IsStatic && shapes.Count == 0) world.RemoveBody(this);
         else ApplyMass();
     }

@@ -266,8 +266,20 @@ public partial class AIContrller
     private void RequestPath(Vector3 target)
     {
         if (seeker is null) return;
+        Path? superseded = _requestedPath;
         _requestedPath = seeker.StartPath(transform.position, target, _onPathComplete);
         _pathRequestId = _requestedPath.requestId;
+        LetGo(superseded);
+    }
+
+    /// <summary>
+    /// Hands a route this character no longer holds back for later requests: one neither walked nor still asked
+    /// for (the new request has already cancelled it if it had not arrived).
+    /// </summary>
+    private void LetGo(Path? route)
+    {
+        if (route is null || ReferenceEquals(route, path) || ReferenceEquals(route, _requestedPath) || !route.IsDone()) return;
+        route.Release();
     }
 
     /// <summary>
@@ -277,7 +289,9 @@ public partial class AIContrller
     public void OnPathComplete(Path p)
     {
         if (p.requestId != _pathRequestId) return;
+        Path? walked = path;
         path = p;
+        LetGo(walked);
         curPathPointIndex = 0;
         _nextPoint = Vector3.Zero;
     }
@@ -287,7 +301,9 @@ public partial class AIContrller
     {
         seeker?.CancelCurrentPathRequest();
         _pathRequestId = -1;
+        Path? walked = path;
         path = null;
+        LetGo(walked);
         curPathPointIndex = -1;
         _nextPoint = Vector3.Zero;
     }

@@ -260,7 +260,7 @@ public class RoleController : Behaviour
         _dustCoolTime = DustInterval;
         _curDust?.Play();
         if (RolePlayType == RolePlayType.People)
-            EventUtil.SendMessage(GameEventType.ItemEvent, new ItemEventStruct(randomId, ItemEventType.Dust, transform.position));
+            Noises.Send(randomId, ItemEventType.Dust, transform.position);
         if (roleBaseType == RoleBaseType.Player && AudioManager.AllowPlay) _moveAudio?.Play();
     }
 
@@ -364,7 +364,7 @@ public class RoleController : Behaviour
         if (_rolePlayState != RolePlayState.Caught) return;
         caughtCoolTime = DataManager.Instance.CaughtCoolTime;
         SetRolePlayState(RolePlayState.Normal);
-        EventUtil.SendMessage(GameEventType.ItemEvent, new ItemEventStruct(randomId, ItemEventType.Save, transform.position));
+        Noises.Send(randomId, ItemEventType.Save, transform.position);
     }
 
     /// <summary>
@@ -395,12 +395,22 @@ public class RoleController : Behaviour
     public static RaycastHit GetFieldOfViewWall(Vector3 origin)
     {
         var direction = new Vector3(Random.Range(-1f, 1f), 0f, Random.Range(-1f, 1f));
-        RaycastHit[] hits = Physics.RaycastAll(origin, direction, WallRayLength, InWallMask);
+        // seekers look for spots several times a second: the hits go into a kept buffer, and only a ray through
+        // more walls than it holds (none in a maze of ours) asks for all of them
+        int count = Physics.RaycastNonAlloc(origin, direction, _wallHits, WallRayLength, InWallMask);
+        ReadOnlySpan<RaycastHit> hits = count < _wallHits.Length
+            ? _wallHits.AsSpan(0, count)
+            : Physics.RaycastAll(origin, direction, WallRayLength, InWallMask);
         RaycastHit best = default;
         foreach (RaycastHit hit in hits)
             if (MathF.Abs(best.distance) < 0.01f || best.distance < hit.distance) best = hit;
+        // the buffer holds no wall past the look
+        Array.Clear(_wallHits, 0, count);
         return best;
     }
+
+    /// <summary>The inner walls one look for a spot meets; main loop only.</summary>
+    private static readonly RaycastHit[] _wallHits = new RaycastHit[64];
 
     /// <summary>
     /// A walkable point on the far side of an inner wall as seen from <paramref name="scanPoint"/> (where a seeker

@@ -6,6 +6,7 @@ namespace Tarnvelquist.Game.Data;
 public static class GameObjectPool
 {
     private static readonly Dictionary<string, List<GameObject>> pool = new();
+    private const string FootPrintKey = "FootPrint(Clone)";
 
     static GameObjectPool() => EngineRuntime.OnReset(pool.Clear);
 
@@ -13,7 +14,8 @@ public static class GameObjectPool
     public static GameObject? Get(EffectType effectType)
     {
         string name = GetEffectNameByType(effectType);
-        string key = name + "(Clone)";
+        // trails are taken many times a match: their key is made once
+        string key = effectType == EffectType.FootPrint ? FootPrintKey : name + "(Clone)";
         if (pool.TryGetValue(key, out List<GameObject>? idle))
         {
             // an idle object destroyed with a level it was wrongly left under is skipped, never handed out

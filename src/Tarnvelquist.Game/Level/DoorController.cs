@@ -57,6 +57,6 @@ public class DoorController : Behaviour
     {
         RoleController? role = collision.gameObject.GetComponent<RoleController>();
         if (role is null || role.RolePlayType != RolePlayType.People) return;
-        EventUtil.SendMessage(GameEventType.ItemEvent, new ItemEventStruct(randomId, ItemEventType.Door, transform.position));
+        Noises.Send(randomId, ItemEventType.Door, transform.position);
     }
 }

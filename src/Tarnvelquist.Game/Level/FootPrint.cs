@@ -110,7 +110,7 @@ public class FootPrint : Behaviour
         {
             _interval = 0;
             Vector3 where = _parent.Alive() ? _parent.position : position;
-            EventUtil.SendMessage(GameEventType.ItemEvent, new ItemEventStruct(_randomId, ItemEventType.FootPrint, where));
+            Noises.Send(_randomId, ItemEventType.FootPrint, where);
             FootWater?.Play();
         }
         else

@@ -28,7 +28,7 @@ public partial class ItemObj
         {
             if (role.RoleBaseType == RoleBaseType.Player) GameManager.Instance.CurLevelCtrl?.GetGold(worth);
             if (role.RolePlayType == RolePlayType.People)
-                EventUtil.SendMessage(GameEventType.ItemEvent, new ItemEventStruct(randomId, ItemEventType.Gold, transform.position));
+                Noises.Send(randomId, ItemEventType.Gold, transform.position);
         }
         Remove();
     }

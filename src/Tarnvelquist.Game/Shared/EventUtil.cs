@@ -5,6 +5,12 @@ public static class EventUtil
 {
     private static EventSender<Enum, object?>? sender;
 
+    /// <summary>
+    /// The game's own kinds, each boxed once: a kind handed over as an <see cref="Enum"/> is boxed at every call, and
+    /// noises are sent many times a second during a match.
+    /// </summary>
+    private static readonly Enum[] gameKinds = Enum.GetValues<GameEventType>().Select(static k => (Enum)k).ToArray();
+
     // listeners of one session never reach the next
     static EventUtil() => EngineRuntime.OnReset(static () => sender?.Clear());
 
@@ -19,6 +25,17 @@ public static class EventUtil
     public static void SendMessage(Enum eventType) => Sender.SendMessage(eventType, null);
 
     public static void SendMessage(Enum eventType, object? eventArg) => Sender.SendMessage(eventType, eventArg);
+
+    public static void SendMessage(GameEventType eventType) => Sender.SendMessage(Boxed(eventType), null);
+
+    public static void SendMessage(GameEventType eventType, object? eventArg) => Sender.SendMessage(Boxed(eventType), eventArg);
+
+    private static Enum Boxed(GameEventType kind)
+    {
+        foreach (Enum boxed in gameKinds)
+            if ((GameEventType)boxed == kind) return boxed;
+        return kind;
+    }
 
     public static void Clear() => Sender.Clear();
 }

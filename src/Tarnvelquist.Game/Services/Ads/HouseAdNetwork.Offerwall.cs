@@ -78,7 +78,9 @@ public sealed partial class HouseAdNetwork
         if (_offerwallTimer > 0f) return;
         _offerwallLoading = false;
         _offerwallAvailable = _offerwallFill.Next(FillRate);
-        bool available = _offerwallAvailable;
-        Post(() => OfferwallAvailable?.Invoke(available));
+        PostOfferwallAvailable(_offerwallAvailable);
     }
+
+    // apart from the tick, whose every call would otherwise make the closure's object before its first return
+    private void PostOfferwallAvailable(bool available) => Post(() => OfferwallAvailable?.Invoke(available));
 }

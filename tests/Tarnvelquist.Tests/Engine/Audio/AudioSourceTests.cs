@@ -141,6 +141,30 @@ public sealed class AudioSourceTests : EngineTest
         Assert.Equal(0, AudioMixer.VoiceCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finished_sound_played_again_for_another_source_is_out_of_the_first_sources_reach(bool oneShot)
+    {
+        AudioSource first = Source(Constant(0.2f));
+        if (oneShot) first.PlayOneShot(first.clip);
+        else first.Play();
+        RunFor(1f, Frame);
+        Assert.Equal(0, AudioMixer.VoiceCount);
+
+        // the next sound is played on the finished one's voice
+        AudioSource second = Source(Constant(1f));
+        second.Play();
+        Assert.False(first.isPlaying);
+        Assert.Equal(0f, first.time);
+        first.time = 0.5f;
+        first.Pause();
+        first.Stop();
+        Run(2, Frame);
+        Assert.True(second.isPlaying);
+        Assert.Equal(0.2f, second.time, 3);
+    }
+
     [Fact]
     public void The_mixer_writes_volume_scaled_stereo_and_one_shots_add_on_top()
     {

@@ -140,6 +140,41 @@ public sealed class SeekerTests : EngineTest
         Assert.True(seeker.IsDone());
     }
 
+    [Fact]
+    public void A_released_path_answers_one_later_request_and_a_held_one_none()
+    {
+        (_, GridMap map) = Level(Vector3.Zero, Hall);
+        Seeker seeker = NewSeeker(), other = NewSeeker();
+        Path? held = null, done = null;
+        seeker.StartPath(map.At('S'), map.At('E'), p => held = p);
+        Run(1);
+        Path cancelled = seeker.StartPath(map.At('E'), map.At('S'), _ => { });
+        seeker.StartPath(map.At('E'), map.At('S'), p => done = p);
+        Run(1);
+        Assert.Throws<InvalidOperationException>(() => seeker.StartPath(map.At('S'), map.At('E')).Release());
+        seeker.CancelCurrentPathRequest();
+
+        // released twice, still handed to one request only
+        done!.Release();
+        done.Release();
+        Path again = seeker.StartPath(map.At('S'), map.At('E'), _ => { });
+        Path fresh = other.StartPath(map.At('S'), map.At('E'), _ => { });
+        Assert.Same(done, again);
+        Assert.NotSame(again, fresh);
+        Assert.NotSame(held, fresh);
+        Assert.NotSame(cancelled, fresh);
+
+        // the reused path is the new request through and through
+        Assert.False(again.IsDone() || again.error);
+        Assert.Empty(again.vectorPath);
+        Assert.Equal(seeker.lastRequestId, again.requestId);
+        Run(1);
+        Assert.True(again.IsDone() && !again.error);
+        Near(map.At('S'), again.vectorPath[0]);
+        Near(map.At('E'), again.vectorPath[^1]);
+        Near(map.At('S'), held!.vectorPath[0]);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -181,6 +181,28 @@ public sealed class QueryTests : EngineTest
     }
 
     [Fact]
+    public void A_collider_switched_off_resized_and_switched_on_again_is_met_at_its_new_size()
+    {
+        // on a body, so the collider's shape is kept while it is off and taken again
+        GameObject leaf = Build.Wall("leaf", new Vector3(0f, 0f, 4f), Vector3.One);
+        leaf.AddComponent<Rigidbody>().isKinematic = true;
+        BoxCollider box = leaf.GetComponent<BoxCollider>()!;
+        Run(1);
+        box.enabled = false;
+        Run(1);
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f));
+
+        box.size = new Vector3(1f, 1f, 3f);
+        box.enabled = true;
+        Run(1);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit, 100f));
+        Assert.Same(box, hit.collider);
+        Assert.Equal(2.5f, hit.distance, 3);
+        Assert.True(Physics.Raycast(new Vector3(0f, 0f, 10f), -Vector3.UnitZ, out hit, 100f));
+        Assert.Equal(4.5f, hit.distance, 3);
+    }
+
+    [Fact]
     public void Destroying_the_objects_removes_their_bodies_and_a_reset_drops_the_world_and_its_settings()
     {
         Corridor();

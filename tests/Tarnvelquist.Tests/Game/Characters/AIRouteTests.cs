@@ -263,6 +263,36 @@ public sealed class AIRouteTests : ContentTest
     }
 
     [Fact]
+    public void Routes_handed_back_serve_later_requests_but_never_the_one_a_character_walks_or_waits_for()
+    {
+        Start();
+        List<AIContrller> walkers = _match.Level.aiControllers;
+        var seen = new Dictionary<AIContrller, (Path? Walked, int WalkedId, Path? Asked, int AskedId)>();
+        var requestsPerObject = new Dictionary<Path, HashSet<int>>(ReferenceEqualityComparer.Instance);
+        for (float t = 0f; t < 30f; t += AIMatch.Step)
+        {
+            GameLoop.Tick(AIMatch.Step);
+            foreach (AIContrller ai in walkers)
+            {
+                (Path? walked, Path? asked) = (ai.CurrentPath, ai.RequestedPath);
+                if (seen.TryGetValue(ai, out var before))
+                {
+                    // a route held from one step to the next is still the request it was
+                    if (walked is not null && ReferenceEquals(walked, before.Walked)) Assert.Equal(before.WalkedId, walked.requestId);
+                    if (asked is not null && ReferenceEquals(asked, before.Asked)) Assert.Equal(before.AskedId, asked.requestId);
+                }
+                seen[ai] = (walked, walked?.requestId ?? 0, asked, asked?.requestId ?? 0);
+                if (asked is null) continue;
+                if (!requestsPerObject.TryGetValue(asked, out HashSet<int>? ids)) requestsPerObject[asked] = ids = new HashSet<int>();
+                ids.Add(asked.requestId);
+            }
+        }
+        Assert.Empty(Errors);
+        // the routes were answered in again, or the check above proved nothing
+        Assert.Contains(requestsPerObject.Values, ids => ids.Count > 1);
+    }
+
+    [Fact]
     public void A_walker_held_up_for_two_seconds_gives_its_route_up()
     {
         Start();

@@ -79,7 +79,8 @@ public sealed class AIMatchSimulationTests : ContentTest
         var onTrail = new HashSet<AIContrller>();
         // the noise each seeker set off to (it asked for a route there just after hearing it), when, and how far it faced away then
         var setOff = new Dictionary<AIContrller, (ItemEventStruct Noise, float At, float Away)>();
-        var lastAsked = seekers.ToDictionary(s => s, s => s.RequestedPath);
+        // a request is told by its number: a route handed back is answered in again, so one object may carry several requests
+        var lastAsked = seekers.ToDictionary(s => s, s => s.RequestedPath?.requestId ?? 0);
         int heardUpTo = 0;
         bool AnsweredCall(int i) => rescuers[i] is AIContrller && headedFor[i] is { } route
             && noises.Any(n => n.EventType == ItemEventType.Save && Flat(route - n.Position).Length() < 2f);
@@ -93,9 +94,9 @@ public sealed class AIMatchSimulationTests : ContentTest
             foreach (AIContrller s in seekers)
             {
                 Vector3 at = s.transform.position;
-                if (!ReferenceEquals(s.RequestedPath, lastAsked[s]) && s.RequestedPath is { } asked)
+                if (s.RequestedPath is { } asked && asked.requestId != lastAsked[s])
                 {
-                    lastAsked[s] = asked;
+                    lastAsked[s] = asked.requestId;
                     foreach (ItemEventStruct n in fresh)
                         if (n.EventType is ItemEventType.Door or ItemEventType.Dust or ItemEventType.Gold or ItemEventType.Save
                             && Flat(asked.endPoint - n.Position).Length() < 1f)

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Tarnvelquist.Desktop;
+
+/// <summary>
+/// The window's own frame timer (--frame-log FILE): for every frame, when it was shown (milliseconds since the process
+/// started, from the process's start time), what the game was showing, and how long the frame's parts took: the game's
+/// logic, the world's drawing, the interface's drawing and the hand-over of the picture (where a software renderer
+/// does most of its work). At the end it writes one line per frame to the file and a summary to the error stream: when
+/// the first frame was shown, when the main panel could first be pressed, and the frame times of the match.
+/// </summary>
+public sealed class FrameTimeLog
+{
+    /// <summary>The parts of a frame, in the order they run.</summary>
+    public enum Part
+    {
+        Logic,
+        World,
+        Interface,
+        Present,
+    }
+
+    private const int PartCount = 4;
+    private readonly string _path;
+    private readonly double _startOffsetMs;
+    private readonly long _origin = Stopwatch.GetTimestamp();
+    private readonly List<Row> _rows = new(4096);
+    private readonly double[] _parts = new double[PartCount];
+    private long _mark;
+
+    private readonly record struct Row(double ShownMs, string Phase, double Logic, double World, double Interface, double Present);
+
+    public FrameTimeLog(string path)
+    {
+        _path = path;
+        using Process self = Process.GetCurrentProcess();
+        _startOffsetMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        _mark = _origin;
+    }
+
+    /// <summary>Milliseconds since the process started.</summary>
+    public double SinceStart => _startOffsetMs + Stopwatch.GetElapsedTime(_origin).TotalMilliseconds;
+
+    /// <summary>Starts timing a frame.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(_parts);
+        _mark = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Ends the part of the frame that ran since the last mark.</summary>
+    public void EndPart(Part part)
+    {
+        long now = Stopwatch.GetTimestamp();
+        _parts[(int)part] += Stopwatch.GetElapsedTime(_mark, now).TotalMilliseconds;
+        _mark = now;
+    }
+
+    /// <summary>The frame is on the screen; <paramref name="phase"/> says what it showed.</summary>
+    public void EndFrame(string phase) =>
+        _rows.Add(new Row(SinceStart, phase, _parts[0], _parts[1], _parts[2], _parts[3]));
+
+    /// <summary>Writes the frames to the file and the summary to <paramref name="summary"/>.</summary>
+    public void Write(TextWriter summary)
+    {
+        var csv = new StringBuilder("frame,shown_ms,phase,interval_ms,logic_ms,world_ms,ui_ms,present_ms\n");
+        for (int i = 0; i < _rows.Count; i++)
+        {
+            Row r = _rows[i];
+            double interval = i == 0 ? r.ShownMs : r.ShownMs - _rows[i - 1].ShownMs;
+            csv.Append(CultureInfo.InvariantCulture, $"{i + 1},{r.ShownMs:F2},{r.Phase},{interval:F3},{r.Logic:F3},{r.World:F3},{r.Interface:F3},{r.Present:F3}\n");
+        }
+        File.WriteAllText(_path, csv.ToString());
+        summary.WriteLine(Summary());
+    }
+
+    /// <summary>The start-up moments and the match's frame times, in one paragraph.</summary>
+    public string Summary()
+    {
+        var s = new StringBuilder();
+        if (_rows.Count == 0) return "frame log: no frame was shown";
+        s.Append(CultureInfo.InvariantCulture, $"frame log: first frame shown {_rows[0].ShownMs:F0} ms after the process started");
+        int main = _rows.FindIndex(r => r.Phase == Phases.Main);
+        if (main >= 0) s.Append(CultureInfo.InvariantCulture, $"; main panel playable {_rows[main].ShownMs:F0} ms (frame {main + 1})");
+        // the match's frames, less the first second of it (the camera glides in, the cones start)
+        int first = _rows.FindIndex(r => r.Phase == Phases.Match);
+        if (first >= 0)
+        {
+            double from = _rows[first].ShownMs + 1000;
+            var match = Enumerable.Range(1, _rows.Count - 1).Where(i => _rows[i].Phase == Phases.Match && _rows[i - 1].ShownMs >= from).ToList();
+            if (match.Count > 0)
+            {
+                double[] intervals = match.Select(i => _rows[i].ShownMs - _rows[i - 1].ShownMs).ToArray();
+                s.Append(CultureInfo.InvariantCulture, $"\nframe log: {match.Count} match frames: interval median {Percentile(intervals, 0.5):F2} ms, ")
+                    .Append(CultureInfo.InvariantCulture, $"95th percentile {Percentile(intervals, 0.95):F2} ms ({1000 / Percentile(intervals, 0.5):F1} fps); ")
+                    .Append(CultureInfo.InvariantCulture, $"logic {Percentile(match.Select(i => _rows[i].Logic), 0.5):F2}, world {Percentile(match.Select(i => _rows[i].World), 0.5):F2}, ")
+                    .Append(CultureInfo.InvariantCulture, $"interface {Percentile(match.Select(i => _rows[i].Interface), 0.5):F2}, present {Percentile(match.Select(i => _rows[i].Present), 0.5):F2} ms (medians)");
+            }
+        }
+        return s.ToString();
+    }
+
+    private static double Percentile(IEnumerable<double> values, double q)
+    {
+        double[] sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+    }
+
+    /// <summary>What a frame showed.</summary>
+    public static class Phases
+    {
+        public const string Loading = "loading", Main = "main", Match = "match", Other = "other";
+    }
+}
