@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tarnvelquist.Engine.Core;
 
 namespace Tarnvelquist.Engine.Physics;
@@ -16,17 +17,15 @@ internal sealed class PhysicsEvents
     /// step would draw their next hiding spots from the random source the other way round, and a seeded game
     /// would not replay.
     /// </summary>
-    private sealed class ByPair : IComparer<Pending>
+    private static int ByPair(Pending x, Pending y)
     {
-        public static readonly ByPair Instance = new();
-
-        public int Compare(Pending x, Pending y)
-        {
-            int c = x.A.InstanceId.CompareTo(y.A.InstanceId);
-            if (c == 0) c = x.B.InstanceId.CompareTo(y.B.InstanceId);
-            return c != 0 ? c : x.Order.CompareTo(y.Order);
-        }
+        int c = x.A.InstanceId.CompareTo(y.A.InstanceId);
+        if (c == 0) c = x.B.InstanceId.CompareTo(y.B.InstanceId);
+        return c != 0 ? c : x.Order.CompareTo(y.Order);
     }
+
+    // made once: sorting with a comparer object would wrap it in a fresh delegate on every step that has news
+    private static readonly Comparison<Pending> _byPair = ByPair;
 
     private readonly List<Pending> _queue = new();
     private readonly List<Behaviour> _receivers = new();
@@ -44,7 +43,7 @@ internal sealed class PhysicsEvents
         _dispatching = true;
         try
         {
-            _queue.Sort(ByPair.Instance);
+            CollectionsMarshal.AsSpan(_queue).Sort(_byPair);
             for (int i = 0; i < _queue.Count; i++)
             {
                 Pending e = _queue[i];

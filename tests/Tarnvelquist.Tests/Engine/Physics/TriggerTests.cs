@@ -65,6 +65,49 @@ public sealed class TriggerTests : EngineTest
         Assert.Equal(Enumerable.Range(0, spots.Length).Select(i => $"t{i}:TriggerEnter:w{i}"), PhysicsJournal.Entries);
     }
 
+    /// <summary>Counts the overlaps it hears of without keeping anything, so the delivery is all that could allocate.</summary>
+    private sealed class OverlapCounter : Behaviour
+    {
+        public static int Heard;
+
+        protected internal override void OnTriggerEnter(Collider other) => Heard++;
+        protected internal override void OnTriggerExit(Collider other) => Heard++;
+    }
+
+    /// <summary>
+    /// Four characters pace through four triggers in step, so every step with news has several pairs to put in order:
+    /// once the first round has been walked, the later rounds' news is sorted and delivered without allocating.
+    /// </summary>
+    [Fact]
+    public void News_of_many_pairs_in_one_step_is_delivered_without_allocating()
+    {
+        OverlapCounter.Heard = 0;
+        var walkers = new List<Walker>();
+        for (int i = 0; i < 4; i++)
+        {
+            Build.Wall("t" + i, new Vector3(i * 3f, 0f, 0f), new Vector3(1f, 2f, 1f), trigger: true).AddComponent<OverlapCounter>();
+            walkers.Add(Build.Character("w" + i, new Vector3(i * 3f, 0f, -2f), new Vector3(0f, 0f, 2f)).GetComponent<Walker>()!);
+        }
+        void Round()
+        {
+            RunFor(2f);
+            foreach (Walker w in walkers) w.speed = -w.speed;
+            RunFor(2f);
+            foreach (Walker w in walkers) w.speed = -w.speed;
+        }
+        Round();
+        int firstRound = OverlapCounter.Heard;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        Round();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(16, firstRound); // each of the four walked in and out twice
+        Assert.Equal(3 * firstRound, OverlapCounter.Heard);
+        Assert.Equal(0, allocated);
+    }
+
     public static TheoryData<string, Action<GameObject, GameObject>> Departures => new()
     {
         { "walker's collider disabled", (_, w) => w.GetComponent<CapsuleCollider>()!.enabled = false },
