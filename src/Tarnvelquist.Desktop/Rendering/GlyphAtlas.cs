@@ -25,16 +25,32 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private int Count { get; }
     private Image Picture { get; set; }
 
+    /// <summary>The glyphs baked, one for each character asked for.</summary>
+    public int GlyphCount => Count;
+
+    /// <summary>The picture's mipmap levels, the full size included.</summary>
+    public int MipmapCount => Picture.Mipmaps;
+
     /// <summary>Starts baking the font's glyphs (printable ASCII and the listed characters) on a worker.</summary>
     public static Task<GlyphAtlas?> BakeAsync(string fontPath, string charactersPath) =>
         Task.Run(() => Bake(fontPath, charactersPath));
 
-    /// <summary>The baked glyphs, or null when the font file is missing or does not read.</summary>
+    /// <summary>The baked glyphs, or null when the font file is missing, cannot be read or is no font.</summary>
     public static GlyphAtlas? Bake(string fontPath, string charactersPath)
     {
-        if (!File.Exists(fontPath)) return null;
-        byte[] file = File.ReadAllBytes(fontPath);
-        int[] codepoints = Codepoints(File.Exists(charactersPath) ? File.ReadAllText(charactersPath) : "");
+        byte[] file;
+        int[] codepoints;
+        try
+        {
+            if (!File.Exists(fontPath)) return null;
+            file = File.ReadAllBytes(fontPath);
+            codepoints = Codepoints(File.Exists(charactersPath) ? File.ReadAllText(charactersPath) : "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the built-in font stands in, as for a missing file
+            return null;
+        }
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* list = codepoints)
