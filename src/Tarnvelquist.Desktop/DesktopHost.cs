@@ -46,9 +46,15 @@ public sealed class DesktopHost : IDisposable
         _windowState = windowState;
     }
 
+    /// <summary>Frames wait for the screen at 60 a second, except on a steady screenshot clock or while the frames are timed.</summary>
+    private bool Capped => _options.ScreenshotPath is null && _options.FrameLog is null;
+
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        string assets = Engine.Assets.Resources.RootPath;
+        // the glyphs take about as long to bake as the window takes to open, so both happen at once
+        Task<GlyphAtlas?> glyphs = GlyphAtlas.BakeAsync(Path.Combine(assets, "Fonts", "TarnvelquistSans.otf"), Path.Combine(assets, "Fonts", "TarnvelquistSans.chars.txt"));
         // Window flags only ever add up, so open plain first, ask which OpenGL we got, and reopen with
         // multisampling on a GPU. A CPU rasteriser (Xvfb's llvmpipe) pays a full fragment per sample.
         if (!OpenWindow(multisample: false)) return ExitCodes.NoWindow;
@@ -60,7 +66,7 @@ public sealed class DesktopHost : IDisposable
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         string? screenshot = _options.ScreenshotPath;
-        if (screenshot is null) Raylib.SetTargetFPS(60);
+        if (Capped) Raylib.SetTargetFPS(60);
         if (_options.Fullscreen) WindowMode.ToggleFullScreen();
 
         EApplication.isPlaying = true;
@@ -71,8 +77,7 @@ public sealed class DesktopHost : IDisposable
         _audio = RaylibAudioOutput.TryOpen();
         if (_audio is not null) AudioMixer.Output = _audio;
 
-        string assets = Engine.Assets.Resources.RootPath;
-        using var font = new GameFont(Path.Combine(assets, "Fonts", "TarnvelquistSans.otf"), Path.Combine(assets, "Fonts", "TarnvelquistSans.chars.txt"));
+        using var font = new GameFont(glyphs.GetAwaiter().GetResult());
         TextMetrics.measurer = font;
         using var world = new SceneRenderer();
         // the game takes its skin pictures with it while it loads
@@ -148,7 +153,7 @@ public sealed class DesktopHost : IDisposable
     {
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
-        if (_options.ScreenshotPath is null) flags |= ConfigFlags.VSyncHint;
+        if (Capped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, "Tarnvelquist");
         if (Raylib.IsWindowReady()) return true;

@@ -30,7 +30,11 @@ public sealed class FrameTimeLog
     private readonly double[] _parts = new double[PartCount];
     private long _mark;
 
-    private readonly record struct Row(double ShownMs, string Phase, double Logic, double World, double Interface, double Present);
+    /// <summary>One shown frame: when (ms since the process started), what it showed, and its parts in milliseconds.</summary>
+    internal readonly record struct Row(double ShownMs, string Phase, double Logic, double World, double Interface, double Present);
+
+    /// <summary>The match's first second is left out of its figures: the camera glides in and the cones start.</summary>
+    private const double MatchSettleMs = 1000;
 
     public FrameTimeLog(string path)
     {
@@ -60,11 +64,17 @@ public sealed class FrameTimeLog
 
     /// <summary>The frame is on the screen; <paramref name="phase"/> says what it showed.</summary>
     public void EndFrame(string phase) =>
-        _rows.Add(new Row(SinceStart, phase, _parts[0], _parts[1], _parts[2], _parts[3]));
+        Add(new Row(SinceStart, phase, _parts[0], _parts[1], _parts[2], _parts[3]));
 
-    /// <summary>Writes the frames to the file and the summary to <paramref name="summary"/>.</summary>
+    internal void Add(Row row) => _rows.Add(row);
+
+    /// <summary>
+    /// Prints the summary to <paramref name="summary"/> and writes the frames to the file; a file that cannot be
+    /// written is reported there too, after the figures, which are not lost with it.
+    /// </summary>
     public void Write(TextWriter summary)
     {
+        summary.WriteLine(Summary());
         var csv = new StringBuilder("frame,shown_ms,phase,interval_ms,logic_ms,world_ms,ui_ms,present_ms\n");
         for (int i = 0; i < _rows.Count; i++)
         {
@@ -72,8 +82,14 @@ public sealed class FrameTimeLog
             double interval = i == 0 ? r.ShownMs : r.ShownMs - _rows[i - 1].ShownMs;
             csv.Append(CultureInfo.InvariantCulture, $"{i + 1},{r.ShownMs:F2},{r.Phase},{interval:F3},{r.Logic:F3},{r.World:F3},{r.Interface:F3},{r.Present:F3}\n");
         }
-        File.WriteAllText(_path, csv.ToString());
-        summary.WriteLine(Summary());
+        try
+        {
+            File.WriteAllText(_path, csv.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            summary.WriteLine($"frame log: the frames could not be written to {_path}: {e.Message}");
+        }
     }
 
     /// <summary>The start-up moments and the match's frame times, in one paragraph.</summary>
@@ -84,28 +100,29 @@ public sealed class FrameTimeLog
         s.Append(CultureInfo.InvariantCulture, $"frame log: first frame shown {_rows[0].ShownMs:F0} ms after the process started");
         int main = _rows.FindIndex(r => r.Phase == Phases.Main);
         if (main >= 0) s.Append(CultureInfo.InvariantCulture, $"; main panel playable {_rows[main].ShownMs:F0} ms (frame {main + 1})");
-        // the match's frames, less the first second of it (the camera glides in, the cones start)
         int first = _rows.FindIndex(r => r.Phase == Phases.Match);
         if (first >= 0)
         {
-            double from = _rows[first].ShownMs + 1000;
+            double from = _rows[first].ShownMs + MatchSettleMs;
             var match = Enumerable.Range(1, _rows.Count - 1).Where(i => _rows[i].Phase == Phases.Match && _rows[i - 1].ShownMs >= from).ToList();
             if (match.Count > 0)
             {
-                double[] intervals = match.Select(i => _rows[i].ShownMs - _rows[i - 1].ShownMs).ToArray();
-                s.Append(CultureInfo.InvariantCulture, $"\nframe log: {match.Count} match frames: interval median {Percentile(intervals, 0.5):F2} ms, ")
-                    .Append(CultureInfo.InvariantCulture, $"95th percentile {Percentile(intervals, 0.95):F2} ms ({1000 / Percentile(intervals, 0.5):F1} fps); ")
-                    .Append(CultureInfo.InvariantCulture, $"logic {Percentile(match.Select(i => _rows[i].Logic), 0.5):F2}, world {Percentile(match.Select(i => _rows[i].World), 0.5):F2}, ")
-                    .Append(CultureInfo.InvariantCulture, $"interface {Percentile(match.Select(i => _rows[i].Interface), 0.5):F2}, present {Percentile(match.Select(i => _rows[i].Present), 0.5):F2} ms (medians)");
+                double median = Percentile(match.Select(i => _rows[i].ShownMs - _rows[i - 1].ShownMs), 0.5);
+                double slow = Percentile(match.Select(i => _rows[i].ShownMs - _rows[i - 1].ShownMs), 0.95);
+                double Part(Func<Row, double> part) => Percentile(match.Select(i => part(_rows[i])), 0.5);
+                s.Append(CultureInfo.InvariantCulture, $"\nframe log: {match.Count} match frames: interval median {median:F2} ms ({1000 / median:F1} fps), ")
+                    .Append(CultureInfo.InvariantCulture, $"95th percentile {slow:F2} ms ({1000 / slow:F1} fps); medians of the parts: ")
+                    .Append(CultureInfo.InvariantCulture, $"logic {Part(r => r.Logic):F2}, world {Part(r => r.World):F2}, interface {Part(r => r.Interface):F2}, present {Part(r => r.Present):F2} ms");
             }
         }
         return s.ToString();
     }
 
+    /// <summary>The nearest-rank percentile: the smallest value with at least <paramref name="q"/> of them at or below it.</summary>
     private static double Percentile(IEnumerable<double> values, double q)
     {
         double[] sorted = values.Order().ToArray();
-        return sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        return sorted[Math.Max(0, (int)Math.Ceiling(q * sorted.Length) - 1)];
     }
 
     /// <summary>What a frame showed.</summary>

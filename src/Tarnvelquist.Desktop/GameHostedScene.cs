@@ -1,6 +1,7 @@
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Game.Content;
 using Tarnvelquist.Game.Content.Loading;
+using Tarnvelquist.Game.Content.Maps;
 using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Flow;
 
@@ -23,16 +24,17 @@ public sealed class GameHostedScene : IHostedScene
         {
             IsDebug = options.Debug ? true : null,
             ShowAd = options.NoAds ? false : null,
-            FirstLevel = options.Level,
+            FirstLevel = options.Busiest ? BusiestMatch.MapName : options.Level,
             AutoStart = options.AutoStart,
         };
         try
         {
+            if (options.Busiest) BusiestMatch.Register();
             GameScene.Register(settings?.GetAwaiter().GetResult() ?? GameSettings.Load(), overrides);
             LoadingScene.Register();
             SceneManager.LoadSceneNow(LoadingScene.Name);
         }
-        catch (SettingsException e)
+        catch (Exception e) when (e is SettingsException or LevelMapException or IOException)
         {
             _loadError = e.Message;
             Console.Error.WriteLine(e.Message);

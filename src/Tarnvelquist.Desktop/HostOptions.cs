@@ -17,6 +17,9 @@ public sealed record HostOptions
     public int? Seed { get; init; }
     public string? Level { get; init; }
     public string? AutoStart { get; init; }
+
+    /// <summary>--busiest: start the heaviest match there is (see <see cref="BusiestMatch"/>).</summary>
+    public bool Busiest { get; init; }
     public string? ScreenshotPath { get; init; }
 
     /// <summary>The frames asked for with --frames, if any.</summary>
@@ -50,12 +53,15 @@ public sealed record HostOptions
           --seed N                seed the random source (repeatable runs)
           --level NAME            play this level map first (one of assets/Prefabs/Level/*.level)
           --auto-start ROLE       start the first level at once as hider, seeker or seeker2
+          --busiest               start the heaviest match at once: the Warren filled up to eleven
+                                  computer characters, three of them seeking, the player hiding
           --screenshot FILE.png   render --frames N frames on a steady clock, save the picture and exit
                                   (into an existing folder, or one new folder under an existing one)
           --frames N              run N frames and exit (with --screenshot: frames before the picture,
                                   default 120)
           --frame-log FILE        time every frame (start-up moments, logic, drawing) into FILE
-                                  (CSV) and print a summary when the window closes
+                                  (CSV) and print a summary when the window closes; the window then
+                                  runs uncapped (no vsync, no 60 fps cap), so the times are the work
           --check-content [DIR]   check the tables, settings and level maps (of DIR, default the
                                   shipped assets), print every problem with file, line and column,
                                   and exit (non-zero when there is a problem); needs no display
@@ -129,6 +135,9 @@ public sealed record HostOptions
                         return Fail(out error, "--auto-start takes hider, seeker or seeker2");
                     o = o with { AutoStart = role };
                     break;
+                case "--busiest":
+                    o = o with { Busiest = true };
+                    break;
                 case "--screenshot":
                     string? file = Next();
                     if (string.IsNullOrWhiteSpace(file)) return Fail(out error, "--screenshot needs a file name");
@@ -147,6 +156,8 @@ public sealed record HostOptions
                     return Fail(out error, $"unknown option '{a}' (try --help)");
             }
         }
+        if (o.Busiest && (o.Level is not null || o.AutoStart is not null))
+            return Fail(out error, "--busiest picks its own level and side (leave out --level and --auto-start)");
         return o;
     }
 

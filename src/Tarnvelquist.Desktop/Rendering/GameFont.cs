@@ -4,7 +4,7 @@ using Tarnvelquist.Engine.UI;
 namespace Tarnvelquist.Desktop.Rendering;
 
 /// <summary>
-/// The game's font, loaded once at a large size with mipmaps so every UI size stays crisp; also the text
+/// The game's font, baked once at a large size (see <see cref="GlyphAtlas"/>) with mipmaps so every UI size stays crisp; also the text
 /// measurer the UI lays text out with, so line breaks match what is drawn.
 /// </summary>
 internal sealed class GameFont : ITextMeasurer, IDisposable
@@ -13,32 +13,12 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
     private readonly Dictionary<int, float> _advances = new();
     private readonly float _fallbackAdvance;
 
-    public GameFont(string fontPath, string charactersPath)
+    /// <param name="glyphs">the baked glyphs, taken over; none stands Raylib's built-in font in</param>
+    public GameFont(GlyphAtlas? glyphs)
     {
-        var codepoints = new SortedSet<int>();
-        for (int c = 0x20; c < 0x7F; c++) codepoints.Add(c);
-        if (File.Exists(charactersPath))
-        {
-            string chars = File.ReadAllText(charactersPath);
-            for (int i = 0; i < chars.Length; i++)
-            {
-                int cp = char.ConvertToUtf32(chars, i);
-                if (char.IsHighSurrogate(chars[i])) i++;
-                if (cp >= 0x20) codepoints.Add(cp);
-            }
-        }
-        int[] list = codepoints.ToArray();
-        Font = File.Exists(fontPath) ? Raylib.LoadFontEx(fontPath, BaseSize, list, list.Length) : Raylib.GetFontDefault();
-        Loaded = File.Exists(fontPath) && Font.GlyphCount > 0;
-        if (Loaded)
-        {
-            Texture2D atlas = Font.Texture;
-            Raylib.GenTextureMipmaps(ref atlas);
-            Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
-            Font font = Font;
-            font.Texture = atlas;
-            Font = font;
-        }
+        Font = glyphs?.Upload() ?? Raylib.GetFontDefault();
+        Loaded = glyphs is not null && Font.GlyphCount > 0;
+        if (Loaded) Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
         unsafe
         {
             for (int i = 0; i < Font.GlyphCount; i++)

@@ -7,12 +7,14 @@ using RMaterial = Raylib_cs.Material;
 namespace Tarnvelquist.Desktop.Rendering;
 
 /// <summary>
-/// Draws every camera's view of the world: opaque items by render queue, then transparent ones back to front,
-/// with the engine's own camera matrices so the picture agrees with the game's screen maths.
+/// Draws every camera's view of the world: opaque items by render queue, nearest first (see <see cref="NearFirstOrder"/>),
+/// then transparent ones back to front, with the engine's own camera matrices so the picture agrees with the game's
+/// screen maths.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly RenderList _list = new();
+    private readonly NearFirstOrder _order = new();
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly WorldShader _shader = new();
@@ -72,8 +74,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (clearDepth) Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(camera.projectionMatrix.ToRaylib());
         Rlgl.SetMatrixModelView(camera.worldToCameraMatrix.ToRaylib());
-        foreach (ref readonly RenderItem item in _list.items)
+        ReadOnlySpan<RenderItem> items = _list.items;
+        foreach (int i in _order.Of(items, _list.opaqueItems.Length))
         {
+            ref readonly RenderItem item = ref items[i];
             if (item.mesh is null) _particles.Draw(item, camera);
             else DrawMesh(item);
         }

@@ -1,5 +1,8 @@
 using Tarnvelquist.Desktop;
 using Tarnvelquist.Engine.Assets;
+using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Level;
 using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Desktop;
@@ -47,5 +50,26 @@ public sealed class GameHostedSceneTests : EngineTest
         var scene = new GameHostedScene(new HostOptions());
         Assert.Contains("DataManager.LevelTme", scene.ErrorMessage);
         Assert.NotEqual(0, scene.ExitCode);
+    }
+
+    [Fact]
+    public void The_busiest_match_starts_on_its_own_with_three_computer_seekers_among_eleven()
+    {
+        var scene = new GameHostedScene(new HostOptions { Busiest = true, NoAds = true });
+        var phases = new List<string>();
+        for (int frame = 0; frame < 600 && scene.Phase != FrameTimeLog.Phases.Match; frame++)
+        {
+            GameLoop.Tick(1f / 60f);
+            if (phases.LastOrDefault() != scene.Phase) phases.Add(scene.Phase);
+        }
+
+        Assert.Null(scene.ErrorMessage);
+        Assert.Equal(FrameTimeLog.Phases.Loading, phases[0]);
+        Assert.Equal(FrameTimeLog.Phases.Match, phases[^1]);
+        LevelController match = GameManager.Instance.CurLevelCtrl!;
+        Assert.False(match.PlayerIsSeeker);
+        Assert.Equal(BusiestMatch.Seekers, match.SeekerNum);
+        Assert.All(match.seekers, s => Assert.IsType<AIContrller>(s));
+        Assert.Equal(BusiestMatch.ComputerCharacters, match.aiControllers.Count(a => a.isActiveAndEnabled));
     }
 }

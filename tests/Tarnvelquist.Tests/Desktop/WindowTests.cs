@@ -23,6 +23,20 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_log_times_the_busiest_match_from_the_start()
+    {
+        // on the screenshot's steady clock the match has run past its settling second by the last frame
+        string log = Path.Combine(_dir, "frames.csv");
+        GameProcess.Result r = GameProcess.Run(["--busiest", "--frame-log", log, "--screenshot", Path.Combine(_dir, "match.png"),
+            "--frames", "360", "--data-dir", _dir, "--seed", "1", "--no-ads"]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdErr}");
+        Assert.Matches(@"first frame shown \d+ ms after the process started; main panel playable \d+ ms", r.StdErr);
+        Assert.Matches(@"\d+ match frames: interval median [\d.]+ ms", r.StdErr);
+        string[] phases = File.ReadLines(log).Skip(1).Select(l => l.Split(',')[2]).Distinct().ToArray();
+        Assert.Equal(["loading", "other", "main", "match"], phases);
+    }
+
+    [Fact]
     public void A_second_run_with_the_same_data_folder_finds_the_record_of_the_first()
     {
         for (int run = 0; run < 2; run++)
