@@ -20,7 +20,6 @@ namespace Tarnvelquist.Bench;
 /// </summary>
 internal sealed class BusiestMatch
 {
-    private const int MaxAISlots = 11;
     private readonly BenchGame _bench;
     private readonly int _requestsAtStart;
 
@@ -44,7 +43,7 @@ internal sealed class BusiestMatch
         // a hider once freed is never caught again
         DataManager.Instance.CaughtCoolTime = 1e6f;
         string level = ConeFrameBenchmarks.BusiestLevel();
-        LevelController match = bench.StartMatch(bench.Cfg(WithElevenSlots(level)), 3);
+        LevelController match = bench.StartMatch(bench.Cfg(CrowdedLevel.Register(level)), 3);
 
         // the player stands far off; every computer hider is shielded from the cones for good
         PlayerContrller player = match.PlayerContrller!;
@@ -61,35 +60,10 @@ internal sealed class BusiestMatch
                 Tarnvelquist.Engine.Core.Object.DestroyImmediate(cage.gameObject);
         }
         int moving = match.aiControllers.Count(a => a.isActiveAndEnabled);
-        if (moving != MaxAISlots) throw new InvalidOperationException($"eleven computer characters expected, found {moving}");
+        if (moving != CrowdedLevel.ComputerCharacters) throw new InvalidOperationException($"eleven computer characters expected, found {moving}");
 
         for (int f = 0; f < warmFrames; f++) GameLoop.Tick(1f / 60f);
         return new BusiestMatch(bench, level, match);
-    }
-
-    /// <summary>
-    /// The maze as shipped with computer slots added on its first free floor cells up to the most a maze may hold,
-    /// registered under a name of its own (so it is played with every door and item spot).
-    /// </summary>
-    private static string WithElevenSlots(string level)
-    {
-        string file = Path.Combine(AppContext.BaseDirectory, "assets", "Prefabs", "Level", level + ".level");
-        string text = File.ReadAllText(file);
-        int cut = text.IndexOf("---", StringComparison.Ordinal);
-        char[] grid = text[cut..].ToCharArray();
-        int missing = MaxAISlots - grid.Count(c => c == 'A');
-        // every fifth free floor cell, so the added characters start spread over the maze
-        for (int i = 0, seen = 0; i < grid.Length && missing > 0; i++)
-            if (grid[i] == '.' && seen++ % 5 == 4)
-            {
-                grid[i] = 'A';
-                missing--;
-            }
-        string name = level + "Crowd";
-        string map = text[..cut].Replace("name: " + level, "name: " + name, StringComparison.OrdinalIgnoreCase) + new string(grid);
-        LevelMap parsed = LevelMapParser.Parse(map, name + ".level");
-        Resources.Register(PrefabsManager.LevelPath + name, new LevelTemplate(parsed).ToPrefab(name));
-        return name;
     }
 
     /// <summary>Path requests the computer characters made since the match was opened.</summary>
