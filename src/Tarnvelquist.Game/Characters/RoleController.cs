@@ -277,6 +277,7 @@ public class RoleController : Behaviour
             {
                 SetAnimState(AnimState.Dispirited);
                 CallHelp();
+                HoldCaged();
             }
             else
             {
@@ -294,6 +295,17 @@ public class RoleController : Behaviour
                 _curDust?.Play();
             }
         }
+    }
+
+    /// <summary>
+    /// A caged character is light, so walkers shove it aside rather than jam on it; but nothing steers it, so a kick
+    /// (a door leaf shutting again against it) would carry on and throw the cage over the walls. Each step it keeps
+    /// only a fall, as a walking character does.
+    /// </summary>
+    private void HoldCaged()
+    {
+        if (_rigidbody is not { isKinematic: false } body) return;
+        body.velocity = new Vector3(0f, MathF.Min(body.velocity.Y, 0f), 0f);
     }
 
     /// <summary>

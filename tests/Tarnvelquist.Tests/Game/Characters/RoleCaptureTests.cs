@@ -56,6 +56,38 @@ public sealed class RoleCaptureTests : EngineTest
     private static int Cages(RoleController role) =>
         Enumerable.Range(0, role.transform.childCount).Count(i => role.transform.GetChild(i).name == "Cage");
 
+    /// <summary>
+    /// A swinging door leaf that shuts again against a caged character (light, so walkers can shove it aside) kicks
+    /// it up at ten units a second or more: the cage must not fly over the walls, for the player or a computer hider.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_caged_character_kicked_by_a_door_stays_on_the_floor(bool player)
+    {
+        Level();
+        // the tiny level's floor is only a picture: a slab to stand on
+        var ground = new GameObject("Ground") { layer = (int)Layer.Floor };
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 40f);
+        RoleController caged = player ? _level.PlayerContrller! : AIHider;
+        Rigidbody body = caged.GetComponent<Rigidbody>()!;
+        body.isKinematic = false;
+        float floor = caged.transform.position.Y;
+        caged.SetRolePlayState(RolePlayState.Caught);
+
+        body.velocity = new Vector3(3.3f, 11.7f, 1.5f);
+        float highest = floor;
+        for (float t = 0f; t < 1.5f; t += Time.fixedDeltaTime)
+        {
+            GameLoop.Tick(Time.fixedDeltaTime);
+            highest = MathF.Max(highest, caged.transform.position.Y);
+        }
+
+        Assert.InRange(highest - floor, 0f, 0.5f);
+        Assert.InRange(caged.transform.position.Y - floor, -0.1f, 0.1f);
+    }
+
     public enum Before
     {
         Free,
