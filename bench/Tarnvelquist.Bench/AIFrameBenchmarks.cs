@@ -21,9 +21,7 @@ public class AIFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        int requests = _match.Requests();
-        Console.WriteLine($"// level {_match.Level}; {_frames} frames, {requests} path requests ({(double)requests / Math.Max(1, _frames):F3} a frame); " +
-                          $"states: {_match.States()}");
+        Console.WriteLine($"{_match.Tally(_frames)}; states: {_match.States()}");
         _match.Close();
     }
 

@@ -16,8 +16,7 @@ public class BusiestFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        int requests = _frame.Match.Requests();
-        Console.WriteLine($"// level {_frame.Match.Level}; {_frames} frames, {requests} path requests ({(double)requests / Math.Max(1, _frames):F3} a frame)");
+        Console.WriteLine(_frame.Match.Tally(_frames));
         _frame.Close();
     }
 

@@ -69,6 +69,13 @@ internal sealed class BusiestMatch
     /// <summary>Path requests the computer characters made since the match was opened.</summary>
     public int Requests() => Match.aiControllers.Sum(a => a.seeker!.lastRequestId) - _requestsAtStart;
 
+    /// <summary>The clean-up line of a benchmark that ran <paramref name="frames"/> frames of the match: the requests they made.</summary>
+    public string Tally(long frames)
+    {
+        int requests = Requests();
+        return $"// level {Level}; {frames} frames, {requests} path requests ({(double)requests / Math.Max(1, frames):F3} a frame)";
+    }
+
     /// <summary>One letter per computer character: the state it is in.</summary>
     public string States() => string.Join(" ", Match.aiControllers.Select(a => a.RolePlayState.ToString()[0]));
 

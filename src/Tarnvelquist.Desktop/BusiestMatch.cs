@@ -12,7 +12,6 @@ public static class BusiestMatch
 {
     public const string Level = "Warren";
     public const int Seekers = 3;
-    public const int ComputerCharacters = CrowdedLevel.ComputerCharacters;
 
     /// <summary>The name the filled-up map plays under.</summary>
     public static readonly string MapName = CrowdedLevel.NameOf(Level);

@@ -79,8 +79,7 @@ public sealed class FrameTimeLog
         for (int i = 0; i < _rows.Count; i++)
         {
             Row r = _rows[i];
-            double interval = i == 0 ? r.ShownMs : r.ShownMs - _rows[i - 1].ShownMs;
-            csv.Append(CultureInfo.InvariantCulture, $"{i + 1},{r.ShownMs:F2},{r.Phase},{interval:F3},{r.Logic:F3},{r.World:F3},{r.Interface:F3},{r.Present:F3}\n");
+            csv.Append(CultureInfo.InvariantCulture, $"{i + 1},{r.ShownMs:F2},{r.Phase},{Interval(i):F3},{r.Logic:F3},{r.World:F3},{r.Interface:F3},{r.Present:F3}\n");
         }
         try
         {
@@ -107,9 +106,10 @@ public sealed class FrameTimeLog
             var match = Enumerable.Range(1, _rows.Count - 1).Where(i => _rows[i].Phase == Phases.Match && _rows[i - 1].ShownMs >= from).ToList();
             if (match.Count > 0)
             {
-                double median = Percentile(match.Select(i => _rows[i].ShownMs - _rows[i - 1].ShownMs), 0.5);
-                double slow = Percentile(match.Select(i => _rows[i].ShownMs - _rows[i - 1].ShownMs), 0.95);
-                double Part(Func<Row, double> part) => Percentile(match.Select(i => part(_rows[i])), 0.5);
+                double[] intervals = Sorted(match.Select(Interval));
+                double median = Percentile(intervals, 0.5);
+                double slow = Percentile(intervals, 0.95);
+                double Part(Func<Row, double> part) => Percentile(Sorted(match.Select(i => part(_rows[i]))), 0.5);
                 s.Append(CultureInfo.InvariantCulture, $"\nframe log: {match.Count} match frames: interval median {median:F2} ms ({1000 / median:F1} fps), ")
                     .Append(CultureInfo.InvariantCulture, $"95th percentile {slow:F2} ms ({1000 / slow:F1} fps); medians of the parts: ")
                     .Append(CultureInfo.InvariantCulture, $"logic {Part(r => r.Logic):F2}, world {Part(r => r.World):F2}, interface {Part(r => r.Interface):F2}, present {Part(r => r.Present):F2} ms");
@@ -118,12 +118,13 @@ public sealed class FrameTimeLog
         return s.ToString();
     }
 
-    /// <summary>The nearest-rank percentile: the smallest value with at least <paramref name="q"/> of them at or below it.</summary>
-    private static double Percentile(IEnumerable<double> values, double q)
-    {
-        double[] sorted = values.Order().ToArray();
-        return sorted[Math.Max(0, (int)Math.Ceiling(q * sorted.Length) - 1)];
-    }
+    /// <summary>Milliseconds from the frame before frame <paramref name="i"/> (from the process's start for the first).</summary>
+    private double Interval(int i) => i == 0 ? _rows[0].ShownMs : _rows[i].ShownMs - _rows[i - 1].ShownMs;
+
+    private static double[] Sorted(IEnumerable<double> values) => values.Order().ToArray();
+
+    /// <summary>The nearest-rank percentile of <paramref name="sorted"/>: the smallest value with at least <paramref name="q"/> of them at or below it.</summary>
+    private static double Percentile(double[] sorted, double q) => sorted[Math.Max(0, (int)Math.Ceiling(q * sorted.Length) - 1)];
 
     /// <summary>What a frame showed.</summary>
     public static class Phases

@@ -16,17 +16,16 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     {
         Glyphs = glyphs;
         Recs = recs;
-        Count = count;
+        GlyphCount = count;
         Picture = picture;
     }
 
     private GlyphInfo* Glyphs { get; set; }
     private Rectangle* Recs { get; set; }
-    private int Count { get; }
     private Image Picture { get; set; }
 
     /// <summary>The glyphs baked, one for each character asked for.</summary>
-    public int GlyphCount => Count;
+    public int GlyphCount { get; }
 
     /// <summary>The picture's mipmap levels, the full size included.</summary>
     public int MipmapCount => Picture.Mipmaps;
@@ -86,7 +85,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var font = new Font
         {
             BaseSize = GameFont.BaseSize,
-            GlyphCount = Count,
+            GlyphCount = GlyphCount,
             GlyphPadding = Padding,
             Texture = Raylib.LoadTextureFromImage(Picture),
             Recs = Recs,
@@ -103,7 +102,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     {
         if (Picture.Data != null) Raylib.UnloadImage(Picture);
         Picture = default;
-        if (Glyphs != null) Raylib.UnloadFontData(Glyphs, Count);
+        if (Glyphs != null) Raylib.UnloadFontData(Glyphs, GlyphCount);
         if (Recs != null) Raylib.MemFree(Recs);
         Glyphs = null;
         Recs = null;

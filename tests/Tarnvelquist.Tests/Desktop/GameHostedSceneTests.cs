@@ -1,6 +1,7 @@
 using Tarnvelquist.Desktop;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Content.Levels;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Tests.Support;
@@ -70,6 +71,6 @@ public sealed class GameHostedSceneTests : EngineTest
         Assert.False(match.PlayerIsSeeker);
         Assert.Equal(BusiestMatch.Seekers, match.SeekerNum);
         Assert.All(match.seekers, s => Assert.IsType<AIContrller>(s));
-        Assert.Equal(BusiestMatch.ComputerCharacters, match.aiControllers.Count(a => a.isActiveAndEnabled));
+        Assert.Equal(CrowdedLevel.ComputerCharacters, match.aiControllers.Count(a => a.isActiveAndEnabled));
     }
 }

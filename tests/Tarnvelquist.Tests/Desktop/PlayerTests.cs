@@ -55,6 +55,14 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
 
     private static void Settle() => Thread.Sleep(SettleMs);
 
+    /// <summary>Clicks <paramref name="at"/>, gives the screen <paramref name="waitMs"/> to answer and, when named, takes its picture.</summary>
+    private void Press(GameWindow game, (float X, float Y) at, int waitMs, string? shot = null)
+    {
+        game.Click(at.X, at.Y);
+        Thread.Sleep(waitMs);
+        if (shot is not null) Shot(shot);
+    }
+
     private string StoredRecord() => StoredPrefs.StoredText(Path.Combine(DataDir, "prefs.db"), "PlayerData") ?? "";
 
     private static string LevelName(int index)
@@ -184,15 +192,9 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
         using GameWindow game = Launch();
         game.WaitFor(LevelLoaded);
         Settle();
-        game.Click(ShopButton.X, ShopButton.Y);
-        Settle();
-        Shot("shop-1000-gold");
-        game.Click(SixthSkinPrice.X, SixthSkinPrice.Y);
-        Thread.Sleep(600);
-        Shot("shop-sixth-skin-bought");
-        game.Click(SixthSkinCard.X, SixthSkinCard.Y);
-        Thread.Sleep(600);
-        Shot("shop-sixth-skin-worn");
+        Press(game, ShopButton, SettleMs, "shop-1000-gold");
+        Press(game, SixthSkinPrice, 600, "shop-sixth-skin-bought");
+        Press(game, SixthSkinCard, 600, "shop-sixth-skin-worn");
         game.Key("Escape");
         Settle();
         Shot("main-screen-after-the-shop");
@@ -217,14 +219,9 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
         {
             game.WaitFor(LevelLoaded);
             Settle();
-            game.Click(SettingsButton.X, SettingsButton.Y);
-            Settle();
-            Shot("settings-sound-on");
-            game.Click(SoundToggle.X, SoundToggle.Y);
-            Thread.Sleep(500);
-            Shot("settings-sound-off");
-            game.Click(SettingsOk.X, SettingsOk.Y);
-            Thread.Sleep(500);
+            Press(game, SettingsButton, SettleMs, "settings-sound-on");
+            Press(game, SoundToggle, 500, "settings-sound-off");
+            Press(game, SettingsOk, 500);
             Assert.Equal(0, game.Stop());
         }
         Assert.Contains("\"Volume\":0.0", StoredRecord());
