@@ -1,13 +1,9 @@
 using Stopwatch = System.Diagnostics.Stopwatch;
 using Tarnvelquist.Engine.Input;
-using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.Storage;
-using Tarnvelquist.Game.Content;
-using Tarnvelquist.Game.Content.Loading;
 using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
-using Tarnvelquist.Game.UI;
 using EngineRandom = Tarnvelquist.Engine.Core.Random;
 
 namespace Tarnvelquist.Soak;
@@ -68,18 +64,10 @@ internal sealed class SoakRun
     private string StartGame(string data)
     {
         EngineRuntime.Reset();
-        Tarnvelquist.Engine.Platform.Application.persistentDataPath = data;
         Tarnvelquist.Engine.Assets.Resources.RootPath = Path.Combine(AppContext.BaseDirectory, "assets");
         EngineRandom.InitState(_options.Seed);
-        Screen.SetSize(1280, 720);
         GameSettings settings = SoakSettings.Load(out string promotion);
-        GameScene.Register(settings, new HostOverrides { ShowAd = true, IsDebug = false });
-        LoadingScene.Register();
-        SceneManager.LoadSceneNow(LoadingScene.Name);
-        var idle = new InputFrame();
-        for (int i = 0; i < 600 && SceneManager.activeScene.name != GameScene.Name; i++) Frame(in idle);
-        if (SceneManager.activeScene.name != GameScene.Name || UIManager.Instance is null)
-            throw new InvalidOperationException("the game scene did not take over from the loading screen");
+        _frames = HeadlessScene.StartThroughLoading(data, settings, new HostOverrides { ShowAd = true, IsDebug = false }, SoakClock.Frame);
         return promotion;
     }
 
