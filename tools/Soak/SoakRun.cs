@@ -31,6 +31,10 @@ internal sealed class SoakRun
     private readonly GridWatch _grid = new();
     private readonly HeapTrend _heap = new();
     private readonly LogTally _log;
+    private readonly System.Random _random;
+    private readonly UiPointer _pointer = new();
+    private readonly MatchBot _bot;
+    private readonly Pilot _pilot;
     private long _frames;
     private string? _hang;
 
@@ -38,6 +42,9 @@ internal sealed class SoakRun
     {
         _options = options;
         _log = new LogTally(() => _matches.Matches + 1);
+        _random = new System.Random(options.Seed);
+        _bot = new MatchBot(_random, _pointer);
+        _pilot = new Pilot(_random, _pointer, _bot);
     }
 
     public SoakFigures Run()
@@ -73,25 +80,19 @@ internal sealed class SoakRun
 
     private void Play()
     {
-        var random = new System.Random(_options.Seed);
-        var pointer = new UiPointer();
-        var bot = new MatchBot(random, pointer);
-        var pilot = new Pilot(random, pointer, bot);
-        _pilot = pilot;
-        _pointer = pointer;
         _heap.Sample(0);
         float lastEnd = Time.time;
-        using IEnumerator<InputFrame> frames = pilot.Play().GetEnumerator();
+        using IEnumerator<InputFrame> frames = _pilot.Play().GetEnumerator();
         while (_matches.Matches < _options.Matches)
         {
             frames.MoveNext();
             InputFrame input = frames.Current;
             Frame(in input);
-            switch (_matches.Observe(pilot.ChosenRole))
+            switch (_matches.Observe(_pilot.ChosenRole))
             {
                 case MatchTally.Moment.Started:
-                    bot.Reset();
-                    bot.Standing = random.NextDouble() < StandingShare;
+                    _bot.Reset();
+                    _bot.Standing = _random.NextDouble() < StandingShare;
                     break;
                 case MatchTally.Moment.Ended:
                     lastEnd = Time.time;
@@ -114,9 +115,6 @@ internal sealed class SoakRun
         }
         if (_heap.Samples[^1].Match != _matches.Matches) _heap.Sample(_matches.Matches);
     }
-
-    private Pilot? _pilot;
-    private UiPointer? _pointer;
 
     private void MatchEnded()
     {
@@ -150,9 +148,9 @@ internal sealed class SoakRun
         Grid = _grid,
         Heap = _heap,
         Log = _log,
-        Presses = _pilot?.Presses ?? new(),
-        PointerClicks = _pointer?.PointerClicks ?? 0,
-        Unreachable = _pointer?.Unreachable ?? new(),
+        Presses = _pilot.Presses,
+        PointerClicks = _pointer.PointerClicks,
+        Unreachable = _pointer.Unreachable,
         Hang = _hang,
     };
 }
