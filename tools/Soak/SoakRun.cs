@@ -3,7 +3,6 @@ using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Flow;
-using Tarnvelquist.Game.Level;
 using EngineRandom = Tarnvelquist.Engine.Core.Random;
 
 namespace Tarnvelquist.Soak;
@@ -99,7 +98,7 @@ internal sealed class SoakRun
                     MatchEnded();
                     break;
             }
-            if (_frames % _options.GridEvery == 0 && CurrentLevel() is { } level) _grid.Check(level, _matches.Matches + 1, "in play");
+            if (_frames % _options.GridEvery == 0 && CurrentLevel.Find() is { } level) _grid.Check(level, _matches.Matches + 1, "in play");
             if (Time.time - lastEnd > HangSeconds)
             {
                 _hang = $"no match ended for {HangSeconds:0} s after match {_matches.Matches}: {ScreenState.Describe()}";
@@ -119,7 +118,7 @@ internal sealed class SoakRun
     private void MatchEnded()
     {
         int n = _matches.Matches;
-        if (CurrentLevel() is { } level) _grid.Check(level, n, "at its end");
+        if (CurrentLevel.Find() is { } level) _grid.Check(level, n, "at its end");
         if (_options.Verbose) Console.WriteLine(_matches.LastLine);
         if (n % _options.HeapEvery == 0)
         {
@@ -129,8 +128,6 @@ internal sealed class SoakRun
         // ads on for a stretch of matches, then off for the next
         if (n % AdsStretch == 0) GameManager.Instance.ShowAd = n / AdsStretch % 2 == 0;
     }
-
-    private static LevelController? CurrentLevel() => GameManager.Instance.CurLevelCtrl is { } l && l.Alive() ? l : null;
 
     private void Frame(in InputFrame input)
     {
