@@ -41,7 +41,7 @@ internal sealed class MatchTally
     public Moment Observe(string? chosenStart)
     {
         GameManager game = GameManager.Instance;
-        LevelController? level = game.CurLevelCtrl is { } l && l.Alive() ? l : null;
+        LevelController? level = CurrentLevel.Find();
         if (level is null) return Moment.None;
         LevelGameState was = ReferenceEquals(level, _level) ? _state : LevelGameState.Init;
         _level = level;

@@ -1,7 +1,6 @@
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Flow;
-using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Services;
 using Tarnvelquist.Game.UI;
 
@@ -34,8 +33,6 @@ internal sealed partial class Pilot
 
     private static UIManager Ui => UIManager.Instance ?? throw new InvalidOperationException("the game scene has no screen layer");
 
-    private static LevelController? Level => GameManager.Instance.CurLevelCtrl is { } level && level.Alive() ? level : null;
-
     public IEnumerable<InputFrame> Play()
     {
         while (true)
@@ -43,7 +40,7 @@ internal sealed partial class Pilot
             IEnumerable<InputFrame>? move = NextMove();
             if (move is null)
             {
-                yield return Level is { } level ? _bot.Step(level) : _pointer.Idle();
+                yield return CurrentLevel.Find() is { } level ? _bot.Step(level) : _pointer.Idle();
                 continue;
             }
             // the thumb leaves the stick before it goes for a button
@@ -83,7 +80,7 @@ internal sealed partial class Pilot
         if (UiFind.Shown(ui.SettingPanel)) return Screen.Settings;
         if (UiFind.Shown(ui.roleListPanel)) return Screen.Shop;
         if (UiFind.Shown(ui.NoAdsPanel)) return Screen.NoAds;
-        if (UiFind.Shown(ui.mainPanel) && Level is { GameState: LevelGameState.Init } && GameManager.Instance.LevelType == LevelType.Normal)
+        if (UiFind.Shown(ui.mainPanel) && CurrentLevel.Find() is { GameState: LevelGameState.Init } && GameManager.Instance.LevelType == LevelType.Normal)
             return Screen.Main;
         return Screen.None;
     }

@@ -30,7 +30,7 @@ internal static class ScreenState
         Add("no-ads", ui?.NoAdsPanel);
         if (UiFind.Shown(ui?.DisableMask)) shown.Add("input blocker");
         if (IronManager.Instance.Network.IsShowingFullScreen) shown.Add("full-screen ad");
-        string level = game.CurLevelCtrl is { } l && l.Alive() ? $"{l.LevelCfg?.Name} ({game.LevelType}) {l.GameState}" : "no level";
+        string level = CurrentLevel.Find() is { } l ? $"{l.LevelCfg?.Name} ({game.LevelType}) {l.GameState}" : "no level";
         return $"{level}; shown: {(shown.Count == 0 ? "nothing" : string.Join(", ", shown))}";
     }
 }

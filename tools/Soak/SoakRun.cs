@@ -1,13 +1,8 @@
 using Stopwatch = System.Diagnostics.Stopwatch;
 using Tarnvelquist.Engine.Input;
-using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.Storage;
-using Tarnvelquist.Game.Content;
-using Tarnvelquist.Game.Content.Loading;
 using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Flow;
-using Tarnvelquist.Game.Level;
-using Tarnvelquist.Game.UI;
 using EngineRandom = Tarnvelquist.Engine.Core.Random;
 
 namespace Tarnvelquist.Soak;
@@ -35,6 +30,10 @@ internal sealed class SoakRun
     private readonly GridWatch _grid = new();
     private readonly HeapTrend _heap = new();
     private readonly LogTally _log;
+    private readonly System.Random _random;
+    private readonly UiPointer _pointer = new();
+    private readonly MatchBot _bot;
+    private readonly Pilot _pilot;
     private long _frames;
     private string? _hang;
 
@@ -42,6 +41,9 @@ internal sealed class SoakRun
     {
         _options = options;
         _log = new LogTally(() => _matches.Matches + 1);
+        _random = new System.Random(options.Seed);
+        _bot = new MatchBot(_random, _pointer);
+        _pilot = new Pilot(_random, _pointer, _bot);
     }
 
     public SoakFigures Run()
@@ -68,49 +70,35 @@ internal sealed class SoakRun
     private string StartGame(string data)
     {
         EngineRuntime.Reset();
-        Tarnvelquist.Engine.Platform.Application.persistentDataPath = data;
         Tarnvelquist.Engine.Assets.Resources.RootPath = Path.Combine(AppContext.BaseDirectory, "assets");
         EngineRandom.InitState(_options.Seed);
-        Screen.SetSize(1280, 720);
         GameSettings settings = SoakSettings.Load(out string promotion);
-        GameScene.Register(settings, new HostOverrides { ShowAd = true, IsDebug = false });
-        LoadingScene.Register();
-        SceneManager.LoadSceneNow(LoadingScene.Name);
-        var idle = new InputFrame();
-        for (int i = 0; i < 600 && SceneManager.activeScene.name != GameScene.Name; i++) Frame(in idle);
-        if (SceneManager.activeScene.name != GameScene.Name || UIManager.Instance is null)
-            throw new InvalidOperationException("the game scene did not take over from the loading screen");
+        _frames = HeadlessScene.StartThroughLoading(data, settings, new HostOverrides { ShowAd = true, IsDebug = false }, SoakClock.Frame);
         return promotion;
     }
 
     private void Play()
     {
-        var random = new System.Random(_options.Seed);
-        var pointer = new UiPointer();
-        var bot = new MatchBot(random, pointer);
-        var pilot = new Pilot(random, pointer, bot);
-        _pilot = pilot;
-        _pointer = pointer;
         _heap.Sample(0);
         float lastEnd = Time.time;
-        using IEnumerator<InputFrame> frames = pilot.Play().GetEnumerator();
+        using IEnumerator<InputFrame> frames = _pilot.Play().GetEnumerator();
         while (_matches.Matches < _options.Matches)
         {
             frames.MoveNext();
             InputFrame input = frames.Current;
             Frame(in input);
-            switch (_matches.Observe(pilot.ChosenRole))
+            switch (_matches.Observe(_pilot.ChosenRole))
             {
                 case MatchTally.Moment.Started:
-                    bot.Reset();
-                    bot.Standing = random.NextDouble() < StandingShare;
+                    _bot.Reset();
+                    _bot.Standing = _random.NextDouble() < StandingShare;
                     break;
                 case MatchTally.Moment.Ended:
                     lastEnd = Time.time;
                     MatchEnded();
                     break;
             }
-            if (_frames % _options.GridEvery == 0 && CurrentLevel() is { } level) _grid.Check(level, _matches.Matches + 1, "in play");
+            if (_frames % _options.GridEvery == 0 && CurrentLevel.Find() is { } level) _grid.Check(level, _matches.Matches + 1, "in play");
             if (Time.time - lastEnd > HangSeconds)
             {
                 _hang = $"no match ended for {HangSeconds:0} s after match {_matches.Matches}: {ScreenState.Describe()}";
@@ -127,13 +115,10 @@ internal sealed class SoakRun
         if (_heap.Samples[^1].Match != _matches.Matches) _heap.Sample(_matches.Matches);
     }
 
-    private Pilot? _pilot;
-    private UiPointer? _pointer;
-
     private void MatchEnded()
     {
         int n = _matches.Matches;
-        if (CurrentLevel() is { } level) _grid.Check(level, n, "at its end");
+        if (CurrentLevel.Find() is { } level) _grid.Check(level, n, "at its end");
         if (_options.Verbose) Console.WriteLine(_matches.LastLine);
         if (n % _options.HeapEvery == 0)
         {
@@ -143,8 +128,6 @@ internal sealed class SoakRun
         // ads on for a stretch of matches, then off for the next
         if (n % AdsStretch == 0) GameManager.Instance.ShowAd = n / AdsStretch % 2 == 0;
     }
-
-    private static LevelController? CurrentLevel() => GameManager.Instance.CurLevelCtrl is { } l && l.Alive() ? l : null;
 
     private void Frame(in InputFrame input)
     {
@@ -162,9 +145,9 @@ internal sealed class SoakRun
         Grid = _grid,
         Heap = _heap,
         Log = _log,
-        Presses = _pilot?.Presses ?? new(),
-        PointerClicks = _pointer?.PointerClicks ?? 0,
-        Unreachable = _pointer?.Unreachable ?? new(),
+        Presses = _pilot.Presses,
+        PointerClicks = _pointer.PointerClicks,
+        Unreachable = _pointer.Unreachable,
         Hang = _hang,
     };
 }
