@@ -64,6 +64,7 @@ public sealed class DesktopHost : IDisposable
             if (!OpenWindow(multisample: true)) return ExitCodes.NoWindow;
         }
         _windowOpen = true;
+        RaylibInput.Open();
         Raylib.SetExitKey(KeyboardKey.Null);
         string? screenshot = _options.ScreenshotPath;
         if (Capped) Raylib.SetTargetFPS(60);
@@ -105,6 +106,7 @@ public sealed class DesktopHost : IDisposable
             log?.BeginFrame();
             // the first frame back would otherwise count the whole pause as game time
             if (!paused) FrameStep.Run(RaylibInput.Read(), resumed ? 0f : screenshot is null ? Raylib.GetFrameTime() : ScreenshotFrame);
+            else RaylibInput.ForgetClicks();
             resumed = false;
             // read through the frame's input, so a tap shorter than a frame still counts; the window changes next frame
             if (!paused && EInput.GetKeyDown(KeyCode.F11)) WindowMode.ToggleFullScreen();
@@ -184,6 +186,7 @@ public sealed class DesktopHost : IDisposable
         EngineRuntime.Reset();
         _audio?.Dispose();
         _audio = null;
+        RaylibInput.Close();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
     }

@@ -6,10 +6,25 @@ namespace Tarnvelquist.Desktop.Platform;
 
 /// <summary>
 /// Reads the keyboard, mouse and first gamepad into the engine's input frame. A key pressed and let go between two
-/// frames (a quick tap, keys sent by a tool) still reads as held for one frame, so the game sees its press.
+/// frames (a quick tap, keys sent by a tool) still reads as held for one frame, so the game sees its press; mouse
+/// buttons the same, where <see cref="RawClicks"/> can hear them.
 /// </summary>
 internal static class RaylibInput
 {
+    private static RawClicks? _clicks;
+
+    /// <summary>Starts listening for clicks too quick for the frame; once the window is open.</summary>
+    public static void Open() => _clicks ??= RawClicks.TryOpen();
+
+    public static void Close()
+    {
+        _clicks?.Dispose();
+        _clicks = null;
+    }
+
+    /// <summary>Drops the clicks heard while the game did not read its input (in the background).</summary>
+    public static void ForgetClicks() => _clicks?.TakePresses();
+
     private static readonly (KeyboardKey Raylib, KeyCode Engine)[] Keys = BuildKeys();
     private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Engine);
 
@@ -20,9 +35,12 @@ internal static class RaylibInput
             if (Raylib.IsKeyDown(rk)) frame.SetKey(ek, true);
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             if (ByRaylibKey.TryGetValue((KeyboardKey)k, out KeyCode tapped)) frame.SetKey(tapped, true);
-        frame.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        frame.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        frame.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        int quick = _clicks?.TakePresses() ?? 0;
+        // the server's presses are everyone's: one is ours when the window has the focus and the pointer is over it
+        if (quick != 0 && !(Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())) quick = 0;
+        frame.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left) || (quick & 1) != 0);
+        frame.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right) || (quick & 4) != 0);
+        frame.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle) || (quick & 2) != 0);
         Vector2 m = WindowMode.ToFramebuffer(Raylib.GetMousePosition());
         frame.mousePosition = new Vector2(m.X, Raylib.GetRenderHeight() - m.Y);
         frame.mouseScrollDelta = Raylib.GetMouseWheelMoveV();

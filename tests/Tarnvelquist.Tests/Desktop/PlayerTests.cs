@@ -245,6 +245,18 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
         Assert.Contains("\"Volume\":1.0", StoredRecord());
     }
 
+    /// <summary>A tap whose press and release land between two frames still presses the button under it.</summary>
+    [Fact]
+    public void A_click_quicker_than_a_frame_presses_the_button()
+    {
+        using GameWindow game = Launch();
+        game.WaitFor(LevelLoaded);
+        Settle();
+        game.QuickClick(HideButton.X, HideButton.Y);
+        game.WaitFor(MatchPrepared, 10);
+        Assert.Equal(0, game.Stop());
+    }
+
     [Fact]
     public void A_window_in_the_background_pauses_the_match_and_almost_stops_drawing()
     {

@@ -84,6 +84,17 @@ public sealed class GameWindow : IDisposable
         Xdo(10, "mousemove", "--window", Id, Px(px), Px(py), "mousedown", "1", "sleep", ClickHold, "mouseup", "1");
     }
 
+    /// <summary>
+    /// Moves to the point and clicks with press and release sent together, as a touchpad's tap does: both reach the
+    /// game between two of its frames.
+    /// </summary>
+    public void QuickClick(float x, float y)
+    {
+        (int px, int py) = ToWindow(x, y);
+        Focus();
+        Xdo(10, "mousemove", "--window", Id, Px(px), Px(py), "sleep", ClickHold, "click", "1");
+    }
+
     /// <summary>The window's size in pixels, as the X server has it now.</summary>
     public (int Width, int Height) Size
     {
