@@ -289,10 +289,19 @@ public partial class AIContrller
     public void OnPathComplete(Path p)
     {
         if (p.requestId != _pathRequestId) return;
+        Walk(p);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="route"/> (none: the character stands) in place of the route walked, from its first
+    /// waypoint, and hands the old one back.
+    /// </summary>
+    private void Walk(Path? route)
+    {
         Path? walked = path;
-        path = p;
+        path = route;
         LetGo(walked);
-        curPathPointIndex = 0;
+        curPathPointIndex = route is null ? -1 : 0;
         _nextPoint = Vector3.Zero;
     }
 
@@ -301,11 +310,7 @@ public partial class AIContrller
     {
         seeker?.CancelCurrentPathRequest();
         _pathRequestId = -1;
-        Path? walked = path;
-        path = null;
-        LetGo(walked);
-        curPathPointIndex = -1;
-        _nextPoint = Vector3.Zero;
+        Walk(null);
     }
 
     /// <summary>A seeker forgets every noise it meant to look into and its route there, and patrols again.</summary>
