@@ -115,9 +115,7 @@ public partial class AIContrller
         if (_rigidbody is null) return;
         // steering the body each step holds it against gravity, so a character lifted off the floor sinks back by itself
         if (!_onFloor) moveDirection.Y -= SinkSpeed;
-        _rigidbody.MovePosition(_rigidbody.position + moveDirection * step);
-        // contacts must never leave the character drifting
-        _rigidbody.velocity = Vector3.Zero;
+        SteerBy(moveDirection * step);
     }
 
     private bool OnFloor() =>
