@@ -115,9 +115,7 @@ public partial class AIContrller
         if (_rigidbody is null) return;
         // steering the body each step holds it against gravity, so a character lifted off the floor sinks back by itself
         if (!_onFloor) moveDirection.Y -= SinkSpeed;
-        _rigidbody.MovePosition(_rigidbody.position + moveDirection * step);
-        // contacts must never leave the character drifting
-        _rigidbody.velocity = Vector3.Zero;
+        SteerBy(moveDirection * step);
     }
 
     private bool OnFloor() =>
@@ -289,10 +287,19 @@ public partial class AIContrller
     public void OnPathComplete(Path p)
     {
         if (p.requestId != _pathRequestId) return;
+        Walk(p);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="route"/> (none: the character stands) in place of the route walked, from its first
+    /// waypoint, and hands the old one back.
+    /// </summary>
+    private void Walk(Path? route)
+    {
         Path? walked = path;
-        path = p;
+        path = route;
         LetGo(walked);
-        curPathPointIndex = 0;
+        curPathPointIndex = route is null ? -1 : 0;
         _nextPoint = Vector3.Zero;
     }
 
@@ -301,11 +308,7 @@ public partial class AIContrller
     {
         seeker?.CancelCurrentPathRequest();
         _pathRequestId = -1;
-        Path? walked = path;
-        path = null;
-        LetGo(walked);
-        curPathPointIndex = -1;
-        _nextPoint = Vector3.Zero;
+        Walk(null);
     }
 
     /// <summary>A seeker forgets every noise it meant to look into and its route there, and patrols again.</summary>

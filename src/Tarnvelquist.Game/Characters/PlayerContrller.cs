@@ -176,10 +176,7 @@ public class PlayerContrller : RoleController
             moveDirection -= transform.up * SinkSpeed;
         }
         moveDirection *= Time.deltaTime;
-        if (_rigidbody is null) return;
-        _rigidbody.MovePosition(_rigidbody.position + moveDirection);
-        // contacts must never leave the character drifting
-        _rigidbody.velocity = Vector3.Zero;
+        SteerBy(moveDirection);
     }
 
     protected override void OnCollisionEnter(Collision collision) => CountContact(collision, +1);

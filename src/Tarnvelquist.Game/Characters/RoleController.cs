@@ -298,9 +298,20 @@ public class RoleController : Behaviour
     }
 
     /// <summary>
+    /// A walking character is steered: it is moved by <paramref name="displacement"/> (its sinking included), and
+    /// whatever contacts gave its body is dropped, so nothing ever leaves it drifting.
+    /// </summary>
+    protected void SteerBy(Vector3 displacement)
+    {
+        if (_rigidbody is null) return;
+        _rigidbody.MovePosition(_rigidbody.position + displacement);
+        _rigidbody.velocity = Vector3.Zero;
+    }
+
+    /// <summary>
     /// A caged character is light, so walkers shove it aside rather than jam on it; but nothing steers it, so a kick
     /// (a door leaf shutting again against it) would carry on and throw the cage over the walls. Each step it keeps
-    /// only a fall, as a walking character does.
+    /// only a fall: unlike a walker, it has no steering that sinks it.
     /// </summary>
     private void HoldCaged()
     {

@@ -54,10 +54,16 @@ internal sealed class AIMatch
     public static AIMatch Start(bool playerSeeks = false, int seekerNum = 1, Action<DataManager>? settings = null,
         string map = Room, bool untilPlaying = true, bool boss = false)
     {
+        return StartLevel(Register(map), playerSeeks, seekerNum, settings, untilPlaying, boss);
+    }
+
+    /// <summary>Registers <paramref name="map"/> as a level template, as the game loads a map file; returns its name.</summary>
+    public static string Register(string map)
+    {
         LevelMap parsed = LevelMapParser.Parse(map, "Test.level");
         string name = parsed.Header.Name;
         Resources.Register("Prefabs/Level/" + name, new LevelTemplate(parsed).ToPrefab(name));
-        return StartLevel(name, playerSeeks, seekerNum, settings, untilPlaying, boss);
+        return name;
     }
 
     /// <summary>Loads the level template <paramref name="name"/> (a shipped one, or one registered) and starts a match on it.</summary>
@@ -121,10 +127,16 @@ internal sealed class AIMatch
         foreach (RoleController role in Level.aiControllers.Cast<RoleController>().Append(Level.PlayerContrller!))
         {
             if (Array.IndexOf(keep, role) >= 0) continue;
-            Hold(role);
-            PutWorld(role, World(new Vector3(x, 0.1f, 400f)));
+            Park(role, x);
             x += 5f;
         }
+    }
+
+    /// <summary>Holds a character at <paramref name="x"/> far outside the level, where no cone, search or item reaches it.</summary>
+    public void Park(RoleController who, float x = 0f)
+    {
+        Hold(who);
+        PutWorld(who, World(new Vector3(x, 0.1f, 400f)));
     }
 
     /// <summary>Runs physics steps until <paramref name="done"/> holds; false when the limit passed first.</summary>

@@ -127,26 +127,42 @@ public sealed class AIRouteTests : ContentTest
         _match.Put(who, -10f, 0f);
         who.MoveTargetPos(_match.World(new Vector3(10f, 0f, 0f)));
         Assert.True(_match.RunUntil(() => OnRouteAskedFor(who), 1f));
+        PushSideways(who, push);
+    }
+
+    /// <summary>Puts a walker <paramref name="push"/> units to the side of its next waypoint.</summary>
+    private void PushSideways(AIContrller who, float push)
+    {
         Vector3 next = who.NextPoint;
         _match.PutWorld(who, new Vector3(next.X, who.transform.position.Y, next.Z + push));
     }
 
-    [Fact]
-    public void A_searching_seeker_pushed_off_its_route_plans_again_to_its_noise()
+    /// <summary>The seeker alone in the room, its first stand of play over, patrolling.</summary>
+    private AIContrller LoneSeekerOnPatrol()
     {
         Start();
         AIContrller seeker = _match.Seeker;
         _match.HoldAllBut(seeker);
         AIMatch.Run(0.6f);
+        return seeker;
+    }
+
+    /// <summary>The seeker hears a door at <paramref name="x"/> on the room's east-west middle line.</summary>
+    private void HearDoorAt(AIContrller seeker, float x) =>
+        seeker.ItemEvent(new ItemEventStruct(1, ItemEventType.Door, _match.World(new Vector3(x, 0.1f, 0f))));
+
+    [Fact]
+    public void A_searching_seeker_pushed_off_its_route_plans_again_to_its_noise()
+    {
+        AIContrller seeker = LoneSeekerOnPatrol();
         // on a long way somewhere (so it does not stand at the end of a route when the noise comes)
         _match.Put(seeker, -10f, 0f);
         seeker.MoveTargetPos(_match.World(new Vector3(-10f, 0f, 8f)));
         Assert.True(_match.RunUntil(() => OnRouteAskedFor(seeker), 1f));
-        seeker.ItemEvent(new ItemEventStruct(1, ItemEventType.Door, _match.World(new Vector3(10f, 0.1f, 0f))));
+        HearDoorAt(seeker, 10f);
         Assert.True(_match.RunUntil(() => OnRouteAskedFor(seeker), 1f));
         Assert.Equal(RolePlayState.Search, seeker.RolePlayState);
-        Vector3 next = seeker.NextPoint;
-        _match.PutWorld(seeker, new Vector3(next.X, seeker.transform.position.Y, next.Z + 3.5f));
+        PushSideways(seeker, 3.5f);
         int asked = seeker.seeker!.lastRequestId;
 
         GameLoop.Tick(AIMatch.Step);
@@ -162,10 +178,7 @@ public sealed class AIRouteTests : ContentTest
     [InlineData(2.5f, false)]
     public void A_patrolling_seeker_pushed_off_its_route_stays_on_patrol_and_walks_back(float push, bool beyondLimit)
     {
-        Start();
-        AIContrller seeker = _match.Seeker;
-        _match.HoldAllBut(seeker);
-        AIMatch.Run(0.6f);
+        AIContrller seeker = LoneSeekerOnPatrol();
         PushOffRoute(seeker, push);
         Vector3 next = seeker.NextPoint;
         int asked = seeker.seeker!.lastRequestId;
@@ -198,16 +211,13 @@ public sealed class AIRouteTests : ContentTest
     [Fact]
     public void A_route_that_arrives_after_its_noise_was_given_up_is_still_walked()
     {
-        Start();
-        AIContrller seeker = _match.Seeker;
-        _match.HoldAllBut(seeker);
-        AIMatch.Run(0.6f);
+        AIContrller seeker = LoneSeekerOnPatrol();
         // standing at the end of a finished patrol route
         _match.Put(seeker, 0f, 0f);
         seeker.MoveTargetPos(seeker.transform.position);
         Assert.True(_match.RunUntil(() => seeker.CurrentPath is not null && seeker.AnimState == AnimState.Idle, 1f));
 
-        seeker.ItemEvent(new ItemEventStruct(1, ItemEventType.Door, _match.World(new Vector3(-10f, 0.1f, 0f))));
+        HearDoorAt(seeker, -10f);
         Path asked = seeker.RequestedPath!;
         // its old route is over, so the next step counts the noise as reached, before the new route is there
         GameLoop.Tick(AIMatch.Step);
@@ -221,12 +231,9 @@ public sealed class AIRouteTests : ContentTest
     [Fact]
     public void A_route_asked_for_a_goal_given_up_at_the_start_of_play_is_never_walked()
     {
-        Start();
-        AIContrller seeker = _match.Seeker;
-        _match.HoldAllBut(seeker);
-        AIMatch.Run(0.6f);
+        AIContrller seeker = LoneSeekerOnPatrol();
         _match.Put(seeker, 0f, 0f);
-        seeker.ItemEvent(new ItemEventStruct(1, ItemEventType.Door, _match.World(new Vector3(-10f, 0.1f, 0f))));
+        HearDoorAt(seeker, -10f);
         Path stale = seeker.RequestedPath!;
         Assert.Equal(RolePlayState.Search, seeker.RolePlayState);
 

@@ -66,8 +66,7 @@ public sealed class AIMatchSimulationTests : ContentTest
         }, untilPlaying: false);
         LevelController level = match.Level;
         // the player sits the match out, far away: computer characters on both sides
-        AIMatch.Hold(level.PlayerContrller!);
-        match.PutWorld(level.PlayerContrller!, match.World(new Vector3(0f, 0.1f, 400f)));
+        match.Park(level.PlayerContrller!);
         Assert.True(match.RunUntil(() => level.GameState == LevelGameState.Playing, 4f));
         List<AIContrller> seekers = level.seekers.OfType<AIContrller>().ToList();
         List<AIContrller> hiders = match.Hiders;

@@ -1,12 +1,9 @@
-using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.Json;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Content;
-using Tarnvelquist.Game.Content.Levels;
-using Tarnvelquist.Game.Content.Maps;
 using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
@@ -50,9 +47,7 @@ public sealed class SimulatedMatchTests : ContentTest
 
     private LevelController StartMatch(Action<DataManager>? settings = null)
     {
-        LevelMap map = LevelMapParser.Parse(Map, "HideBehind.level");
-        Resources.Register("Prefabs/Level/HideBehind", new LevelTemplate(map).ToPrefab("HideBehind"));
-        GameScene.Register(new HostOverrides { FirstLevel = "HideBehind", ShowAd = false, AutoStart = "hider" });
+        GameScene.Register(new HostOverrides { FirstLevel = AIMatch.Register(Map), ShowAd = false, AutoStart = "hider" });
         SceneManager.LoadSceneNow(GameScene.Name);
         settings?.Invoke(DataManager.Instance);
         EventUtil.AddListener(GameEventType.EndGame, _ => _ends++);
