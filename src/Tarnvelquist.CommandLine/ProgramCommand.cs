@@ -38,9 +38,6 @@ public sealed class ProgramCommand<T>
         _read = read;
     }
 
-    /// <summary>The options, --help among them.</summary>
-    public IEnumerable<Option> Options => _root.Options;
-
     /// <summary>What the options cannot say (keys, exit codes), printed after the generated help.</summary>
     public string? Epilogue { get; init; }
 
@@ -90,7 +87,7 @@ public sealed class ProgramCommand<T>
     }
 
     /// <summary>The help: what the program does, its usage and options, then the epilogue.</summary>
-    public string Help()
+    private string Help()
     {
         var text = new StringWriter();
         _root.Parse(["--help"], Parsing).Invoke(new InvocationConfiguration { Output = text });
