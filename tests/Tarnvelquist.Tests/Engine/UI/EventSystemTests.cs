@@ -63,6 +63,22 @@ public sealed class EventSystemTests : EngineTest
     }
 
     [Fact]
+    public void A_canvas_on_a_higher_sorting_layer_is_on_top_whatever_the_orders()
+    {
+        Canvas layered = Canvas(sortingOrder: 0);
+        layered.sortingLayerValue = 1;
+        Canvas ordered = Canvas(sortingOrder: 500);
+        Button(layered.transform, "layered", new(0, 0), new(300, 300), _clicks);
+        Button(ordered.transform, "ordered", new(0, 0), new(300, 300), _clicks);
+
+        Click(new(50, 50));
+        layered.sortingLayerValue = 0;
+        Click(new(50, 50));
+
+        Assert.Equal(new[] { "layered", "ordered" }, _clicks);
+    }
+
+    [Fact]
     public void A_click_needs_press_and_release_on_the_same_button()
     {
         Canvas canvas = Canvas();
