@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Physics;
+using Tarnvelquist.Game.Level;
 using Path = Tarnvelquist.Engine.Navigation.Path;
 
 namespace Tarnvelquist.Game.Characters;

@@ -3,6 +3,7 @@ using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Characters;

@@ -4,9 +4,11 @@ using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Audio;
+using Tarnvelquist.Game.Characters.Vision;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level;
-using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.Level.Items;
 
 namespace Tarnvelquist.Game.Characters;
 

@@ -1,7 +1,7 @@
 using Tarnvelquist.Engine.Json;
 using Tarnvelquist.Engine.Storage;
+using Tarnvelquist.Game.Audio;
 using Tarnvelquist.Game.Flow;
-using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Data;

@@ -1,7 +1,7 @@
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Flow;
-using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Panels.SkinAward;
 
 namespace Tarnvelquist.Game.Data;
 

@@ -1,11 +1,12 @@
 using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Rendering;
-using Tarnvelquist.Game.Characters;
-using Tarnvelquist.Game.Content.Levels;
-using Tarnvelquist.Game.Content.Maps;
+using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Level.Building;
+using Tarnvelquist.Game.Level.Maps;
+using Tarnvelquist.Game.Level.Scenery;
 using Tarnvelquist.Game.Services;
 using Tarnvelquist.Game.UI;
 

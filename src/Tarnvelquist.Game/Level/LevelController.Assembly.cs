@@ -4,6 +4,8 @@ using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Level.Items;
+using Tarnvelquist.Game.Level.Scenery;
 
 namespace Tarnvelquist.Game.Level;
 

@@ -1,6 +1,7 @@
 using Tarnvelquist.Engine.Tweening;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Services.Analytics;
 using Tarnvelquist.Game.UI;

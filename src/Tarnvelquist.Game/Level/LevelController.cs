@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
 
 namespace Tarnvelquist.Game.Level;

@@ -1,10 +1,22 @@
 using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Audio;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Services;
+using Tarnvelquist.Game.UI.Kit;
+using Tarnvelquist.Game.UI.Panels.Boss;
+using Tarnvelquist.Game.UI.Panels.BoxAward;
+using Tarnvelquist.Game.UI.Panels.Game;
+using Tarnvelquist.Game.UI.Panels.Main;
+using Tarnvelquist.Game.UI.Panels.NoAds;
+using Tarnvelquist.Game.UI.Panels.Result;
+using Tarnvelquist.Game.UI.Panels.RoleList;
+using Tarnvelquist.Game.UI.Panels.Setting;
+using Tarnvelquist.Game.UI.Panels.SkinAward;
+using Tarnvelquist.Game.UI.Panels.TopKey;
 
 namespace Tarnvelquist.Game.UI;
 

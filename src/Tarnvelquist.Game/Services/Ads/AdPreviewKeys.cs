@@ -1,4 +1,5 @@
 using Tarnvelquist.Engine.Input;
+using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Game.Services.Ads;
 

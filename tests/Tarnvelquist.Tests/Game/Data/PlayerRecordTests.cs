@@ -1,8 +1,7 @@
 using Tarnvelquist.Engine.Storage;
+using Tarnvelquist.Game.Audio;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
-using Tarnvelquist.Game.Level;
-using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Data;

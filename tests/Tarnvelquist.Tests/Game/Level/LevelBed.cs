@@ -1,10 +1,12 @@
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
-using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Level.Items;
+using Tarnvelquist.Game.Level.Scenery;
 using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Game.Characters;
 using Tarnvelquist.Tests.Support;

@@ -8,8 +8,9 @@ using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Services.Analytics;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Panels.Turntabel;
 using Tarnvelquist.Tests.Game.Characters;
-using Tarnvelquist.Tests.Game.Content;
+using Tarnvelquist.Tests.Game.Scenes;
 using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Level;
