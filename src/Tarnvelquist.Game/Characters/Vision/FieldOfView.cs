@@ -2,7 +2,6 @@ using System.Collections;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Level;
 
 namespace Tarnvelquist.Game.Characters.Vision;
 
