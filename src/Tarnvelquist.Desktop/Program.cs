@@ -15,8 +15,9 @@ public static class Program
             Console.Error.WriteLine(error);
             return ExitCodes.BadOption;
         }
-        // checking content needs no display
+        // checking content and checking a record need no display
         if (options.CheckContent is { } assets) return CheckContent(assets);
+        if (options.CheckReplay is { } record) return ReplayCheck.Run(record, Console.Out, Console.Error);
         if (!DisplayCheck.TryReach(out (int Width, int Height) screen, out string? noDisplay))
         {
             Console.Error.WriteLine(noDisplay);

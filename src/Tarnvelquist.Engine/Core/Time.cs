@@ -36,6 +36,16 @@ public static class Time
         frameCount++;
     }
 
+    internal static void Restore(float time, float frameSeconds, float fixedTime, int frameCount, float levelLoadTime)
+    {
+        _frameTime = time;
+        _frameDelta = frameSeconds;
+        Time.fixedTime = fixedTime;
+        Time.frameCount = frameCount;
+        LevelLoadTime = levelLoadTime;
+        inFixedStep = false;
+    }
+
     internal static void Reset()
     {
         _frameDelta = 0f;

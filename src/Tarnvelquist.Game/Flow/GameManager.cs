@@ -1,8 +1,10 @@
 using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Assets;
+using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Flow.Replays;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Level.Building;
 using Tarnvelquist.Game.Level.Maps;
@@ -39,8 +41,17 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
     /// <summary>The screen layer the scene laid out, or none (a scene without one simply has no screen layer).</summary>
     public IGameScreen? screen;
 
+    /// <summary>Records every match played here; none records nothing (a playback, a test).</summary>
+    public MatchRecorder? recorder;
+
+    /// <summary>A recorded match this scene plays back instead of the saved progress's level, or none.</summary>
+    public MatchTape? tape;
+
     /// <summary>The data manager whose record this one mirrors the no-ads state of.</summary>
     private DataManager? _data;
+
+    /// <summary>Where the next level stands, when it is given (a playback).</summary>
+    private Vector3? _nextPosition;
 
     public static GameManager Instance => SingleInstance.Resolve(ref _instance, "GameManager");
 
@@ -170,6 +181,11 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         LevelType = LevelType.Normal;
         // a start-up that stopped early has no tables to choose a level from
         if (!isInit || StartupError is not null || _levelCfgs.Count == 0) return;
+        if (tape is not null)
+        {
+            GameLoop.BetweenFrames(() => tape.Begin(this));
+            return;
+        }
         string first;
         if (FirstLevel is { } name)
         {
@@ -182,12 +198,14 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
             LoadLevelSceneWithLevelOpr();
             first = _levelCfgs[ChosenIndex()].Name;
         }
-        // the saved progress reloads this level at every start, so a level that cannot be built must say why on screen
-        if (!CurLevelCtrl.Alive())
+        // the saved progress reloads this level at every start, so a level that cannot be built must say why on
+        // screen (asked after the level's build, which waits for the end of the frame)
+        GameLoop.BetweenFrames(() =>
         {
+            if (CurLevelCtrl.Alive()) return;
             StartupError = "关卡预制体加载失败：" + PrefabsManager.LevelPath + first + ": " + (MapFault(first) ?? "the level could not be built");
             Debug.LogError(StartupError);
-        }
+        });
     }
 
     /// <summary>
@@ -241,11 +259,28 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         LoadLevelScene(record);
     }
 
-    public void LoadLevelScene(LevelCfg levelCfg)
+    /// <summary>Builds the level of <paramref name="levelCfg"/> between frames (at once when no frame is running).</summary>
+    public void LoadLevelScene(LevelCfg levelCfg) => GameLoop.BetweenFrames(() =>
     {
         if (!InitLevelController(levelCfg)) Debug.LogError(levelCfg.Name + "关卡信息初始化失败");
+    });
+
+    /// <summary>
+    /// Builds <paramref name="levelCfg"/>'s level now at <paramref name="position"/>, the shared random sequence
+    /// resumed from <paramref name="random"/>: a recorded match's level, where and as it was built.
+    /// </summary>
+    public bool BuildLevel(LevelCfg levelCfg, RandomState random, Vector3 position)
+    {
+        Random.State = random;
+        _nextPosition = position;
+        return InitLevelController(levelCfg);
     }
 
+    /// <summary>
+    /// Builds the level now, in place of the current one. A level begins on a physics world of its own, so it plays
+    /// the same wherever the session has been before, and its match is recorded from here; call it between frames,
+    /// where the clock is whole, as <see cref="LoadLevelScene"/> does.
+    /// </summary>
     public bool InitLevelController(LevelCfg levelCfg)
     {
         CameraManager.Instance?.ClearTarget();
@@ -267,21 +302,33 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         }
         else
         {
-            position = BgController.Alive() ? BgController.GetPointPosition() : Vector3.Zero;
+            // levels follow one another over the scenery; a played-back level stands where it stood
+            position = _nextPosition ?? (BgController.Alive() ? BgController.GetPointPosition() : Vector3.Zero);
             previous?.Destroy(1f);
         }
+        _nextPosition = null;
         CurLevelCtrl = null;
+
+        Physics.StartFreshWorld();
+        recorder?.LevelBuilding(levelCfg, position, LevelType, IsDebug, ShowAd);
 
         GameObject level = Instantiate(template, position, Quaternion.Euler(0, levelCfg.angle, 0));
         LevelController controller = level.GetComponent<LevelController>() ?? level.AddComponent<LevelController>();
         controller.InitLevel(levelCfg, this);
         CurLevelCtrl = controller;
+        recorder?.LevelBuilt(controller);
+        tape?.LevelBuilt(controller);
         if (isInit && LevelType is LevelType.Boss or LevelType.Award) Invoke(nameof(StartBossLevel), 0.5f);
         return true;
     }
 
-    /// <summary>Assigns roles, announces the match and starts it after the countdown.</summary>
-    public void PrepareStartGame(bool isSeeker, int seekerNum)
+    /// <summary>The player's start: assigns roles, announces the match and starts it after the countdown (between frames).</summary>
+    public void PrepareStartGame(bool isSeeker, int seekerNum) => GameLoop.BetweenFrames(() => StartMatch(isSeeker, seekerNum, byPlayer: true));
+
+    /// <summary>A boss or reward level starts itself, as a hider against one seeker.</summary>
+    public void StartBossLevel() => GameLoop.BetweenFrames(() => StartMatch(false, 1, byPlayer: false));
+
+    private void StartMatch(bool isSeeker, int seekerNum, bool byPlayer)
     {
         if (!CurLevelCtrl.Alive())
         {
@@ -290,6 +337,8 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         }
         // on a boss level the boss is the single seeker, so the player cannot be one
         if (seekerNum == 1 && CurLevelCtrl.IsBossLevel && isSeeker) return;
+        recorder?.Started(byPlayer, isSeeker, seekerNum);
+        tape?.Started(byPlayer);
         CurLevelCtrl.InitAllRoleType(isSeeker, seekerNum);
         Debug.Log("3秒后开始抓人");
         EventUtil.SendMessage(GameEventType.Prepare);
@@ -298,7 +347,17 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
 
     public void StartGame() => EventUtil.SendMessage(GameEventType.StartGame);
 
-    public void StartBossLevel() => PrepareStartGame(false, 1);
+    /// <summary>
+    /// An ended match goes on (between frames): the power-up waits in the player record for the restart, the
+    /// clock gets the time that was left (<paramref name="keepTime"/>) or the bonus time, and the match starts again.
+    /// </summary>
+    public void ContinueMatch(ItemType power, bool keepTime) => GameLoop.BetweenFrames(() =>
+    {
+        recorder?.Continued(power, keepTime);
+        DataManager.Instance.PlayerData.adItem = power;
+        screen?.OverLevelTime(keepTime);
+        EventUtil.SendMessage(GameEventType.StartGame);
+    });
 
     /// <summary>A random background of the group, or none when the group is absent.</summary>
     public LevelBGCfg? GetRandomLevelBGCfg(int levelType)

@@ -155,7 +155,9 @@ public class FieldOfView : Behaviour
                 if (_roleController.RoleBaseType == RoleBaseType.Player && role.CanBeCaught()) RewardPlayer(t);
                 // the player's and the AI's captures answer false whatever happens: what counts is the cage
                 role.GetCaught();
-                if (role.RolePlayState == RolePlayState.Caught) _flash?.Flash();
+                if (role.RolePlayState != RolePlayState.Caught) continue;
+                _flash?.Flash();
+                _roleController.levelController?.NoteCatch(_roleController, role);
             }
         }
         finally

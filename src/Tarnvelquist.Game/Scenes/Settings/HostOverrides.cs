@@ -1,3 +1,5 @@
+using Tarnvelquist.Game.Flow.Replays;
+
 namespace Tarnvelquist.Game.Scenes.Settings;
 
 /// <summary>What the command line changes in the shipped settings.</summary>
@@ -11,4 +13,10 @@ public sealed record HostOverrides
 
     /// <summary>Starts the first normal level at once: "hider", "seeker" or "seeker2" (two seekers).</summary>
     public string? AutoStart { get; init; }
+
+    /// <summary>
+    /// A recorded match to play back instead of the saved progress's level (the first level and the auto-start
+    /// are then left out); none plays, and records every match into the data folder.
+    /// </summary>
+    public MatchRecord? Replay { get; init; }
 }

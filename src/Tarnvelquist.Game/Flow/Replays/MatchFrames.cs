@@ -1,0 +1,70 @@
+namespace Tarnvelquist.Game.Flow.Replays;
+
+/// <summary>
+/// The frames of a recorded match, one entry each: its length in seconds (exactly as the loop ran it) and the
+/// stick's two axes in steps of 1/32767 (the game steers with that very value, so nothing is lost). Three columns
+/// that grow by doubling: a frame appended allocates nothing until the space runs out.
+/// </summary>
+public sealed class MatchFrames
+{
+    /// <summary>Steps of a stick axis from 0 to 1.</summary>
+    public const float StickSteps = 32767f;
+
+    private float[] _seconds;
+    private short[] _x;
+    private short[] _y;
+
+    public MatchFrames(int capacity = 4096)
+    {
+        capacity = Math.Max(16, capacity);
+        _seconds = new float[capacity];
+        _x = new short[capacity];
+        _y = new short[capacity];
+    }
+
+    public int Count { get; private set; }
+
+    public float SecondsAt(int frame) => _seconds[frame];
+
+    public Vector2 StickAt(int frame) => new(_x[frame] / StickSteps, _y[frame] / StickSteps);
+
+    /// <summary>The raw stick steps of a frame (for writing).</summary>
+    internal (short X, short Y) StepsAt(int frame) => (_x[frame], _y[frame]);
+
+    public void Add(float seconds, Vector2 stick) => Add(seconds, Step(stick.X), Step(stick.Y));
+
+    internal void Add(float seconds, short x, short y)
+    {
+        if (Count == _seconds.Length) Grow();
+        _seconds[Count] = seconds;
+        _x[Count] = x;
+        _y[Count] = y;
+        Count++;
+    }
+
+    /// <summary>Keeps the first <paramref name="count"/> frames.</summary>
+    public void Cut(int count) => Count = Math.Clamp(count, 0, Count);
+
+    /// <summary>A stick value as the game uses it: each axis rounded to its nearest step.</summary>
+    public static Vector2 Quantise(Vector2 stick) => new(Step(stick.X) / StickSteps, Step(stick.Y) / StickSteps);
+
+    public MatchFrames Copy()
+    {
+        var copy = new MatchFrames(Count);
+        Array.Copy(_seconds, copy._seconds, Count);
+        Array.Copy(_x, copy._x, Count);
+        Array.Copy(_y, copy._y, Count);
+        copy.Count = Count;
+        return copy;
+    }
+
+    private static short Step(float axis) => (short)MathF.Round(Math.Clamp(axis, -1f, 1f) * StickSteps);
+
+    private void Grow()
+    {
+        int size = _seconds.Length * 2;
+        Array.Resize(ref _seconds, size);
+        Array.Resize(ref _x, size);
+        Array.Resize(ref _y, size);
+    }
+}

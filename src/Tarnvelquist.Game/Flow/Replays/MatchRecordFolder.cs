@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace Tarnvelquist.Game.Flow.Replays;
+
+/// <summary>
+/// The folder "replays" in the data folder, which keeps the last <see cref="Kept"/> match records, one small file
+/// each ("match-000123.tvmatch", numbered on from the highest there). Records are packed and written off the
+/// frame, one after another on a worker: a file is written beside its place and renamed into it, so a record on
+/// disk is always whole, and a record saved again (a match continued after its end) replaces its own file.
+/// Then the oldest files beyond the last <see cref="Kept"/> go.
+/// </summary>
+public sealed class MatchRecordFolder
+{
+    /// <summary>How many records the folder keeps.</summary>
+    public const int Kept = 20;
+
+    public const string FolderName = "replays";
+    private const string Prefix = "match-";
+
+    private readonly object _gate = new();
+    private readonly Dictionary<int, string> _paths = new();
+    private Task _writing = Task.CompletedTask;
+    private int _highest = -1;
+    private string? _lastWritten;
+
+    public MatchRecordFolder(string path) => Path = path;
+
+    /// <summary>The folder's path.</summary>
+    public string Path { get; }
+
+    /// <summary>The file the last finished write went to, or none yet.</summary>
+    public string? LastWritten
+    {
+        get
+        {
+            lock (_gate) return _lastWritten;
+        }
+    }
+
+    /// <summary>The records in the folder, oldest first.</summary>
+    public static IReadOnlyList<string> RecordsIn(string folder)
+    {
+        if (!Directory.Exists(folder)) return [];
+        return Directory.EnumerateFiles(folder, Prefix + "*" + MatchRecordFile.Extension)
+            .Select(f => (File: f, Number: NumberOf(f))).Where(f => f.Number >= 0)
+            .OrderBy(f => f.Number).Select(f => f.File).ToList();
+    }
+
+    /// <summary>
+    /// Hands <paramref name="record"/> (a snapshot no one changes any more) to the worker, to be written as the
+    /// file of the session's match <paramref name="match"/>; returns at once.
+    /// </summary>
+    public void Save(MatchRecord record, int match)
+    {
+        lock (_gate) _writing = _writing.ContinueWith(_ => Write(record, match), TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until every record handed over is on disk (or has failed); true when that happened in time.</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        Task writing;
+        lock (_gate) writing = _writing;
+        return writing.Wait(timeout);
+    }
+
+    private void Write(MatchRecord record, int match)
+    {
+        try
+        {
+            byte[] bytes = MatchRecordFile.Write(record);
+            Directory.CreateDirectory(Path);
+            string path = PathFor(match);
+            string part = path + ".part";
+            File.WriteAllBytes(part, bytes);
+            File.Move(part, path, overwrite: true);
+            lock (_gate) _lastWritten = path;
+            Prune();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("比赛记录未能保存：" + e.Message);
+        }
+        catch (Exception e)
+        {
+            // nothing else may escape the worker unseen
+            Debug.LogException(e);
+        }
+    }
+
+    private string PathFor(int match)
+    {
+        if (_paths.TryGetValue(match, out string? known)) return known;
+        if (_highest < 0)
+        {
+            _highest = 0;
+            foreach (string f in RecordsIn(Path)) _highest = Math.Max(_highest, NumberOf(f));
+        }
+        _highest++;
+        string path = System.IO.Path.Combine(Path, Prefix + _highest.ToString("D6", CultureInfo.InvariantCulture) + MatchRecordFile.Extension);
+        _paths[match] = path;
+        return path;
+    }
+
+    /// <summary>The oldest records beyond the kept ones go, and so does any half-written file a killed session left.</summary>
+    private void Prune()
+    {
+        IReadOnlyList<string> all = RecordsIn(Path);
+        for (int i = 0; i < all.Count - Kept; i++) File.Delete(all[i]);
+        foreach (string part in Directory.EnumerateFiles(Path, Prefix + "*" + MatchRecordFile.Extension + ".part")) File.Delete(part);
+    }
+
+    private static int NumberOf(string file)
+    {
+        string name = System.IO.Path.GetFileNameWithoutExtension(file);
+        return name.StartsWith(Prefix, StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(Prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : -1;
+    }
+}

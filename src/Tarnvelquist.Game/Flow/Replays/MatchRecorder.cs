@@ -1,0 +1,167 @@
+using Tarnvelquist.Engine.Json;
+using Tarnvelquist.Engine.Rendering;
+using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Level;
+
+namespace Tarnvelquist.Game.Flow.Replays;
+
+/// <summary>
+/// Records every match the game plays into its <see cref="MatchRecord"/>: the game manager tells it when a level
+/// is built (the seed, the clock, the player record) and of every press between frames; each frame it adds the
+/// frame's length and the stick's value, which the player's character reads through it (so the record holds the
+/// very value the character steered by). A match that starts is saved off the frame each time it ends, and once
+/// more, unfinished, if the game goes while it is being played. Recording a frame costs a few stores into arrays
+/// made at the start and allocates nothing.
+/// </summary>
+public sealed class MatchRecorder : Behaviour, IStick
+{
+    private readonly MatchTrace _trace = new();
+    private MatchRecord? _record;
+    private LevelController? _level;
+    private int _match;
+    private bool _started;
+
+    /// <summary>Between a start (or a continue) and the end: the frames count for the match.</summary>
+    private bool _running;
+
+    /// <summary>The match played frames since the record was last saved: an unfinished save would add them.</summary>
+    private bool _unsaved;
+
+    private Vector2 _stick;
+    private int _stickFrame = -1;
+
+    /// <summary>Where the records go; none records nothing.</summary>
+    public MatchRecordFolder? folder;
+
+    /// <summary>The record of the level now played, while it is recorded.</summary>
+    public MatchRecord? Current => _record;
+
+    /// <summary>
+    /// A level is about to be built from <paramref name="cfg"/> at <paramref name="position"/>: a new record
+    /// begins, with everything the build and its match will read (the random sequence where it stands now).
+    /// </summary>
+    public void LevelBuilding(LevelCfg cfg, Vector3 position, LevelType type, bool isDebug, bool showAd)
+    {
+        SaveUnfinished();
+        _trace.End();
+        _record = new MatchRecord
+        {
+            Game = "Tarnvelquist " + typeof(MatchRecord).Assembly.GetName().Version,
+            Content = MatchContent.Stamp(cfg.Name),
+            Level = JsonHelper.FromJson<LevelCfg>(JsonHelper.ToJson(cfg)),
+            LevelType = type,
+            Seed = Random.Seed,
+            Random = Random.State,
+            Position = position,
+            Clock = GameLoop.Clock,
+            IsDebug = isDebug,
+            ShowAd = showAd,
+            ScreenWidth = Screen.width,
+            ScreenHeight = Screen.height,
+            PlayerData = JsonHelper.ToJson(DataManager.Instance.PlayerData),
+            Frames = new MatchFrames(16384),
+        };
+        _started = false;
+        _running = false;
+        _unsaved = false;
+        _level = null;
+    }
+
+    /// <summary>The level is built: its catches are traced and its player steers through the record.</summary>
+    public void LevelBuilt(LevelController level)
+    {
+        if (_record is null) return;
+        _level = level;
+        _trace.Begin(level);
+        if (level.PlayerContrller is { } player) player.stick = this;
+    }
+
+    /// <summary>The match starts (<paramref name="byPlayer"/>: a press, not the level's own start).</summary>
+    public void Started(bool byPlayer, bool isSeeker, int seekerNum)
+    {
+        if (_record is null) return;
+        _record.Actions.Add(MatchAction.Start(_record.Frames.Count, byPlayer, isSeeker, seekerNum, DataManager.Instance.PlayerData.adItem));
+        _started = true;
+        _running = true;
+        _match++;
+    }
+
+    /// <summary>The ended match goes on with <paramref name="power"/>.</summary>
+    public void Continued(ItemType power, bool keepTime)
+    {
+        if (_record is null || !_started) return;
+        _record.Actions.Add(MatchAction.Continue(_record.Frames.Count, power, keepTime));
+        _running = true;
+    }
+
+    /// <summary>The stick's value for this frame, read once from the joystick and rounded as the record keeps it.</summary>
+    public Vector2 Read(Joystick? joystick)
+    {
+        if (_stickFrame != Time.frameCount)
+        {
+            _stickFrame = Time.frameCount;
+            _stick = MatchFrames.Quantise(joystick.Alive() ? joystick.Direction : Vector2.Zero);
+        }
+        return _stick;
+    }
+
+    protected override void OnEnable() => EventUtil.AddListener(GameEventType.EndGame, OnEndGame);
+
+    protected override void OnDisable() => EventUtil.RemoveListener(GameEventType.EndGame, OnEndGame);
+
+    /// <summary>After every update of the frame: its length and its stick, and where everyone stood at its end.</summary>
+    protected override void LateUpdate()
+    {
+        if (_record is null) return;
+        _record.Frames.Add(Time.unscaledDeltaTime, _stick);
+        _trace.EndFrame();
+        // the frames after an end count only once the match goes on: until then the saved record stands
+        _unsaved |= _running;
+    }
+
+    /// <summary>The match ended: saved once the frame is over, with its last catch and its result.</summary>
+    private void OnEndGame(object? obj)
+    {
+        if (_record is null || !_running) return;
+        _running = false;
+        GameLoop.BetweenFrames(SaveEnded);
+    }
+
+    private void SaveEnded()
+    {
+        if (_record is null || !_level.Alive()) return;
+        LevelDataResultEntity r = _level.LevelDataResultEntity;
+        _record.Result = new MatchResult(r.IsWin, r.LoseCause, r.CaughtNum, r.TotalNum);
+        Save();
+    }
+
+    /// <summary>Saves the running match as it stands, unfinished (the game goes, or a harness needs it now).</summary>
+    public void SaveUnfinished()
+    {
+        if (_record is null || !_unsaved) return;
+        _record.Result = null;
+        Save();
+    }
+
+    private void Save()
+    {
+        if (_record is null) return;
+        _record.Catches.Clear();
+        _record.Catches.AddRange(_trace.Catches);
+        _record.Checkpoints.Clear();
+        _record.Checkpoints.AddRange(_trace.Checkpoints);
+        _record.FinalDigest = _trace.Digest;
+        folder?.Save(_record.Snapshot(), _match);
+        _unsaved = false;
+    }
+
+    /// <summary>The game goes: an unfinished match is kept as far as it got, and every save is waited for.</summary>
+    protected override void OnDestroy()
+    {
+        SaveUnfinished();
+        _trace.End();
+        folder?.Flush(TimeSpan.FromSeconds(5));
+    }
+}

@@ -1,0 +1,166 @@
+using Tarnvelquist.Engine.Assets;
+using Tarnvelquist.Engine.Input;
+using Tarnvelquist.Engine.Platform;
+using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Flow.Replays;
+using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Scenes;
+using Tarnvelquist.Game.UI;
+using Tarnvelquist.Tests.Game.Scenes;
+using Tarnvelquist.Tests.Game.UI;
+using Tarnvelquist.Tests.Support;
+
+namespace Tarnvelquist.Tests.Game.Flow.Replays;
+
+/// <summary>
+/// Every match is recorded as what decides it, and the record played back through the same game code gives the
+/// same match: every character where it was in every frame, every catch, the same result; in this process and in
+/// another one.
+/// </summary>
+public sealed class MatchReplayTests : GameSceneTest
+{
+    /// <summary>A match longer than any level's time, so the loop below always meets an end.</summary>
+    private const int MostFrames = 60 * 75;
+
+    /// <summary>
+    /// A match later in a session (after a whole match on another level, or a boss level the game starts by
+    /// itself) and a match continued after the player was caught: played back on a fresh game, each is the same.
+    /// </summary>
+    [Theory]
+    [InlineData("next level")]
+    [InlineData("boss level")]
+    [InlineData("continued")]
+    public void A_match_plays_back_the_same_whatever_came_before_it_in_the_session(string how)
+    {
+        StartScene();
+        // two seekers: the player is caught, so the match can be continued
+        Ui.mainPanel!.SelectSeekerTwoNum(true);
+        Ui.mainPanel.PrepareStartGame(false);
+        PlayToEnd(seed: 2);
+        LevelController first = Game.CurLevelCtrl!;
+        switch (how)
+        {
+            case "next level":
+                Ui.resultPanel!.NextLevelBtn();
+                if (Ui.boxAwardPanel!.gameObject.activeSelf) Ui.boxAwardPanel.OnOff();
+                Assert.NotSame(first, Game.CurLevelCtrl);
+                FrameStep.Run(default, 1f / 60f);
+                Ui.mainPanel.SelectSeekerTwoNum(true);
+                Ui.mainPanel.PrepareStartGame(false);
+                break;
+            case "boss level":
+                Game.LevelType = LevelType.Boss;
+                Game.LoadLevelSceneWithLevelOpr();
+                break;
+            case "continued":
+                Assert.Equal(EnumLoseCause.GetCaught, first.LevelDataResultEntity.LoseCause);
+                Ui.resultPanel!.losePanel!.ContinueGameWithHide();
+                break;
+        }
+        var live = new PlayedMatch();
+        int before = Game.recorder!.Current!.Frames.Count;
+        PlayToEnd(seed: 4, live);
+        MatchRecord recorded = MatchRecordFile.Read(LastRecord());
+        Assert.Equal(how == "continued" ? 2 : 1, recorded.Actions.Count);
+
+        var again = new PlayedMatch();
+        MatchTape tape = PlayBack(CopyOf(LastRecord()), again);
+        again.Frames.RemoveRange(0, before);
+        AssertSame(live, again, before);
+        Assert.True(tape.Difference is null, tape.Difference);
+        Assert.Equal(recorded.Catches, tape.Trace.Catches);
+    }
+
+    /// <summary>Frames of the scripted player until the current level's match has ended; each frame's end goes into <paramref name="taken"/>.</summary>
+    private static void PlayToEnd(int seed, PlayedMatch? taken = null)
+    {
+        LevelController level = Game.CurLevelCtrl!;
+        // the countdown first: a boss level starts by itself half a second after it appears
+        for (int f = 0; f < MostFrames; f++)
+        {
+            if (level.GameState == LevelGameState.End) break;
+            InputFrame keys = PlayedMatch.Script(f, seed);
+            FrameStep.Run(in keys, 1f / 60f + (f % 5) * 0.0017f);
+            taken?.Take(level);
+        }
+        Assert.Equal(LevelGameState.End, level.GameState);
+    }
+
+    /// <summary>The record at <paramref name="file"/> played back on a fresh game (engine, data folder) in this process.</summary>
+    private MatchTape PlayBack(string file, PlayedMatch taken)
+    {
+        EngineRuntime.Reset();
+        Resources.RootPath = ContentAssets.Folder;
+        GameContent.Register();
+        string data = Directory.CreateTempSubdirectory("tarnvelquist-playback-").FullName;
+        _made.Add(data);
+        return MatchPlayback.Run(MatchPlayback.Load(file), data, t => taken.Take(GameManager.Instance.CurLevelCtrl!));
+    }
+
+    [Fact]
+    public void A_recorded_match_plays_back_the_same_frame_for_frame_here_and_in_another_process()
+    {
+        StartScene();
+        Ui.mainPanel!.PrepareStartGame(false);
+        var live = new PlayedMatch();
+        // the record begins with the level's build, a few frames before the start
+        int before = Game.recorder!.Current!.Frames.Count;
+        PlayToEnd(seed: 1, live);
+        MatchRecord recorded = MatchRecordFile.Read(LastRecord());
+        Assert.Equal(before + live.Frames.Count, recorded.Frames.Count);
+        Assert.True(recorded.Catches.Count >= 3, recorded.Describe());
+
+        var again = new PlayedMatch();
+        string copy = CopyOf(LastRecord());
+        MatchTape tape = PlayBack(copy, again);
+        again.Frames.RemoveRange(0, before);
+        AssertSame(live, again, before);
+        Assert.True(tape.Difference is null, tape.Difference);
+        Assert.Equal(recorded.Catches, tape.Trace.Catches);
+        Assert.Equal(recorded.Result, MatchTape.Played(GameManager.Instance.CurLevelCtrl!));
+
+        GameProcess.Result other = GameProcess.Run(["--check-replay", copy], withDisplay: false);
+        Assert.True(other.ExitCode == 0, other.StdOut + other.StdErr);
+        Assert.Contains("digest " + tape.Trace.Digest.ToString("x16", System.Globalization.CultureInfo.InvariantCulture), other.StdOut);
+    }
+
+    private readonly List<string> _made = new();
+
+    /// <summary>The newest record in the data folder, once every save has reached it.</summary>
+    private string LastRecord()
+    {
+        Assert.True(Game.recorder!.folder!.Flush(TimeSpan.FromSeconds(30)));
+        return MatchRecordFolder.RecordsIn(Path.Combine(DataDir, MatchRecordFolder.FolderName))[^1];
+    }
+
+    /// <summary>A copy of <paramref name="file"/> outside the data folder, which the playback's engine reset leaves behind.</summary>
+    private string CopyOf(string file)
+    {
+        string dir = Directory.CreateTempSubdirectory("tarnvelquist-record-").FullName;
+        _made.Add(dir);
+        string copy = Path.Combine(dir, Path.GetFileName(file));
+        File.Copy(file, copy);
+        return copy;
+    }
+
+    private static void AssertSame(PlayedMatch live, PlayedMatch again, int before)
+    {
+        int differs = live.FirstDifference(again);
+        Assert.True(differs < 0, $"frame {before + differs + 1} of {before + live.Frames.Count} ({again.Frames.Count} played back) differs:\n{live.At(differs)}\n{again.At(differs)}");
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        foreach (string dir in _made)
+        {
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
