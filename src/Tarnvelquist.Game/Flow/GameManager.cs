@@ -220,6 +220,17 @@ public class GameManager : Behaviour
         LoadLevelScene(record);
     }
 
+    /// <summary>
+    /// The player's record was replaced (the saved data could be read only after start-up): the level they reached
+    /// takes the place of the one on show, unless a match on it is under way.
+    /// </summary>
+    public void ShowReachedLevel()
+    {
+        if (!isInit || StartupError is not null || LevelType != LevelType.Normal) return;
+        if (CurLevelCtrl.Alive() && CurLevelCtrl.GameState is LevelGameState.Prepare or LevelGameState.Playing) return;
+        LoadLevelSceneWithLevelOpr();
+    }
+
     /// <summary>The table index the player's level plays: the level itself, repeating the table once all of it is passed.</summary>
     private int ChosenIndex() => Math.Max(0, DataManager.Instance.PlayerData.level) % _levelCfgs.Count;
 
