@@ -81,6 +81,7 @@ public class DataManager : Behaviour
     private void OnPrefsReloaded()
     {
         InitPlayerData();
+        UIManager.Instance?.UpdateGoldNum();
         GameManager.Instance.ShowReachedLevel();
     }
 
