@@ -52,6 +52,7 @@ public sealed class DesktopHost : IDisposable
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        WindowLibraryLog.Install();
         string assets = Engine.Assets.Resources.RootPath;
         // the glyphs take about as long to bake as the window takes to open, so both happen at once
         Task<GlyphAtlas?> glyphs = GlyphAtlas.BakeAsync(Path.Combine(assets, "Fonts", "TarnvelquistSans.otf"), Path.Combine(assets, "Fonts", "TarnvelquistSans.chars.txt"));
