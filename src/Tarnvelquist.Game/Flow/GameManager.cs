@@ -162,22 +162,29 @@ public class GameManager : Behaviour
         LevelType = LevelType.Normal;
         // a start-up that stopped early has no tables to choose a level from
         if (!isInit || StartupError is not null || _levelCfgs.Count == 0) return;
-        string first;
-        if (FirstLevel is { } name)
+        string first = FirstLevel ?? _levelCfgs[ChosenIndex()].Name;
+        string? buildFault = null;
+        try
         {
-            first = name;
-            FirstLevel = null;
-            LoadNamedLevel(name);
+            if (FirstLevel is { } name)
+            {
+                FirstLevel = null;
+                LoadNamedLevel(name);
+            }
+            else
+            {
+                LoadLevelSceneWithLevelOpr();
+            }
         }
-        else
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException or IndexOutOfRangeException)
         {
-            LoadLevelSceneWithLevelOpr();
-            first = _levelCfgs[ChosenIndex()].Name;
+            // content the level is built from is missing (an empty material folder): the same screen as a broken table
+            buildFault = "the level could not be built (" + e.Message + ")";
         }
         // the saved progress reloads this level at every start, so a level that cannot be built must say why on screen
         if (!CurLevelCtrl.Alive())
         {
-            StartupError = "关卡预制体加载失败：" + PrefabsManager.LevelPath + first + ": " + (MapFault(first) ?? "the level could not be built");
+            StartupError = "关卡预制体加载失败：" + PrefabsManager.LevelPath + first + ": " + (buildFault ?? MapFault(first) ?? "the level could not be built");
             Debug.LogError(StartupError);
         }
     }
@@ -277,7 +284,16 @@ public class GameManager : Behaviour
 
         GameObject level = Instantiate(template, position, Quaternion.Euler(0, levelCfg.angle, 0));
         LevelController controller = level.GetComponent<LevelController>() ?? level.AddComponent<LevelController>();
-        controller.InitLevel(levelCfg);
+        try
+        {
+            controller.InitLevel(levelCfg);
+        }
+        catch
+        {
+            // a level half built is no level: it goes, and the caller says why
+            DestroyImmediate(level);
+            throw;
+        }
         CurLevelCtrl = controller;
         if (isInit && LevelType is LevelType.Boss or LevelType.Award) Invoke(nameof(StartBossLevel), 0.5f);
         return true;
