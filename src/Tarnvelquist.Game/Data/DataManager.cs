@@ -133,7 +133,7 @@ public class DataManager : Behaviour
         if (faults.Count == 0)
         {
             if (storedAsText) return (record, null);
-            Debug.LogError("玩家数据的存储类型有误，已按文本重新保存");
+            Debug.LogError("玩家数据格式有误，已按文本重新保存");
             return (SaveMended(record), null);
         }
         string keep = KeepAside(stored);

@@ -19,18 +19,18 @@ public static class RecordNotices
         string reset = keys.Count <= NamedFields ? string.Join(", ", keys) : $"{keys.Count} fields";
         string level = Show(Saturating.Add(Math.Max(0, kept.level), 1)), gold = Show(kept.gold);
         int skins = kept.skins?.Count ?? 0;
-        return $"存档已修复：保留第{level}关、{gold}金币、{Show(skins)}个皮肤，重置了 {reset}\n" +
+        return $"存档有误，已改好：第{level}关、{gold}金币、{Show(skins)}皮肤已保存，重置了 {reset}\n" +
                $"Saved progress repaired: kept level {level}, {gold} gold, {Show(skins)} skins; reset {reset}";
     }
 
     /// <summary>The record did not read at all: a new one was started and the old text kept under <paramref name="keptUnder"/>.</summary>
     public static string StartedAnew(string keptUnder) =>
-        $"存档无法读取，已重新开始（原存档另存为 {keptUnder}）\n" +
+        $"存档无法读取，已重新开始（原存档保存为 {keptUnder}）\n" +
         $"Saved progress could not be read: started anew, the old one is kept as {keptUnder}";
 
     /// <summary>The save file was damaged: it was moved aside as <paramref name="movedTo"/> and a new one started.</summary>
     public static string FileMovedAside(string movedTo) =>
-        $"存档文件已损坏，已移到 {movedTo} 并重新开始\n" +
+        $"存档文件有误，已改名为 {movedTo} 并重新开始\n" +
         $"The save file was damaged: moved to {movedTo}, and a new one started";
 
     private static string Show(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -16,7 +16,7 @@ public class SaveNotice : Behaviour
 {
     public const string NotKeptText = "存档无法写入，本次游戏的进度不会保存\nProgress will not be kept: the saved data cannot be written";
     public const string SaveFailedText = "保存失败，正在重试\nSaving failed, trying again";
-    public const string HeldText = "存档正被其他程序占用，正在重试读取，读取前不会保存\nThe saved data is in use by another program: trying again, nothing is saved until it reads";
+    public const string HeldText = "存档正在使用中，无法读取，正在重试；读取前不会保存\nThe saved data is in use by another program: trying again, nothing is saved until it reads";
 
     /// <summary>The line that shows the notice.</summary>
     public Text? line;
