@@ -56,6 +56,9 @@ public sealed class WebRequest : CustomYieldInstruction
     /// <summary>Largest answer accepted, in bytes, counted as it arrives; set before <see cref="Send"/>.</summary>
     public int maxBytes { get; set; } = DefaultMaxBytes;
 
+    /// <summary>For a picture request: the size its frames are kept at and the budget they draw on; set before <see cref="Send"/>.</summary>
+    public PictureFit fit { get; set; } = PictureFit.Whole;
+
     /// <summary>True once the result has arrived (or the request was refused or dropped).</summary>
     public bool isDone { get; private set; }
 
@@ -99,7 +102,8 @@ public sealed class WebRequest : CustomYieldInstruction
         float seconds = float.IsNaN(timeout) ? 0f : Math.Clamp(timeout, 0f, 86400f);
         _cancel.CancelAfter(TimeSpan.FromSeconds(seconds));
         int cap = Math.Max(0, maxBytes);
-        _ = Task.Run(async () => WebReplies.Post(this, generation, await Fetch(uri, cap, seconds, token).ConfigureAwait(false)));
+        PictureFit keep = fit;
+        _ = Task.Run(async () => WebReplies.Post(this, generation, await Fetch(uri, cap, seconds, keep, token).ConfigureAwait(false)));
         return this;
     }
 
@@ -141,7 +145,7 @@ public sealed class WebRequest : CustomYieldInstruction
         isDone = true;
     }
 
-    private async Task<WebReply> Fetch(Uri uri, int cap, float seconds, CancellationToken token)
+    private async Task<WebReply> Fetch(Uri uri, int cap, float seconds, PictureFit fit, CancellationToken token)
     {
         try
         {
@@ -161,7 +165,7 @@ public sealed class WebRequest : CustomYieldInstruction
                     at = next;
                     continue;
                 }
-                return await Answer(response, code, cap, token).ConfigureAwait(false);
+                return await Answer(response, code, cap, fit, token).ConfigureAwait(false);
             }
         }
         catch (OperationCanceledException)
@@ -179,7 +183,7 @@ public sealed class WebRequest : CustomYieldInstruction
     private static bool SameServer(Uri asked, Uri next) =>
         Uri.Compare(asked, next, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;
 
-    private async Task<WebReply> Answer(HttpResponseMessage response, long code, int cap, CancellationToken token)
+    private async Task<WebReply> Answer(HttpResponseMessage response, long code, int cap, PictureFit fit, CancellationToken token)
     {
         long? declared = response.Content.Headers.ContentLength;
         if (declared > cap) return WebReply.Fail(TooLarge(cap, declared), code);
@@ -189,7 +193,7 @@ public sealed class WebRequest : CustomYieldInstruction
         if (!response.IsSuccessStatusCode)
             return new WebReply(code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd(), body, encoding);
         if (!_wantsPicture) return new WebReply(code, null, body, encoding);
-        DecodedFrames? picture = ImageDecoder.DecodeFrames(body, ImageLimits.Download, out string? bad);
+        DecodedFrames? picture = ImageDecoder.DecodeFrames(body, ImageLimits.Download, fit, out string? bad);
         return new WebReply(code, picture is null ? $"the picture could not be used: {bad}" : null, body, encoding, picture);
     }
 
