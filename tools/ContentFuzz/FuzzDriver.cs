@@ -49,26 +49,16 @@ internal sealed partial class FuzzDriver(FuzzOptions options)
     private void Prepare()
     {
         if (Directory.Exists(options.Folder)) Directory.Delete(options.Folder, recursive: true);
-        // the game program beside its own asset folder, the large native runtimes linked rather than copied
-        string built = Path.GetDirectoryName(Tarnvelquist.Tools.GameBuild.Executable())!;
-        Directory.CreateDirectory(Game);
-        foreach (string file in Directory.EnumerateFiles(built)) File.Copy(file, Path.Combine(Game, Path.GetFileName(file)));
-        Directory.CreateSymbolicLink(Path.Combine(Game, "runtimes"), Path.Combine(built, "runtimes"));
-        CopyShipped("");
+        Tarnvelquist.Tools.GameCopy.Make(Game, _shipped);
         Directory.CreateDirectory(DataDir);
     }
 
-    /// <summary>Copies the shipped files under <paramref name="folder"/> into the damaged asset folder, replacing what is there.</summary>
+    /// <summary>Puts the shipped files under <paramref name="folder"/> back in the damaged asset folder, in place of what is there.</summary>
     private void CopyShipped(string folder)
     {
-        string from = Path.Combine(_shipped, folder), to = Path.Combine(Assets, folder);
-        if (Directory.Exists(to) && folder.Length > 0) Directory.Delete(to, recursive: true);
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, overwrite: true);
-        }
+        string to = Path.Combine(Assets, folder);
+        if (Directory.Exists(to)) Directory.Delete(to, recursive: true);
+        Tarnvelquist.Tools.GameCopy.CopyFolder(Path.Combine(_shipped, folder), to);
     }
 
     private void RunCase(FuzzCase c, bool verbose)

@@ -16,6 +16,9 @@ internal sealed record HarnessOptions
     /// <summary>Run only this trial, here, and print the client's log.</summary>
     public int? Trial { get; init; }
 
+    /// <summary>Instead of trials: play the game's real window for this many minutes against a flood of huge pictures.</summary>
+    public double? WindowMinutes { get; init; }
+
     /// <summary>This process is a worker: it reads trial numbers and answers with results.</summary>
     public string? WorkerScratch { get; init; }
 
@@ -27,6 +30,10 @@ internal sealed record HarnessOptions
           --jobs J       worker processes, default half the processors (at most 8)
           --timeout S    the promotion client's cap on one request in seconds, default 1
           --trial N      run trial N alone in this process and print what the client logged
+          --window-minutes M
+                         instead of trials: play the game's real window for M minutes (on a virtual display of its
+                         own, Enter pressed every moment) against a server flooding it with 4096×4096 pictures under
+                         new names, and print the window's peak memory; fails above 400 MB
         """;
 
     public static HarnessOptions Parse(string[] args)
@@ -44,6 +51,7 @@ internal sealed record HarnessOptions
                 "--jobs" => options with { Jobs = Math.Max(1, Number()) },
                 "--timeout" => options with { Timeout = double.Parse(Value(), CultureInfo.InvariantCulture) },
                 "--trial" => options with { Trial = Number() },
+                "--window-minutes" => options with { WindowMinutes = double.Parse(Value(), CultureInfo.InvariantCulture) },
                 "--worker" => options with { WorkerScratch = Value() },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };

@@ -14,4 +14,5 @@ catch (ArgumentException e)
 
 if (options.WorkerScratch is { } scratch) return Worker.Run(options, scratch);
 if (options.Trial is { } trial) return Worker.RunOne(options, trial);
+if (options.WindowMinutes is { } minutes) return new WindowSoak(minutes, options.Seed).Run();
 return new Driver(options).Run();

@@ -73,7 +73,7 @@ internal sealed class TrialPlan
     public bool Flood { get; }
 
     /// <summary>The sample answer naming <see cref="FloodPictures"/> new pictures of each kind, every one of them huge.</summary>
-    private static string FloodInfo(string sample, int trial)
+    public static string FloodInfo(string sample, int trial)
     {
         var info = System.Text.Json.Nodes.JsonNode.Parse(sample)!.AsObject();
         System.Text.Json.Nodes.JsonArray Entries(string extension) => new(Enumerable.Range(0, FloodPictures)
@@ -89,7 +89,7 @@ internal sealed class TrialPlan
         return info.ToJsonString();
     }
 
-    private const string FloodPrefix = "flood";
+    public const string FloodPrefix = "flood";
 
     /// <summary>The labels of every answer served so far.</summary>
     public string[] Served()

@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.Imaging;
 using Tarnvelquist.Engine.Net;
+using Tarnvelquist.Engine.Rendering;
 
 namespace Tarnvelquist.Game.Services.Promotion;
 
@@ -27,8 +28,8 @@ public static class PromotionServer
     /// <summary>The largest a banner's frames are kept at: twice the banner on a 1280×720 screen (224×70), for large windows.</summary>
     public static readonly PictureFit BannerSize = new(448, 140);
 
-    /// <summary>The largest a splash picture is kept at: the whole screen of a 1920×1080 window.</summary>
-    public static readonly PictureFit SplashSize = new(1920, 1080);
+    /// <summary>The largest a splash picture is kept at: the whole screen (the window's size when it arrives, within sensible bounds).</summary>
+    public static PictureFit SplashSize => new(Math.Clamp(Screen.width, 640, 3840), Math.Clamp(Screen.height, 360, 2160));
 
     static PromotionServer() => EngineRuntime.OnReset(() =>
     {

@@ -221,7 +221,7 @@ public sealed class GifNetTests : PromotionTest
 
     /// <summary>
     /// A server of many maximum-size pictures of a few kilobytes each: every one is kept at the most it is drawn at
-    /// (a banner's 448×140, a splash's 1920×1080), and all of them within the promotion pictures' budget.
+    /// (a banner's 448×140, a splash the screen's 1280×720), and all of them within the promotion pictures' budget.
     /// </summary>
     [Fact]
     public void Many_huge_pictures_are_kept_at_the_size_they_are_drawn_within_one_budget()
@@ -237,7 +237,7 @@ public sealed class GifNetTests : PromotionTest
         RunUntil(() => Net.GifLoaded && splashCalls == 1, "every picture");
 
         Assert.All(Net._gifs, g => Assert.Equal((140, 140), (g.GifFrames!.width, g.GifFrames.height)));
-        Assert.All(Net._splashs, s => Assert.Equal((1080, 1080), (s.Sprite!.texture.width, s.Sprite.texture.height)));
+        Assert.All(Net._splashs, s => Assert.Equal((720, 720), (s.Sprite!.texture.width, s.Sprite.texture.height)));
         long held = Net._gifs.Sum(g => g.GifFrames!.byteCount) + Net._splashs.Sum(s => s.Picture!.byteCount);
         Assert.Equal(held, PromotionServer.Budget.UsedBytes);
         Assert.InRange(held, 1, PromotionServer.DecodedBudgetBytes);
