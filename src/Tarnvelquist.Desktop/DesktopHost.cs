@@ -6,7 +6,7 @@ using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.UI;
-using Tarnvelquist.Game.Content.Kit;
+using Tarnvelquist.Game.Kit;
 using EApplication = Tarnvelquist.Engine.Platform.Application;
 using EInput = Tarnvelquist.Engine.Input.Input;
 

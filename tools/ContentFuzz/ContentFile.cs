@@ -6,7 +6,7 @@ namespace Tarnvelquist.ContentFuzz;
 /// </summary>
 internal sealed record ContentFile(string Relative, string Text, byte[]? Bytes = null)
 {
-    public bool IsMap => Relative.EndsWith(Tarnvelquist.Game.Content.Maps.LevelMapParser.Extension, StringComparison.Ordinal);
+    public bool IsMap => Relative.EndsWith(Tarnvelquist.Game.Level.Maps.LevelMapParser.Extension, StringComparison.Ordinal);
 
     public bool IsSettings => Relative.StartsWith("Settings/", StringComparison.Ordinal);
 

@@ -40,7 +40,7 @@ internal sealed record FuzzCase(int Number, ContentFile File, IReadOnlyList<stri
         }
         if (file.IsMaterial && rng.Next(6) == 0)
         {
-            string[] folders = Tarnvelquist.Game.Content.Kit.ContentPaths.LevelMaterialFolders;
+            string[] folders = Tarnvelquist.Game.Kit.ContentPaths.LevelMaterialFolders;
             string folder = folders[rng.Next(folders.Length)].TrimEnd('/');
             string how = rng.Next(2) == 0 ? "take the material folder away" : "empty the material folder";
             return new FuzzCase(number, file with { Relative = folder }, [how], file.Text, Folder: how);

@@ -2,7 +2,7 @@ using Stopwatch = System.Diagnostics.Stopwatch;
 using Microsoft.Data.Sqlite;
 using Tarnvelquist.Engine.Json;
 using Tarnvelquist.Engine.Storage;
-using Tarnvelquist.Game.Content.Settings;
+using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.UI;

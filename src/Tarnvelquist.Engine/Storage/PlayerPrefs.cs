@@ -273,23 +273,27 @@ public static class PlayerPrefs
     private sealed class ReadRetry(string path) : ILoopSystem
     {
         private const long IntervalMs = 500;
-        private long _next = Environment.TickCount64 + IntervalMs;
+        private long _next = Now + IntervalMs;
         private Task<bool>? _look;
 
         public void Run(LoopPhase phase)
         {
             if (_look is null)
             {
-                if (Environment.TickCount64 < _next) return;
+                if (Now < _next) return;
                 _look = Task.Run(() => SqliteFileCheck.Run(path, Table).Locked is null);
                 return;
             }
             if (!_look.IsCompleted) return;
             bool readable = _look.Result;
             _look = null;
-            _next = Environment.TickCount64 + IntervalMs;
+            _next = Now + IntervalMs;
             if (readable) Readable();
         }
+
+#pragma warning disable RS0030 // another program lets go of the file in real time, whatever the game's clock does
+        private static long Now => Environment.TickCount64;
+#pragma warning restore RS0030
     }
 
     /// <summary>Brings the writer's news to the main loop: a log line and <see cref="SaveFailed"/> when saving starts to fail, a log line when it works again.</summary>

@@ -1,8 +1,6 @@
 using Tarnvelquist.Engine.Json;
 using Tarnvelquist.Engine.Storage;
-using Tarnvelquist.Game.Flow;
-using Tarnvelquist.Game.Level;
-using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.Audio;
 
 namespace Tarnvelquist.Game.Data;
 
@@ -64,25 +62,40 @@ public class DataManager : Behaviour
 
     public static DataManager Instance => SingleInstance.Resolve(ref _instance, "GameManager");
 
+    /// <summary>The record was loaded: the views show it afresh (the gold without counting, the key slots, the joystick's size).</summary>
+    public event Action? PlayerInfoLoaded;
+
+    /// <summary>The gold owned changed.</summary>
+    public event Action? GoldChanged;
+
+    /// <summary>The keys owned changed (outside a match's own finds).</summary>
+    public event Action? KeyChanged;
+
+    /// <summary>The no-ads state the record holds, told once it is loaded and again when it is bought.</summary>
+    public event Action<bool>? NoAdsServiceChanged;
+
     /// <summary>
     /// What the player must be told about the record read at this start, once and on screen: what was kept and
     /// what was reset when it had to be repaired, or that it was started anew. Null when it read cleanly.
     /// </summary>
     public string? RepairNotice { get; private set; }
 
+    /// <summary>
+    /// The record was read again after start-up (the saved data another program held could be read at last): the
+    /// player's own record took the stand-in's place, and the game shows the level it reached.
+    /// </summary>
+    public event Action? RecordReloaded;
+
     protected override void OnEnable() => PlayerPrefs.Reloaded += OnPrefsReloaded;
 
     protected override void OnDisable() => PlayerPrefs.Reloaded -= OnPrefsReloaded;
 
-    /// <summary>
-    /// The saved data another program held is read at last: the player's own record replaces the stand-in the
-    /// session started with, and the level they reached is loaded unless a match is under way.
-    /// </summary>
     private void OnPrefsReloaded()
     {
         InitPlayerData();
-        UIManager.Instance?.UpdateGoldNum();
-        GameManager.Instance.ShowReachedLevel();
+        // the counter shows the stand-in's gold until told it changed
+        GoldChanged?.Invoke();
+        RecordReloaded?.Invoke();
     }
 
     /// <summary>Loads the saved record (or makes a new one), grants one free skin, and refreshes what depends on it.</summary>
@@ -98,11 +111,10 @@ public class DataManager : Behaviour
             SaveData();
             break;
         }
-        UIManager.Instance?.UpdatePlayerInfo();
-        UIManager.Instance?.UpdateJoystickSize();
+        PlayerInfoLoaded?.Invoke();
         UpdateSkinCfgs();
         AudioManager.AllowPlay = MathF.Abs(PlayerData.volume) > 0.01f;
-        GameManager.Instance.NoAdsService = PlayerData.HasBuyNOAds;
+        NoAdsServiceChanged?.Invoke(PlayerData.HasBuyNOAds);
     }
 
     /// <summary>
@@ -176,7 +188,7 @@ public class DataManager : Behaviour
     {
         PlayerData.gold = Math.Max(0, Saturating.Add(PlayerData.gold, num));
         SaveData();
-        UIManager.Instance?.UpdateGoldNum();
+        GoldChanged?.Invoke();
     }
 
     /// <summary>Keys owned, plus the keys the running match has found and not yet banked.</summary>
@@ -186,7 +198,7 @@ public class DataManager : Behaviour
     public void UpdateKey(int keyNum)
     {
         PlayerData.key = Saturating.Add(PlayerData.key, keyNum);
-        UIManager.Instance?.UpdateKeyNum(false);
+        KeyChanged?.Invoke();
         SaveData();
     }
 
@@ -293,11 +305,11 @@ public class DataManager : Behaviour
         SaveData();
     }
 
-    /// <summary><paramref name="num"/> distinct random names, Chinese ones in debug mode.</summary>
-    public string[] GetNameArrayByNum(int num)
+    /// <summary><paramref name="num"/> distinct random names, Chinese ones in debug mode (<paramref name="isDebug"/>).</summary>
+    public string[] GetNameArrayByNum(int num, bool isDebug)
     {
         int[] picks = MarkTools.RandomCountNumber(_nameCfgs.Count, num);
-        bool chinese = GameManager.Instance.IsDebug;
+        bool chinese = isDebug;
         var names = new string[picks.Length];
         for (int i = 0; i < picks.Length; i++) names[i] = chinese ? _nameCfgs[picks[i]].Chinese : _nameCfgs[picks[i]].English;
         return names;
@@ -324,7 +336,7 @@ public class DataManager : Behaviour
     public void BoughtPlayerNoAdsService()
     {
         PlayerData.HasBuyNOAds = true;
-        GameManager.Instance.NoAdsService = true;
+        NoAdsServiceChanged?.Invoke(true);
         SaveData();
     }
 }

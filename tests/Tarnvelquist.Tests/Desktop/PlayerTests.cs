@@ -72,7 +72,7 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
     }
 
     // Canvas points (units from the lower-left corner; the 1280×720 window is 1280×720 units) of the buttons a
-    // player presses, worked out from the layouts in Game/Content/UI.
+    // player presses, worked out from the panel layouts in Game/UI/Panels.
     private static (float X, float Y) HideButton => (640f - 160f, 92f + 56f);
     private static (float X, float Y) SettingsButton => (1280f - 28f - 39f, 720f - 104f - 39f);
 

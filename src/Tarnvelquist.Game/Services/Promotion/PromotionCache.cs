@@ -84,7 +84,7 @@ public static class PromotionCache
                 {
                     if (keep.Contains(Path.GetFileName(file))) continue;
                     TryDelete(file);
-                    Debug.Log("推广缓存：删除不再推广的图片 " + Path.GetFileName(file));
+                    Debug.Log("推广缓存：不用的图片不保存了 " + Path.GetFileName(file));
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -122,7 +122,7 @@ public static class PromotionCache
         {
             if (Root() is { } root && SizeBesides(root, Path.GetFullPath(path)) + length > MaxBytes)
             {
-                Debug.LogError($"推广缓存已满（{MaxBytes >> 20} MB），不保存：" + path);
+                Debug.LogError($"推广缓存过大（{MaxBytes >> 20} MB），不保存：" + path);
                 return false;
             }
         }

@@ -2,7 +2,8 @@ using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level;
-using Tarnvelquist.Tests.Game.Content;
+using Tarnvelquist.Tests.Game.Scenes;
+using Tarnvelquist.Tests.Support;
 using Path = Tarnvelquist.Engine.Navigation.Path;
 
 namespace Tarnvelquist.Tests.Game.Characters;

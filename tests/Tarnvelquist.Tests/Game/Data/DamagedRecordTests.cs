@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Tarnvelquist.Engine.Storage;
+using Tarnvelquist.Game.Audio;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Support;

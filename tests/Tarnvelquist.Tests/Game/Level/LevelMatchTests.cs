@@ -1,7 +1,9 @@
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Support;
 using Path = Tarnvelquist.Engine.Navigation.Path;
 

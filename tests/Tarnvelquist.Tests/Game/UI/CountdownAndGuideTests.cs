@@ -1,5 +1,10 @@
 using Tarnvelquist.Engine.Input;
+using Tarnvelquist.Game.Audio;
+using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Tests.Engine.UI;
+using Tarnvelquist.Tests.Support;
 using static Tarnvelquist.Tests.Engine.UI.UIKit;
 
 namespace Tarnvelquist.Tests.Game.UI;
@@ -45,7 +50,7 @@ public sealed class CountdownAndGuideTests : GameSceneTest
         StartScene();
         Game.PrepareStartGame(false, 1);
         Assert.True(Ui.gudieObj!.activeSelf);
-        Assert.True(Ui.gudieAnim!.IsPlaying(Tarnvelquist.Game.Content.UI.GuideLayout.ClipName));
+        Assert.True(Ui.gudieAnim!.IsPlaying(Tarnvelquist.Game.UI.GuideLayout.ClipName));
 
         Restart();
         Game.PrepareStartGame(true, 2);

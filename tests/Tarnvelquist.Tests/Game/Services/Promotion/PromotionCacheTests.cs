@@ -68,7 +68,7 @@ public sealed class PromotionCacheTests : EngineTest
         Assert.Equal(PromotionCache.MaxBytes, Directory.GetFiles(folder).Sum(f => new FileInfo(f).Length));
         // replacing a copy counts the new one in place of the old
         Assert.True(PromotionCache.Write(Path.Combine(folder, "p0.png"), eight, eight.Length));
-        Assert.Contains(Errors, e => e.StartsWith("推广缓存已满", StringComparison.Ordinal));
+        Assert.Contains(Errors, e => e.StartsWith("推广缓存过大", StringComparison.Ordinal));
     }
 
     [Fact]
