@@ -31,7 +31,7 @@ internal sealed class DataDriver(DataOptions options)
                 foreach (string f in findings)
                 {
                     Console.WriteLine("    " + f);
-                    string kind = f.Split(':')[0];
+                    string kind = System.Text.RegularExpressions.Regex.Replace(f.Split(':')[0], "\"[^\"]*\"", "…");
                     found[kind] = found.GetValueOrDefault(kind) + 1;
                 }
                 string keep = Path.Combine(options.Folder, $"found-{n}");

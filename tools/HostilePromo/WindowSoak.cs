@@ -10,7 +10,7 @@ namespace Tarnvelquist.HostilePromo;
 /// many pictures of each kind as the game takes, each a maximum-size picture (4096×4096) of a few kilobytes, under
 /// names it never gave before. The window runs on a virtual display of its own, a copy of the game pointed at this
 /// server, and the player is a key pressed every moment (Enter presses the highlighted button, so matches start, end
-/// and lead on to the next). It samples the window's memory every second and prints its peak, with how many matches
+/// and lead on to the next; every sixth key is Esc, which closes a dialog that Enter would not leave). It samples the window's memory every second and prints its peak, with how many matches
 /// began and what the promotion cache holds at the end; it fails when the peak passes the limit or the window dies.
 /// </summary>
 internal sealed partial class WindowSoak(double minutes, int seed)
@@ -40,10 +40,10 @@ internal sealed partial class WindowSoak(double minutes, int seed)
             var clock = Stopwatch.StartNew();
             bool focused = false;
             double peakSeen = 0, lastReport = 0;
-            while (clock.Elapsed.TotalMinutes < minutes && !game.HasExited)
+            for (int press = 0; clock.Elapsed.TotalMinutes < minutes && !game.HasExited; press++)
             {
                 if (!focused) focused = Xdo(name, "search", "--name", "^Tarnvelquist$", "windowfocus", "--sync");
-                else Xdo(name, "key", "Return");
+                else Xdo(name, "key", press % 6 == 5 ? "Escape" : "Return");
                 peakSeen = Math.Max(peakSeen, Status(game.Id, "VmRSS:"));
                 if (clock.Elapsed.TotalSeconds - lastReport >= 60)
                 {
