@@ -172,10 +172,10 @@ internal sealed partial class FuzzDriver(FuzzOptions options)
         if (c.File.IsMap) _figures.Maps++;
         else if (c.File.IsSettings) _figures.Settings++;
         else if (c.File.IsMaterial) _figures.Materials++;
-        if (c.Folder is not null) _figures.Folders++;
-        if (c.Mutations.Any(m => Mutations.Settings.Any(s => s.Name == m))) _figures.Across++;
         else if (c.File.IsFont) _figures.Fonts++;
         else _figures.Tables++;
+        if (c.Folder is not null) _figures.Folders++;
+        if (c.Mutations.Any(m => Mutations.Settings.Any(s => s.Name == m))) _figures.Across++;
         _figures.Add(outcome);
         if (outcome == Outcome.Played && verdicts.Any(v => v.Message.Contains(GameRun.ErrorsLogged, StringComparison.Ordinal))) _figures.PlayedWithErrors++;
     }
