@@ -25,7 +25,7 @@ public sealed class RoleCaptureTests : EngineTest
 
     public RoleCaptureTests()
     {
-        EventUtil.AddListener(GameEventType.CaughtEvent, e => _caught.Add(e));
+        EventUtil.AddListener(GameEventType.CaughtEvent, _caught.Add);
         EventUtil.AddListener(GameEventType.ItemEvent, e => _heard.Add((ItemEventStruct)e!));
     }
 

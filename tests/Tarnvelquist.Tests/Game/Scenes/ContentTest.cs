@@ -20,7 +20,7 @@ public abstract class ContentTest : EngineTest
     {
         Prefab? template = Resources.Load<Prefab>(path);
         Assert.True(template is not null, $"no template at {path}");
-        return Object.Instantiate(template!);
+        return Object.Instantiate(template);
     }
 
     public override void Dispose()
