@@ -7,16 +7,16 @@ namespace Tarnvelquist.Tests.Engine.Imaging;
 /// </summary>
 internal sealed class GifWriter
 {
-    private readonly MemoryStream _out = new();
+    private readonly List<byte> _out = new();
 
     public GifWriter(int width, int height)
     {
         Write("GIF89a"u8);
         Short(width);
         Short(height);
-        _out.WriteByte(0x80 | 0x10 | 0x01); // global palette of 4 entries
-        _out.WriteByte(0);
-        _out.WriteByte(0);
+        _out.Add(0x80 | 0x10 | 0x01); // global palette of 4 entries
+        _out.Add(0);
+        _out.Add(0);
         Write([0, 0, 0, 255, 0, 0, 0, 255, 0, 0, 0, 255]);
         Write([0x21, 0xFF, 11, .. "NETSCAPE2.0"u8, 3, 1, 0, 0, 0]); // loop for ever
     }
@@ -36,16 +36,16 @@ internal sealed class GifWriter
         for (int i = 0; i < data.Length; i += 255)
         {
             int n = Math.Min(255, data.Length - i);
-            _out.WriteByte((byte)n);
-            _out.Write(data, i, n);
+            _out.Add((byte)n);
+            _out.AddRange(data.AsSpan(i, n));
         }
-        _out.WriteByte(0);
+        _out.Add(0);
         return this;
     }
 
     public byte[] ToArray()
     {
-        _out.WriteByte(0x3B);
+        _out.Add(0x3B);
         return _out.ToArray();
     }
 
@@ -71,9 +71,9 @@ internal sealed class GifWriter
 
     private void Short(int value)
     {
-        _out.WriteByte((byte)value);
-        _out.WriteByte((byte)(value >> 8));
+        _out.Add((byte)value);
+        _out.Add((byte)(value >> 8));
     }
 
-    private void Write(ReadOnlySpan<byte> bytes) => _out.Write(bytes);
+    private void Write(ReadOnlySpan<byte> bytes) => _out.AddRange(bytes);
 }
