@@ -3,8 +3,6 @@ using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Level;
-using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Characters;
 
@@ -93,7 +91,7 @@ public class PlayerContrller : RoleController
             throughHaloObj.transform.localPosition = HaloOffset;
         }
         originalSpeed = DataManager.Instance.RoleInitSpeed;
-        joystick ??= UIManager.Instance?.variableJoystick;
+        joystick ??= levelController?.Screen?.variableJoystick;
         accTrailingObj = PrefabsManager.Instance.CreateEffect(EffectType.AccTrailing, transform.position, -1f, transform);
         accTrailingObj?.SetActive(false);
     }

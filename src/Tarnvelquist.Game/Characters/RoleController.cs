@@ -7,8 +7,6 @@ using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Audio;
 using Tarnvelquist.Game.Characters.Vision;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Level;
-using Tarnvelquist.Game.Level.Items;
 
 namespace Tarnvelquist.Game.Characters;
 
@@ -86,7 +84,7 @@ public class RoleController : Behaviour
     protected Vector3 moveDirection = new(0f, 0f, 1f);
 
     /// <summary>The level the character belongs to; set by level assembly right after the component is added.</summary>
-    public LevelController? levelController;
+    public IRoleLevel? levelController;
 
     /// <summary>Identifier of the noises this character makes.</summary>
     public int randomId;
@@ -370,7 +368,7 @@ public class RoleController : Behaviour
         SetRolePlayState(RolePlayState.Caught);
         smokeParticle?.Play();
         GameObject? cage = PrefabsManager.Instance.CreateEffect(EffectType.Cage, transform.position, -1f, transform);
-        cage?.GetComponent<ItemObj>()?.SetLockPeople(this);
+        cage?.GetComponent<ICage>()?.SetLockPeople(this);
         EventUtil.SendMessage(GameEventType.CaughtEvent, transform);
         EndHeldFootPrints();
         return true;

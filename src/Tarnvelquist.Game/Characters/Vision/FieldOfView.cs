@@ -3,7 +3,6 @@ using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Level;
 
 namespace Tarnvelquist.Game.Characters.Vision;
 
