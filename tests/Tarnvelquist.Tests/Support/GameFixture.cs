@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Data;
@@ -11,6 +12,7 @@ namespace Tarnvelquist.Tests.Support;
 /// Small tables and assets registered in place of the shipped ones, and the managers' object laid out the way
 /// the game scene does, so a test controls exactly what start-up reads.
 /// </summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A fixture stands for the one running game, whose state the engine keeps in statics: its members belong to it")]
 public sealed class GameFixture
 {
     // the stand-in asset folders go with the engine state they were made for

@@ -40,7 +40,7 @@ public sealed class AudioSourceTests : EngineTest
         return s;
     }
 
-    private CaptureOutput Capture(int rate = 1000, int framesPerTick = 100)
+    private static CaptureOutput Capture(int rate = 1000, int framesPerTick = 100)
     {
         var output = new CaptureOutput(rate, framesPerTick);
         AudioMixer.Output = output;
