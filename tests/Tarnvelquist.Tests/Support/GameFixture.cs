@@ -38,24 +38,24 @@ public sealed class GameFixture
         }
     }
 
-    public string People = """
+    public string People { get; set; } = """
         [{"Id":0,"Body":"0","Name":"Skin_A","Quality":1,"Price":0},
          {"Id":1,"Body":"0","Name":"Skin_B","Quality":2,"Price":100},
          {"Id":2,"Body":"0","Name":"Skin_C","Quality":3,"Price":0},
          {"Id":3,"Body":"0","Name":"Skin_D","Quality":2,"Price":300}]
         """;
 
-    public string Names = string.Concat("[", string.Join(",", Enumerable.Range(0, 12).Select(i => $$"""{"Id":{{i}},"Chinese":"名{{i}}","English":"Name{{i}}"}""")), "]");
+    public string Names { get; set; } = string.Concat("[", string.Join(",", Enumerable.Range(0, 12).Select(i => $$"""{"Id":{{i}},"Chinese":"名{{i}}","English":"Name{{i}}"}""")), "]");
 
-    public string TurnAward = """
+    public string TurnAward { get; set; } = """
         [{"Id":0,"Type":0,"Value":0,"FontSize":0,"Weight":1},{"Id":1,"Type":1,"Value":2,"FontSize":40,"Weight":1},
          {"Id":2,"Type":2,"Value":100,"FontSize":0,"Weight":2}]
         """;
 
-    public string Levels = string.Concat("[", string.Join(",", Enumerable.Range(1, 10).Select(i =>
+    public string Levels { get; set; } = string.Concat("[", string.Join(",", Enumerable.Range(1, 10).Select(i =>
         $$"""{"Id":{{i}},"Name":"T{{i}}","DoorNum":2,"GoldNum":5,"GoldBrickNum":1,"angle":0,"Foundation":"Sexangle001","Title":"ignored"}""")), "]");
 
-    public string Backgrounds = """
+    public string Backgrounds { get; set; } = """
         [{"Id":1,"LevelType":0,"WallM":"W,F,D","LevelM":"BG","FogColor":"AABBCC"},
          {"Id":2,"LevelType":-1,"WallM":"W,,D","LevelM":"BG","FogColor":"11223380"}]
         """;

@@ -15,9 +15,9 @@ namespace Tarnvelquist.Tests.Game.Services;
 /// </summary>
 public abstract class AdsTest : EngineTest
 {
-    protected readonly GameFixture Fixture = new();
+    protected GameFixture Fixture { get; } = new();
 
-    protected GameManager Game = null!;
+    protected GameManager Game { get; set; } = null!;
 
     protected static IronManager Ads => IronManager.Instance;
 
