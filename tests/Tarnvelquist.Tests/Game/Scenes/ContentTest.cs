@@ -26,6 +26,7 @@ public abstract class ContentTest : EngineTest
     public override void Dispose()
     {
         Resources.RootPath = _previousRoot;
+        GC.SuppressFinalize(this);
         base.Dispose();
     }
 }

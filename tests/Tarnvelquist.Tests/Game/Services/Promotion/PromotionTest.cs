@@ -56,6 +56,7 @@ public abstract class PromotionTest : EngineTest
     {
         Server.Dispose();
         Application.UrlLauncher = _launcher;
+        GC.SuppressFinalize(this);
         base.Dispose();
     }
 
