@@ -82,7 +82,7 @@ public sealed class GameFixture
             Resources.Register("Prefabs/Level/" + name, new Tarnvelquist.Tests.Game.Level.TinyLevel().Template(name));
     }
 
-    private IEnumerable<string> LevelNames()
+    private List<string> LevelNames()
     {
         if (Levels is null) return [];
         try

@@ -59,7 +59,7 @@ public sealed class ItemPickupTests : ContentTest
         _ => Crate(),
     };
 
-    private static Component Crate()
+    private static Transform Crate()
     {
         var crate = new GameObject("Crate");
         crate.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 1f);
