@@ -1,7 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tarnvelquist.Tests.Support;
 
 /// <summary>Tests that touch the engine's static state run one at a time in this collection.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
+[SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "An xunit collection definition, named after its collection")]
 public sealed class EngineCollection
 {
     public const string Name = "Engine";
