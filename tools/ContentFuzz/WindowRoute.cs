@@ -42,5 +42,5 @@ internal static class WindowRoute
     }
 
     private static string Last(string text) =>
-        text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("ALSA", StringComparison.Ordinal)).LastOrDefault() ?? "";
+        text.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => !l.StartsWith("ALSA", StringComparison.Ordinal)) ?? "";
 }

@@ -28,7 +28,7 @@ internal sealed class Figures(List<TrialResult> results, TimeSpan elapsed, Harne
         Console.WriteLine($"saved record changed:               {records}");
         Console.WriteLine($"temporary files left in the cache:  {temps}");
         TrialResult[] floods = results.Where(r => r.Flood).ToArray();
-        string Mb(double mb) => mb.ToString("0", CultureInfo.InvariantCulture);
+        static string Mb(double mb) => mb.ToString("0", CultureInfo.InvariantCulture);
         Console.WriteLine($"peak memory of a trial:             {Mb(results.Select(r => r.PeakRssMb).DefaultIfEmpty().Max())} MB; of a flood of huge pictures " +
                           $"{Mb(floods.Select(r => r.PeakRssMb).DefaultIfEmpty().Max())} MB ({floods.Length} floods, at most {Mb(TrialResult.MostPeakRssMb)} MB allowed)");
         Console.WriteLine($"promotion cache after a trial:      at most {results.Select(r => r.CacheFiles).DefaultIfEmpty().Max()} files, " +

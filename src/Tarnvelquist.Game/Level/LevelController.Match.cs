@@ -242,8 +242,8 @@ public partial class LevelController
 
     /// <summary>
     /// Banks the match into the player record, then completes the result: who was caught, whether the player
-    /// won and why not; a winner dances between two victory ribbons. A match that ends again (after a continue,
-    /// or twice in one capture) banks only what it earned since the last end, and its name lists are made afresh.
+    /// won and why not; a winner dances between two victory ribbons. A match that ends again after a continue
+    /// banks only what it earned since the last end, and its name lists are made afresh.
     /// </summary>
     public LevelDataResultEntity GetResult()
     {
@@ -309,7 +309,6 @@ public partial class LevelController
 
     /// <summary>"Order_Id" names the level in the analytics reports.</summary>
     private string MissionId => (_levelCfg?.Order ?? 0) + "_" + Id;
-
 
     /// <summary>The in-game panel builds one dot per hider.</summary>
     private void ShowHiderCount(int totalNum) => Screen?.SetPeopleTotalNum(totalNum);

@@ -253,7 +253,7 @@ public sealed class GifNetTests : PromotionTest
     public void A_picture_that_would_pass_the_budget_is_refused_and_the_others_stay()
     {
         // 230 frames at a banner's full size: 55 MB of frames for one banner, more than all pictures may hold
-        var writer = new Tarnvelquist.Tests.Engine.Imaging.GifWriter(448, 140);
+        var writer = Tarnvelquist.Tests.Engine.Imaging.FourColourGif.New(448, 140);
         for (int i = 0; i < 230; i++) writer.Frame(i % 448, 0, 1, 1, [1], 10);
         ServePicture("long.gif", writer.ToArray());
         ServePicture("a.gif", Banner);

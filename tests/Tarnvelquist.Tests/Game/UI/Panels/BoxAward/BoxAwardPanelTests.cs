@@ -24,9 +24,9 @@ public sealed class BoxAwardPanelTests : RewardPanelTest
         base.Dispose();
     }
 
-    private BoxAwardItem[] Boxes => Chest.boxAwardGrid!.GetComponentsInChildren<BoxAwardItem>();
+    private static BoxAwardItem[] Boxes => Chest.boxAwardGrid!.GetComponentsInChildren<BoxAwardItem>();
 
-    private void Open(int keys, int[] boxes, bool isNextLevel = false)
+    private static void Open(int keys, int[] boxes, bool isNextLevel = false)
     {
         Data.PlayerData.key = keys;
         Data.PlayerData.gold = 0;
@@ -181,6 +181,23 @@ public sealed class BoxAwardPanelTests : RewardPanelTest
         if (closeShown) return;
         foreach (BoxAwardItem box in Boxes.Where(b => !b.IsOpen).Take(keysAfter)) box.ButtonEvent();
         Assert.True(Shown(Chest.CloseBtnsObj));
+    }
+
+    [Theory]
+    [InlineData(3, "+3 keys")]
+    [InlineData(5, "+5 keys")]
+    [InlineData(1, "+1 key")]
+    public void The_more_keys_offer_names_the_keys_its_video_grants(int adKey, string label)
+    {
+        Start();
+        Data.AdKey = adKey;
+        Open(3, GoldBoxes);
+        // what the player reads on the offer's button
+        Text shown = Chest.adBtnObj!.GetComponentInChildren<Text>()!;
+        Assert.Equal(label, shown.text);
+
+        Chest.AddKeyBtnEven(); // ads off: at once
+        Assert.Equal(3 + adKey, Data.PlayerData.key);
     }
 
     [Fact]
