@@ -45,9 +45,6 @@ public partial class ItemObj : Behaviour, ICage
     /// <summary>The item was taken and is on its way out: nothing more may take it in the same step.</summary>
     private bool _taken;
 
-    /// <summary>A water spot's material; its colour tints the footprints.</summary>
-    internal Material? SpotMaterial => _material;
-
     protected override void Start()
     {
         _audioSource = GetComponent<AudioSource>();
