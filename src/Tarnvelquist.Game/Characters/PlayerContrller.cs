@@ -188,14 +188,17 @@ public class PlayerContrller : RoleController
         _origiMaterial = skinnedMesh?.sharedMaterial;
     }
 
+    /// <summary>The invisible player cannot be caught.</summary>
+    public override bool CanBeCaught() => invisibleTime <= 0f && base.CanBeCaught();
+
     /// <summary>
-    /// The invisible player cannot be caught. Otherwise a capture ends the match at once: the level then finds the
-    /// player caught and records the loss. Always false.
+    /// A capture ends the match at once: the level then finds the player caught and records the loss. When the
+    /// player was the last free hider, the level's own check has ended the match already, and one end is enough.
+    /// Always false.
     /// </summary>
     public override bool GetCaught()
     {
-        if (invisibleTime > 0f) return false;
-        if (base.GetCaught()) EventUtil.SendMessage(GameEventType.EndGame);
+        if (base.GetCaught() && levelController?.GameState == LevelGameState.Playing) EventUtil.SendMessage(GameEventType.EndGame);
         return false;
     }
 

@@ -21,14 +21,17 @@ public partial class RoleController
         level.RoleCallHelp(transform.position);
     }
 
+    /// <summary>Whether a seeker's sighting would cage the character now: during play, not caged, no longer shielded by a rescue.</summary>
+    public virtual bool CanBeCaught() =>
+        levelController?.GameState == LevelGameState.Playing && _rolePlayState != RolePlayState.Caught && caughtCoolTime <= 0f;
+
     /// <summary>
     /// Puts the character in a cage when a seeker's cone sees it during play; true when it was caught now.
-    /// Refused (nothing changes) outside play, when already caught, or while a rescue still protects it.
+    /// Refused (nothing changes) when <see cref="CanBeCaught"/> says no.
     /// </summary>
     public virtual bool GetCaught()
     {
-        if (levelController?.GameState != LevelGameState.Playing) return false;
-        if (_rolePlayState == RolePlayState.Caught || caughtCoolTime > 0f) return false;
+        if (!CanBeCaught()) return false;
         RescuedCoolTime = CaughtHoldSeconds;
         SetRolePlayState(RolePlayState.Caught);
         smokeParticle?.Play();

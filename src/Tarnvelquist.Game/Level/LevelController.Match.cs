@@ -242,8 +242,8 @@ public partial class LevelController
 
     /// <summary>
     /// Banks the match into the player record, then completes the result: who was caught, whether the player
-    /// won and why not; a winner dances between two victory ribbons. A match that ends again (after a continue,
-    /// or twice in one capture) banks only what it earned since the last end, and its name lists are made afresh.
+    /// won and why not; a winner dances between two victory ribbons. A match that ends again after a continue
+    /// banks only what it earned since the last end, and its name lists are made afresh.
     /// </summary>
     public LevelDataResultEntity GetResult()
     {
