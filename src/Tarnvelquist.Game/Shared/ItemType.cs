@@ -25,6 +25,4 @@ public enum ItemType
     Cage = 9,
     /// <summary>A pool to swim through.</summary>
     WaterPool = 10,
-    /// <summary>A creaky floorboard: a hider stepping on it is heard by the seekers.</summary>
-    Creak = 11,
 }

@@ -56,7 +56,6 @@ public static class ItemCatalogue
             Symbols = "o", Group = "WaterObjs", Template = ItemTemplates.WaterSpot,
             Extras = [EffectTemplate.Of(EffectType.FootPrint, FootPrintTemplate.Build)],
         },
-        new(ItemType.Creak, "Creak") { Symbols = "c", Group = "CreakObjs", Template = ItemTemplates.Creak },
         // touching cells of water form one pool, built from its cells
         new(ItemType.WaterPool, "Pool") { Symbols = "~", Group = "PoolObjs" },
         // dropped over a caught character, never drawn on a map; the player opening one gets a brick's roll

@@ -71,14 +71,6 @@ public static class ItemMeshes
     /// <summary>A flat square carrying a round sprite (the pad's turning ring), unit half size.</summary>
     public static Mesh Decal(string name, Color color) => MeshCache.Get("Item/Decal/" + name, b => b.Tint(color).AddPlane(2f, 2f));
 
-    /// <summary>Two worn planks lying a little proud of the floor, one nailed slightly askew.</summary>
-    public static Mesh Board => MeshCache.Get("Item/Board", b =>
-    {
-        b.At(new Vector3(-0.22f, 0.03f, 0f)).AddRoundedBox(new Vector3(0.4f, 0.06f, 1.5f), 0.02f, 1);
-        b.Tint(ShapeKit.Grey(0.85f)).At(new Vector3(0.22f, 0.035f, 0f), new Vector3(0f, 4f, 0f), Vector3.One)
-            .AddRoundedBox(new Vector3(0.4f, 0.07f, 1.5f), 0.02f, 1);
-    });
-
     /// <summary>A puddle: a few overlapping flat blobs, each a hair above the last.</summary>
     public static Mesh Puddle => MeshCache.Get("Item/Puddle", b =>
     {

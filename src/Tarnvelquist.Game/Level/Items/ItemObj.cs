@@ -172,9 +172,6 @@ public partial class ItemObj : Behaviour, ICage
             case ItemType.WaterPool:
                 EnterWaterPool(other, true);
                 break;
-            case ItemType.Creak:
-                Creak(other);
-                break;
         }
         if (!Kind.PickUp || other.GetComponent<PlayerContrller>() is null) return;
         switch (ItemType)
@@ -194,17 +191,6 @@ public partial class ItemObj : Behaviour, ICage
         }
         Level?.AddItemUse(ItemType);
         Remove();
-    }
-
-    /// <summary>
-    /// A creaky board under a hider: it creaks, and the seekers hear it as they hear a hider starting to walk.
-    /// Seekers and loose objects step on it unheard.
-    /// </summary>
-    public void Creak(Collider other)
-    {
-        if (other.GetComponent<RoleController>() is not { RolePlayType: RolePlayType.People }) return;
-        if (AudioManager.AllowPlay) _audioSource?.Play();
-        Noises.Send(randomId, ItemEventType.Dust, transform.position);
     }
 
     protected override void OnTriggerExit(Collider other)

@@ -80,14 +80,6 @@ public static class ItemTemplates
         return item;
     }
 
-    /// <summary>A loose floorboard lying across the cell; it stays, and creaks under whoever steps on it.</summary>
-    public static GameObject Creak(string name)
-    {
-        GameObject item = Item(name, ItemType.Creak, new Vector3(1.6f, 1f, 1.6f), GameSounds.Tick);
-        Visual(item, "Board", ItemMeshes.Board, ContentMaterials.Item("Creak"), Vector3.Zero);
-        return item;
-    }
-
     private static GameObject PowerUp(string name, ItemType type, Mesh mesh, string material, Color glow)
     {
         GameObject item = Item(name, type, new Vector3(1.4f, 2f, 1.4f), GameSounds.Key);

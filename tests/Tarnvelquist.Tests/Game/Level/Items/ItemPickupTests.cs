@@ -183,31 +183,6 @@ public sealed class ItemPickupTests : ContentTest
         Assert.Equal(taken && type == ItemType.Invisible, player.InvisibleTime > 0f);
     }
 
-    [Theory]
-    [InlineData(Walker.Player, true)]
-    [InlineData(Walker.AIHider, true)]
-    [InlineData(Walker.AISeeker, false)]
-    [InlineData(Walker.Crate, false)]
-    public void A_creaky_board_gives_a_hider_away_to_the_seekers_and_stays(Walker walker, bool heard)
-    {
-        Start();
-        ItemObj board = Place(ItemTemplates.Creak("Board"), 4f, 0f);
-        AIMatch.Run(0.04f);
-        Component who = Someone(walker);
-        StepOff(who);
-        _heard.Clear();
-
-        WalkTo(who, 4f, 0f);
-
-        Assert.Equal(heard, _heard.Any(e => e.Id == board.randomId && e.EventType == ItemEventType.Dust && e.Position == board.transform.position));
-        Assert.False(board.IsDestroyed);
-        Assert.Empty(Level.LevelDataResultEntity.CurLevetItem);
-        StepOff(who);
-        _heard.Clear();
-        WalkTo(who, 4f, 0f);
-        Assert.Equal(heard, _heard.Any(e => e.Id == board.randomId));
-    }
-
     /// <summary>A pair of teleport pads under one parent, west and east.</summary>
     private (ItemObj West, ItemObj East) Pads()
     {
