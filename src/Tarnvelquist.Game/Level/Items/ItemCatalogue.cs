@@ -64,7 +64,8 @@ public static class ItemCatalogue
 
     private static readonly Dictionary<ItemType, ItemKind> _byType = All.ToDictionary(k => k.Type);
 
-    private static readonly Dictionary<char, ItemKind> _bySymbol = All.SelectMany(k => k.Symbols.Select(s => (s, k))).ToDictionary(p => p.s, p => p.k);
+    private static readonly Dictionary<char, ItemKind> _bySymbol =
+        All.SelectMany(k => k.Symbols.Select(s => (Symbol: s, Kind: k))).ToDictionary(p => p.Symbol, p => p.Kind);
 
     /// <summary>The row of a kind; a number no row has (read from a damaged record, say) is an item of no kind.</summary>
     public static ItemKind Of(ItemType type) => _byType.GetValueOrDefault(type) ?? _byType[ItemType.None];

@@ -13,13 +13,22 @@ public sealed record ItemKind(ItemType Type, string Name)
     /// <summary>The map characters that draw an item of the kind; none for kinds no map draws.</summary>
     public string Symbols { get; init; } = "";
 
-    /// <summary>The level root's child that holds the kind's items, by the name the level code looks up; none for kinds no level holds.</summary>
+    /// <summary>
+    /// The level root's child that holds the kind's items, by the name the level code looks up; none for kinds no
+    /// level holds.
+    /// </summary>
     public string? Group { get; init; }
 
-    /// <summary>Builds one item of the kind for one map cell, under the name given; none for kinds built otherwise (teleports in pairs, pools from their cells).</summary>
+    /// <summary>
+    /// Builds one item of the kind for one map cell, under the name given; none for kinds built otherwise (teleports
+    /// in pairs, pools from their cells).
+    /// </summary>
     public Func<string, GameObject>? Template { get; init; }
 
-    /// <summary>The player takes it: walking in notes the kind among the level's used items and removes the item. Every other kind stays.</summary>
+    /// <summary>
+    /// The player takes it: walking in notes the kind among the level's used items and removes the item. Every
+    /// other kind stays.
+    /// </summary>
     public bool PickUp { get; init; }
 
     /// <summary>One of the special items: a level offers at most one of them, when the special item schedule says so.</summary>
@@ -31,7 +40,9 @@ public sealed record ItemKind(ItemType Type, string Name)
     /// <summary>The burst where an item of the kind is taken (a cage: opened by the player).</summary>
     public ItemEffect? Taken { get; init; }
 
-    /// <summary>Further effect templates that belong to the kind (what the player wears after taking it, a trail it leaves).</summary>
+    /// <summary>
+    /// Further effect templates that belong to the kind (what the player wears after taking it, a trail it leaves).
+    /// </summary>
     public IReadOnlyList<EffectTemplate> Extras { get; init; } = [];
 
     /// <summary>Every effect template the kind brings: its glow, its burst and the extras.</summary>

@@ -21,7 +21,8 @@ public sealed class GameSceneTests : EngineTest
         {
             GameObject? effect = catalogue.CreateEffect(type, Vector3.Zero, 0f, null);
             // nothing is made for the plain star, and footprint trails come from their pool
-            Assert.True((effect is not null) == type is not (EffectType.GoldStar or EffectType.FootPrint), $"{type}: {effect?.name ?? "none"}");
+            bool made = type is not (EffectType.GoldStar or EffectType.FootPrint);
+            Assert.True((effect is not null) == made, $"{type}: {effect?.name ?? "none"}");
             if (effect is not null) Assert.Equal(type == EffectType.Cage ? "Cage" : type + "(Clone)", effect.name);
         }
         Assert.NotNull(catalogue.throughHaloPfb);

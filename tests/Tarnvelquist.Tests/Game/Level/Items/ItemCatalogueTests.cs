@@ -50,7 +50,10 @@ public sealed partial class ItemCatalogueTests
         }
         foreach (string chars in legend.Keys)
             foreach (Match shown in Backticked().Matches(chars))
-                Assert.True(LevelMapLegend.KindOf(shown.Groups[1].Value[0]) is not null, $"the legend shows '{shown.Groups[1].Value}', which no map reads");
+            {
+                char symbol = shown.Groups[1].Value[0];
+                Assert.True(LevelMapLegend.KindOf(symbol) is not null, $"the legend shows '{symbol}', which no map reads");
+            }
     }
 
     /// <summary>A row of the legend table: its characters and the group it goes to.</summary>
