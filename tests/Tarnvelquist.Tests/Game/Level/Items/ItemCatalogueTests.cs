@@ -46,7 +46,7 @@ public sealed partial class ItemCatalogueTests
         {
             string? row = legend.Keys.FirstOrDefault(chars => chars.Contains($"`{kind.Symbols[0]}`", StringComparison.Ordinal));
             Assert.True(row is not null, $"the legend has no row for {kind.Type} '{kind.Symbols[0]}'");
-            Assert.Contains($"`{kind.Group}`", legend[row!], StringComparison.Ordinal);
+            Assert.Contains($"`{kind.Group}`", legend[row], StringComparison.Ordinal);
         }
         foreach (string chars in legend.Keys)
             foreach (Match shown in Backticked().Matches(chars))
