@@ -9,7 +9,7 @@ public sealed class GifWriter
 {
     private const int MostColours = 256;
 
-    private readonly MemoryStream _out = new();
+    private readonly List<byte> _out = new();
 
     /// <param name="palette">0xRRGGBB colours, at most 256; padded with black to a power of two.</param>
     public GifWriter(int width, int height, IReadOnlyList<uint> palette)
@@ -21,9 +21,9 @@ public sealed class GifWriter
         Short(width);
         Short(height);
         // a global palette of 2^bits entries, as many bits a channel as it has entries
-        _out.WriteByte((byte)(0x80 | (bits - 1) << 4 | (bits - 1)));
-        _out.WriteByte(0);
-        _out.WriteByte(0);
+        _out.Add((byte)(0x80 | (bits - 1) << 4 | (bits - 1)));
+        _out.Add(0);
+        _out.Add(0);
         for (int i = 0; i < 1 << bits; i++)
         {
             uint c = i < palette.Count ? palette[i] : 0;
@@ -52,17 +52,17 @@ public sealed class GifWriter
         for (int i = 0; i < data.Length; i += 255)
         {
             int n = Math.Min(255, data.Length - i);
-            _out.WriteByte((byte)n);
-            _out.Write(data, i, n);
+            _out.Add((byte)n);
+            _out.AddRange(data.AsSpan(i, n));
         }
-        _out.WriteByte(0);
+        _out.Add(0);
         return this;
     }
 
     /// <summary>Ends the file and gives its bytes.</summary>
     public byte[] ToArray()
     {
-        _out.WriteByte(0x3B);
+        _out.Add(0x3B);
         return _out.ToArray();
     }
 
@@ -123,9 +123,9 @@ public sealed class GifWriter
 
     private void Short(int value)
     {
-        _out.WriteByte((byte)value);
-        _out.WriteByte((byte)(value >> 8));
+        _out.Add((byte)value);
+        _out.Add((byte)(value >> 8));
     }
 
-    private void Write(ReadOnlySpan<byte> bytes) => _out.Write(bytes);
+    private void Write(ReadOnlySpan<byte> bytes) => _out.AddRange(bytes);
 }

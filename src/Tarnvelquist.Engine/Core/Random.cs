@@ -3,28 +3,28 @@ namespace Tarnvelquist.Engine.Core;
 /// <summary>
 /// The game's shared random source: what decides a match draws from it. Integer ranges are half-open [min, max);
 /// float ranges include both ends. Seed it with <see cref="InitState"/> for repeatable runs. Draws made at moments
-/// the game does not control take a <see cref="RandomStream"/> of their own, which the seed reaches too.
+/// the game does not control take a <see cref="RandomSource"/> of their own, which the seed reaches too.
 /// </summary>
 public static class Random
 {
 #pragma warning disable RS0030 // an unseeded start draws a different game each run; tests and --seed set the seed
     private static int _seed = Environment.TickCount;
 #pragma warning restore RS0030
-    private static RandomStream _rng = RandomStream.Shared(_seed);
+    private static RandomSource _rng = RandomSource.Shared(_seed);
 
     /// <summary>The seed the sequence last restarted from.</summary>
     public static int Seed => _seed;
 
-    /// <summary>Restarts the sequence from <paramref name="seed"/>, and every <see cref="RandomStream"/> with it.</summary>
+    /// <summary>Restarts the sequence from <paramref name="seed"/>, and every <see cref="RandomSource"/> with it.</summary>
     public static void InitState(int seed)
     {
         _seed = seed;
-        _rng = RandomStream.Shared(seed);
-        RandomStream.ReseedAll(seed);
+        _rng = RandomSource.Shared(seed);
+        RandomSource.ReseedAll(seed);
     }
 
     /// <summary>
-    /// Where the shared sequence stands; set, it resumes from a kept state, every <see cref="RandomStream"/> left
+    /// Where the shared sequence stands; set, it resumes from a kept state, every <see cref="RandomSource"/> left
     /// where it is. A recorded match keeps the state its level was built on, and its playback starts from it.
     /// </summary>
     public static RandomState State

@@ -1,7 +1,7 @@
 namespace Tarnvelquist.Engine.Core;
 
 /// <summary>
-/// The random sequence behind <see cref="Random"/> and every <see cref="RandomStream"/>: the subtractive generator
+/// The random sequence behind <see cref="Random"/> and every <see cref="RandomSource"/>: the subtractive generator
 /// (Knuth's, from a seed) that a seeded <see cref="System.Random"/> has always used, drawing the very numbers it
 /// draws, but with its state open, so the state at a moment can be kept (<see cref="State"/>) and the sequence
 /// later resumed from it exactly (a recorded match plays back from the state its level was built on).

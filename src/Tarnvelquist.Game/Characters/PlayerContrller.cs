@@ -69,13 +69,6 @@ public class PlayerContrller : RoleController
     /// <summary>Where the steering comes from: none reads <see cref="joystick"/> directly.</summary>
     public IStick? stick;
 
-    /// <summary>The joystick the character reads.</summary>
-    public Joystick? Joystick
-    {
-        get => joystick;
-        set => joystick = value;
-    }
-
     protected override void Awake()
     {
         base.Awake();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Physics;
@@ -94,6 +95,7 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         AnimParam.SwimState = Animator.StringToHash("SwimState");
         _data = DataManager.Instance;
         _data.NoAdsServiceChanged += SetNoAdsService;
+        _data.RecordReloaded += ShowReachedLevel;
         _data.InitPlayerData();
         Prefab? background = PrefabsManager.Instance.tempGameBg;
         if (background is null)
@@ -186,24 +188,26 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
             GameLoop.BetweenFrames(() => tape.Begin(this));
             return;
         }
-        string first;
-        if (FirstLevel is { } name)
-        {
-            first = name;
-            FirstLevel = null;
-            LoadNamedLevel(name);
-        }
-        else
-        {
-            LoadLevelSceneWithLevelOpr();
-            first = _levelCfgs[ChosenIndex()].Name;
-        }
-        // the saved progress reloads this level at every start, so a level that cannot be built must say why on
-        // screen (asked after the level's build, which waits for the end of the frame)
+        string? named = FirstLevel;
+        FirstLevel = null;
+        string first = named ?? _levelCfgs[ChosenIndex()].Name;
+        // the build waits for the end of the frame; the saved progress reloads this level at every start, so a
+        // level that cannot be built must say why on screen
         GameLoop.BetweenFrames(() =>
         {
+            string? buildFault = null;
+            try
+            {
+                if (named is not null) LoadNamedLevel(named);
+                else LoadLevelSceneWithLevelOpr();
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException or IndexOutOfRangeException)
+            {
+                // content the level is built from is missing (an empty material folder): the same screen as a broken table
+                buildFault = "the level could not be built (" + e.Message + ")";
+            }
             if (CurLevelCtrl.Alive()) return;
-            StartupError = "关卡预制体加载失败：" + PrefabsManager.LevelPath + first + ": " + (MapFault(first) ?? "the level could not be built");
+            StartupError = "关卡预制体加载失败：" + PrefabsManager.LevelPath + first + ": " + (buildFault ?? MapFault(first) ?? "the level could not be built");
             Debug.LogError(StartupError);
         });
     }
@@ -246,10 +250,22 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         LoadLevelScene(record);
     }
 
+    /// <summary>
+    /// The player's record was replaced (the saved data could be read only after start-up): the level they reached
+    /// takes the place of the one on show, unless a match on it is under way.
+    /// </summary>
+    public void ShowReachedLevel()
+    {
+        if (!isInit || StartupError is not null || LevelType != LevelType.Normal) return;
+        if (CurLevelCtrl.Alive() && CurLevelCtrl.GameState is LevelGameState.Prepare or LevelGameState.Playing) return;
+        LoadLevelSceneWithLevelOpr();
+    }
+
     /// <summary>The table index the player's level plays: the level itself, repeating the table once all of it is passed.</summary>
     private int ChosenIndex() => Math.Max(0, DataManager.Instance.PlayerData.level) % _levelCfgs.Count;
 
     /// <summary>The developer level list: plays the level with that title and sets the player's progress to it.</summary>
+    [SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "The name the game's design gives, kept letter for letter")]
     public void Temp_LoadLevelScene(string? levelTitle)
     {
         LevelCfg? record = levelTitle is null ? _levelCfgs.FirstOrDefault() : _levelCfgs.FirstOrDefault(c => c.Title == levelTitle);
@@ -314,7 +330,16 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
 
         GameObject level = Instantiate(template, position, Quaternion.Euler(0, levelCfg.angle, 0));
         LevelController controller = level.GetComponent<LevelController>() ?? level.AddComponent<LevelController>();
-        controller.InitLevel(levelCfg, this);
+        try
+        {
+            controller.InitLevel(levelCfg, this);
+        }
+        catch
+        {
+            // a level half built is no level: it goes, and the caller says why
+            DestroyImmediate(level);
+            throw;
+        }
         CurLevelCtrl = controller;
         recorder?.LevelBuilt(controller);
         tape?.LevelBuilt(controller);
@@ -370,7 +395,9 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
 
     protected override void OnDestroy()
     {
-        if (_data.Alive()) _data.NoAdsServiceChanged -= SetNoAdsService;
+        if (!_data.Alive()) return;
+        _data.NoAdsServiceChanged -= SetNoAdsService;
+        _data.RecordReloaded -= ShowReachedLevel;
     }
 
     bool ILevelHost.IsDebug => IsDebug;

@@ -8,11 +8,11 @@ namespace Tarnvelquist.Game.Shared;
 public static class SideRandom
 {
     /// <summary>The promotion: which downloaded splash picture shows, drawn when the downloads happen to land.</summary>
-    public static readonly RandomStream Promotion = new("promotion");
+    public static readonly RandomSource Promotion = new("promotion");
 
     /// <summary>
     /// The rewards between matches: the key chest's boxes, the wheel's prize and the skin the progress bar works
     /// towards, drawn when the player opens them.
     /// </summary>
-    public static readonly RandomStream Rewards = new("rewards");
+    public static readonly RandomSource Rewards = new("rewards");
 }

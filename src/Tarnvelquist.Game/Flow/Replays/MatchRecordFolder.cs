@@ -17,7 +17,7 @@ public sealed class MatchRecordFolder
     public const string FolderName = "replays";
     private const string Prefix = "match-";
 
-    private readonly object _gate = new();
+    private readonly Lock _gate = new();
     private readonly Dictionary<int, string> _paths = new();
     private Task _writing = Task.CompletedTask;
     private int _highest = -1;

@@ -3,30 +3,30 @@ namespace Tarnvelquist.Engine.Core;
 /// <summary>
 /// A random source of its own, for draws that happen at moments the game does not control (a download that
 /// finishes, a menu the player opens): drawing from it leaves the shared <see cref="Random"/> sequence, and so a
-/// seeded match, untouched. Every stream is reseeded with the shared source (<see cref="Random.InitState"/>), from
-/// the seed and its own name, so a seeded session draws the same from each stream too. Ranges work as in
+/// seeded match, untouched. Every source is reseeded with the shared source (<see cref="Random.InitState"/>), from
+/// the seed and its own name, so a seeded session draws the same from each source too. Ranges work as in
 /// <see cref="Random"/>: integers half-open [min, max), floats including both ends.
 /// </summary>
-public sealed class RandomStream
+public sealed class RandomSource
 {
-    private static readonly List<RandomStream> _streams = new();
+    private static readonly List<RandomSource> _sources = new();
 
     private readonly uint _salt;
     private RandomSequence _rng;
 
-    /// <summary>A stream named <paramref name="name"/>; two streams of one name draw the same sequence.</summary>
-    public RandomStream(string name)
+    /// <summary>A source named <paramref name="name"/>; two sources of one name draw the same sequence.</summary>
+    public RandomSource(string name)
     {
         Name = name;
         _salt = Salt(name);
         _rng = new RandomSequence(Mix(Random.Seed, _salt));
-        lock (_streams) _streams.Add(this);
+        lock (_sources) _sources.Add(this);
     }
 
-    /// <summary>The name the stream's seed is made from.</summary>
+    /// <summary>The name the source's seed is made from.</summary>
     public string Name { get; }
 
-    /// <summary>Where the stream stands now; <see cref="State"/> set to it later resumes from there.</summary>
+    /// <summary>Where the source stands now; <see cref="State"/> set to it later resumes from there.</summary>
     public RandomState State
     {
         get => _rng.State;
@@ -42,17 +42,17 @@ public sealed class RandomStream
     /// <summary>A float in [0, 1], both ends included.</summary>
     public float value => (float)(_rng.NextInt64(0, (1L << 24) + 1) / (double)(1 << 24));
 
-    /// <summary>Restarts every stream from <paramref name="seed"/> mixed with its name.</summary>
+    /// <summary>Restarts every source from <paramref name="seed"/> mixed with its name.</summary>
     internal static void ReseedAll(int seed)
     {
-        lock (_streams)
-            foreach (RandomStream s in _streams) s._rng = new RandomSequence(Mix(seed, s._salt));
+        lock (_sources)
+            foreach (RandomSource s in _sources) s._rng = new RandomSequence(Mix(seed, s._salt));
     }
 
     /// <summary>The shared sequence itself: drawn through the same code, so its numbers are the ones it always gave.</summary>
-    internal static RandomStream Shared(int seed) => new(seed);
+    internal static RandomSource Shared(int seed) => new(seed);
 
-    private RandomStream(int seed)
+    private RandomSource(int seed)
     {
         Name = "";
         _rng = new RandomSequence(seed);
@@ -66,7 +66,7 @@ public sealed class RandomStream
         return h;
     }
 
-    // a finaliser of the splitmix kind, so neighbouring seeds give unrelated streams
+    // a finaliser of the splitmix kind, so neighbouring seeds give unrelated sources
     private static int Mix(int seed, uint salt)
     {
         uint z = unchecked((uint)seed + salt * 0x9E3779B9u);
