@@ -15,7 +15,7 @@ public static class RoleListPanelLayout
     /// <summary>The dialog's room: this far below the top edge and above the bottom (the banner's strip).</summary>
     private const float TopRoom = 24f, BottomRoom = 104f;
 
-    private const float DialogWidth = 680f;
+    private const float DialogWidth = 660f;
 
     public static readonly Vector2 CellSize = new(188f, 228f);
     public static readonly Vector2 Spacing = new(16f, 16f);

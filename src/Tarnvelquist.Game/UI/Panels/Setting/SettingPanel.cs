@@ -184,7 +184,7 @@ public class SettingPanel : UIItemBase
     {
         _shownFullScreen = Screen.fullScreen;
         if (FullScreenText is not null) FullScreenText.text = _shownFullScreen ? "On" : "Off";
-        if (FullScreenFace is not null) FullScreenFace.color = _shownFullScreen ? UiPalette.Go : UiPalette.Neutral;
+        if (FullScreenFace is not null) FullScreenFace.color = _shownFullScreen ? UiPalette.Go : UiPalette.SwitchOff;
     }
 
     private void ScalePreview(float v)
