@@ -67,8 +67,8 @@ public sealed class KeyboardControl : Behaviour
     /// <summary>After every update and tween of the frame: the focus look follows the button Enter would press.</summary>
     protected override void LateUpdate()
     {
-        // a dialog shown again starts at its main button, not where the focus was last time
-        if (_focused is not null && !ReferenceEquals(FindLayer(out _), _focusLayer)) _focused = null;
+        // a dialog shown again starts at its main button, not where the focus was last time; an open list keeps it
+        if (_focused is not null && _focused is not Dropdown { IsExpanded: true } && !ReferenceEquals(FindLayer(out _), _focusLayer)) _focused = null;
         Selectable? target = ShowsFocus ? Target : null;
         EventSystem.SetSelectedGameObject(target?.gameObject);
         focusRing?.Follow(target);

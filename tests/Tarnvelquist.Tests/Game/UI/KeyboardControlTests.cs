@@ -343,6 +343,58 @@ public sealed class KeyboardControlTests : GameSceneTest
         Assert.Empty(OpenDialogs());
     }
 
+    [Fact]
+    public void Enter_alone_collects_a_rewarded_video_s_reward_once_it_has_run_to_its_end()
+    {
+        StartScene(showAd: true);
+        HouseAdNetwork network = IronManager.Instance.Network;
+        RunFor(network.LoadSeconds + 0.2f);
+        int rewards = 0;
+        IronManager.Instance.showVideo(() => rewards++);
+        Run(2);
+        Press(KeyCode.Return);
+        HouseAdNetworkShowing(true);
+
+        RunFor(network.VideoSeconds + 0.1f);
+        FrameStep.Run(default, 1f / 60f); // the window's layout pass finds the button that came up
+        Assert.Equal("Collect", Keys.Target!.name);
+        Press(KeyCode.Return);
+        Run(2);
+        HouseAdNetworkShowing(false);
+        Assert.Equal(1, rewards);
+    }
+
+    [Fact]
+    public void The_developer_level_chooser_opens_chooses_and_plays_from_the_keyboard()
+    {
+        StartScene(debug: true);
+        TabTo(MainButton("LevelListBtn"));
+        Press(KeyCode.Return);
+        Settle();
+        Dropdown list = Ui.levelList!;
+        TabTo(list);
+        Press(KeyCode.Return);
+        Assert.True(list.IsExpanded);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.UpArrow);
+        Press(KeyCode.Return);
+        Assert.False(list.IsExpanded);
+        Assert.Equal(list.options[1].text, list.captionText!.text);
+
+        Press(KeyCode.Tab);
+        Assert.Equal("Play", Keys.Target!.name);
+        Press(KeyCode.Return);
+        Assert.Equal(1, Data.PlayerData.level);
+    }
+
+    /// <summary>Tabs until the focus is on <paramref name="target"/>.</summary>
+    private void TabTo(Selectable target)
+    {
+        for (int i = 0; i < 30 && !ReferenceEquals(Keys.Target, target); i++) Press(KeyCode.Tab);
+        Assert.Same(target, Keys.Target);
+    }
+
     private static void HouseAdNetworkShowing(bool showing) => Assert.Equal(showing, IronManager.Instance.Network.IsShowingFullScreen);
 
     private static Rect Corners(RectTransform rect)
