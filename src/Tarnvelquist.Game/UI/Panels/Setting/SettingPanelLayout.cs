@@ -130,7 +130,7 @@ public static class SettingPanelLayout
     }
 
     /// <summary>A small joystick beside the slider; its scale shows the chosen size.</summary>
-    private static Transform Preview(RectTransform body)
+    private static RectTransform Preview(RectTransform body)
     {
         RectTransform holder = UiRects.Rect(body, "StickPreview").At(Anchor.TopRight, new Vector2(-20f, -2f * Row + 4f), new Vector2(64f, 64f));
         Image ring = holder.gameObject.AddComponent<Image>();
