@@ -119,8 +119,10 @@ public sealed class KeyBindings
         }
         var seen = new HashSet<KeyCode>();
         foreach (KeyCode[] pair in keys)
-        foreach (KeyCode k in pair)
-            if (!seen.Add(k)) return Fail(out fault, $"{k} serves two slots");
+        {
+            foreach (KeyCode k in pair)
+                if (!seen.Add(k)) return Fail(out fault, $"{k} serves two slots");
+        }
         fault = null;
         return new KeyBindings(keys);
     }

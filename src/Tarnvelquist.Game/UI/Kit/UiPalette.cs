@@ -32,6 +32,9 @@ public static class UiPalette
     public static readonly Color Danger = Hex(0xFF5A5F);
     public static readonly Color Mint = Hex(0x7CF0C2);
 
+    /// <summary>A keycap: a light face dark letters read on.</summary>
+    public static readonly Color KeyCap = Hex(0xECE6F5);
+
     /// <summary>A switch that is off: a quiet purple white text still reads on.</summary>
     public static readonly Color SwitchOff = Hex(0x9C8FC0);
 

@@ -389,7 +389,7 @@ public sealed class KeyboardControlTests : GameSceneTest
     }
 
     /// <summary>Tabs until the focus is on <paramref name="target"/>.</summary>
-    private void TabTo(Selectable target)
+    private static void TabTo(Selectable target)
     {
         for (int i = 0; i < 30 && !ReferenceEquals(Keys.Target, target); i++) Press(KeyCode.Tab);
         Assert.Same(target, Keys.Target);

@@ -31,7 +31,7 @@ public sealed class ScreenLayoutTests : RewardPanelTest
     /// <summary>A screen: how to bring it up, and the objects whose controls make it (null: the full-screen ad on top).</summary>
     private sealed record Screen(string Name, Action Open, Func<Transform[]?> Parts, Action Close);
 
-    private IEnumerable<Screen> Screens()
+    private static IEnumerable<Screen> Screens()
     {
         Transform banner = Network.Canvas.Banner.Rect;
         Transform[] With(Transform panel) => [panel, banner];
@@ -42,19 +42,19 @@ public sealed class ScreenLayoutTests : RewardPanelTest
         yield return new Screen("shop", () => Ui.roleListPanel!.Show(), () => With(Ui.roleListPanel!.transform), () => Ui.roleListPanel!.Hide());
         yield return new Screen("no ads", () => Ui.NoAdsPanel!.Show(), () => With(Ui.NoAdsPanel!.transform), () => Ui.NoAdsPanel!.Hide());
         yield return new Screen("skin award", () => Award.ShowAward(PrefabsManager.Instance.PeopleConfigEntities.First(c => c.Quality > 1).Id),
-            () => With(Award.transform), () => Award.Hide());
+            () => With(Award.transform), Award.Hide);
         yield return new Screen("chest", () =>
         {
             Data.PlayerData.key = 1;
             Chest.Show([0, 0, 0, 0, 0, 0, 0, 0, 0], false);
             Run(1);
             Chest.boxAwardGrid!.GetComponentInChildren<BoxAwardItem>()!.ButtonEvent();
-        }, () => With(Chest.transform), () => Chest.Hide());
+        }, () => With(Chest.transform), Chest.Hide);
         yield return new Screen("wheel", () =>
         {
             Wheel.ShowAndGetTurnAward(100);
             RunFor(TurntabelPanel.SpinSeconds);
-        }, () => With(Wheel.transform), () => Wheel.Hide());
+        }, () => With(Wheel.transform), Wheel.Hide);
         yield return new Screen("boss", () => Ui.bossPanel!.Show(), () => With(Ui.bossPanel!.transform), () => Ui.bossPanel!.gameObject.SetActive(false));
         foreach ((string outcome, LevelDataResultEntity result) in new[]
                  {
@@ -71,7 +71,7 @@ public sealed class ScreenLayoutTests : RewardPanelTest
                 Ui.resultPanel!.Hide();
                 Ui.gamePanel!.Hide();
             });
-        yield return new Screen("interstitial", () => IronManager.Instance.showChaping(), () => null, Network.CloseInterstitial);
+        yield return new Screen("interstitial", IronManager.Instance.showChaping, () => null, Network.CloseInterstitial);
         yield return new Screen("rewarded video", () =>
         {
             IronManager.Instance.showVideo(() => { });
@@ -124,18 +124,18 @@ public sealed class ScreenLayoutTests : RewardPanelTest
     {
         var controls = new List<(string, Rect)>();
         foreach (Transform part in parts)
-        foreach (Selectable s in part.GetComponentsInChildren<Selectable>())
-        {
-            if (!s.isActiveAndEnabled || !s.IsInteractable()) continue;
-            Rect at = Corners(s.rectTransform);
-            if (s.GetComponentInParent<ScrollRect>() is { } list)
+            foreach (Selectable s in part.GetComponentsInChildren<Selectable>())
             {
-                Rect view = Corners(list.viewport ?? list.rectTransform);
-                if (!Overlap(at, view)) continue;
-                at = Tarnvelquist.Engine.Mathematics.Rect.MinMaxRect(MathF.Max(at.xMin, view.xMin), MathF.Max(at.yMin, view.yMin), MathF.Min(at.xMax, view.xMax), MathF.Min(at.yMax, view.yMax));
+                if (!s.isActiveAndEnabled || !s.IsInteractable()) continue;
+                Rect at = Corners(s.rectTransform);
+                if (s.GetComponentInParent<ScrollRect>() is { } list)
+                {
+                    Rect view = Corners(list.viewport ?? list.rectTransform);
+                    if (!Overlap(at, view)) continue;
+                    at = Tarnvelquist.Engine.Mathematics.Rect.MinMaxRect(MathF.Max(at.xMin, view.xMin), MathF.Max(at.yMin, view.yMin), MathF.Min(at.xMax, view.xMax), MathF.Min(at.yMax, view.yMax));
+                }
+                controls.Add((Path(s.transform), at));
             }
-            controls.Add((Path(s.transform), at));
-        }
         return controls;
     }
 
@@ -145,14 +145,14 @@ public sealed class ScreenLayoutTests : RewardPanelTest
             if (at.xMin < -0.5f || at.yMin < -0.5f || at.xMax > width + 0.5f || at.yMax > height + 0.5f)
                 faults.Add($"{screen}: {name} at {at} leaves the window");
         for (int i = 0; i < controls.Count; i++)
-        for (int j = i + 1; j < controls.Count; j++)
-        {
-            (string a, Rect ra) = controls[i];
-            (string b, Rect rb) = controls[j];
-            // a button on a button (the banner's GO on the banner) is one control's part
-            if (a.StartsWith(b + "/", StringComparison.Ordinal) || b.StartsWith(a + "/", StringComparison.Ordinal)) continue;
-            if (Overlap(ra, rb)) faults.Add($"{screen}: {a} at {ra} overlaps {b} at {rb}");
-        }
+            for (int j = i + 1; j < controls.Count; j++)
+            {
+                (string a, Rect ra) = controls[i];
+                (string b, Rect rb) = controls[j];
+                // a button on a button (the banner's GO on the banner) is one control's part
+                if (a.StartsWith(b + "/", StringComparison.Ordinal) || b.StartsWith(a + "/", StringComparison.Ordinal)) continue;
+                if (Overlap(ra, rb)) faults.Add($"{screen}: {a} at {ra} overlaps {b} at {rb}");
+            }
     }
 
     private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;

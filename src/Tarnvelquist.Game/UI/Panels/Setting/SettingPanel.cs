@@ -14,8 +14,6 @@ namespace Tarnvelquist.Game.UI.Panels.Setting;
 /// </summary>
 public class SettingPanel : UIItemBase
 {
-    private const string ListenText = "Press a key for {0} · Esc cancels";
-
     /// <summary>The sound toggle's picture.</summary>
     public Image? AudioState;
 
@@ -125,7 +123,7 @@ public class SettingPanel : UIItemBase
         _listenFrame = Time.frameCount;
         if (slot.caption is not null) slot.caption.text = "…";
         if (slot.face is not null) slot.face.color = UiPalette.Gold;
-        if (keyStatus is not null) keyStatus.text = string.Format(ListenText, KeyNames.Of(slot.action));
+        if (keyStatus is not null) keyStatus.text = "Press a key for " + KeyNames.Of(slot.action) + " · Esc cancels";
     }
 
     /// <summary>Every key back to WASD, the arrows and Esc.</summary>
@@ -175,7 +173,7 @@ public class SettingPanel : UIItemBase
         foreach (KeySlotButton slot in keySlots)
         {
             if (slot.caption is not null) slot.caption.text = KeyNames.Of(keys.Get(slot.action, slot.slot));
-            if (slot.face is not null) slot.face.color = UiPalette.Neutral;
+            if (slot.face is not null) slot.face.color = UiPalette.KeyCap;
         }
         if (keyStatus is not null) keyStatus.text = keyHint;
     }

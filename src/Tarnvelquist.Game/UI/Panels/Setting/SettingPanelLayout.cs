@@ -80,7 +80,7 @@ public static class SettingPanelLayout
                 TextAnchor.MiddleLeft);
             for (int slot = 0; slot < KeyBindings.Slots; slot++)
             {
-                Button key = UiKit.Button(body, $"{action}Key{slot}", KeyNames.Of(KeyCode.None), UiPalette.Neutral, Anchor.TopLeft,
+                Button key = UiKit.Button(body, $"{action}Key{slot}", KeyNames.Of(KeyCode.None), UiPalette.KeyCap, Anchor.TopLeft,
                     at + new Vector2(100f + slot * (KeySize.X + 8f), 0f), KeySize, () => { }, null, 24);
                 KeySlotButton view = key.gameObject.AddComponent<KeySlotButton>();
                 view.action = action;

@@ -15,8 +15,8 @@ namespace Tarnvelquist.Tests.Game.UI.Panels.Setting;
 /// <summary>The settings a desk player expects: the volume with the sound toggle, full screen, and the keys, all by keyboard too.</summary>
 public sealed class SettingPanelTests : GameSceneTest
 {
-    private SettingPanel Settings => Ui.SettingPanel!;
-    private KeyboardControl Keys => Ui.GetComponent<KeyboardControl>()!;
+    private static SettingPanel Settings => Ui.SettingPanel!;
+    private static KeyboardControl Keys => Ui.GetComponent<KeyboardControl>()!;
 
     private static void Press(params KeyCode[] keys)
     {
@@ -26,16 +26,16 @@ public sealed class SettingPanelTests : GameSceneTest
         FrameStep.Run(default, 1f / 60f);
     }
 
-    private void Open()
+    private static void Open()
     {
         Settings.Show();
         RunFor(0.3f);
     }
 
-    private KeySlotButton Slot(KeyAction action, int slot) => Settings.keySlots.Single(s => s.action == action && s.slot == slot);
+    private static KeySlotButton Slot(KeyAction action, int slot) => Settings.keySlots.Single(s => s.action == action && s.slot == slot);
 
     /// <summary>Tabs until the focus is on <paramref name="target"/>.</summary>
-    private void TabTo(Selectable target)
+    private static void TabTo(Selectable target)
     {
         for (int i = 0; i < 40 && !ReferenceEquals(Keys.Target, target); i++) Press(KeyCode.Tab);
         Assert.Same(target, Keys.Target);
