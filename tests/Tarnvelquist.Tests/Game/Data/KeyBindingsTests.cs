@@ -74,6 +74,17 @@ public sealed class KeyBindingsTests : EngineTest
         Assert.False(PlayerPrefs.HasKey(DataManager.PlayerDataKey));
     }
 
+    [Theory]
+    [InlineData(KeyAction.Right, 1, KeyCode.Space, "or use WASD / arrow keys")]
+    [InlineData(KeyAction.Up, 0, KeyCode.Z, "or use ZASD / arrow keys")]
+    [InlineData(KeyAction.Right, 1, KeyCode.Keypad6, "or use WASD / ↑ ← ↓ Num 6")]
+    public void The_guide_names_the_keys_that_move(KeyAction action, int slot, KeyCode key, string line)
+    {
+        KeyBindings keys = KeyBindings.Defaults();
+        keys.Bind(action, slot, key);
+        Assert.Equal(line, Tarnvelquist.Game.UI.MoveKeysLabel.Line(keys));
+    }
+
     private static float Axis(KeyCode held, string axis)
     {
         var frame = new InputFrame();
