@@ -32,7 +32,7 @@ public static class KeyBindingStore
         string keep = Key + ".unreadable";
         PlayerPrefs.SetString(keep, stored);
         PlayerPrefs.DeleteKey(Key);
-        Debug.LogWarning($"按键设置无法读取，已保存到 \"{keep}\" 并改用默认按键：{fault}");
+        Debug.LogWarning($"Key bindings could not be read ({fault}); kept as \"{keep}\", the default keys play");
         return KeyBindings.Defaults();
     }
 
