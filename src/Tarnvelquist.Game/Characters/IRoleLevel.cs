@@ -25,7 +25,7 @@ public interface IRoleLevel
 
     void PlayerCaught();
 
-    /// <summary><paramref name="seeker"/>'s cone has just caught <paramref name="hider"/>.</summary>
+    /// <summary><paramref name="seeker"/>'s cone is catching <paramref name="hider"/>: told just before the capture.</summary>
     void NoteCatch(RoleController seeker, RoleController hider);
 
     Vector3 GetFieldOfViewWall();

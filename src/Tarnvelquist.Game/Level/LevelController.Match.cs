@@ -231,7 +231,7 @@ public partial class LevelController
         ShowKeyGained();
     }
 
-    /// <summary>A seeker's cone caught a hider, told right after the capture (which may have ended the match).</summary>
+    /// <summary>A seeker's cone catches a hider: told just before the capture, which may end the match inside its own call.</summary>
     public event Action<RoleController, RoleController>? Caught;
 
     public void NoteCatch(RoleController seeker, RoleController hider) => Caught?.Invoke(seeker, hider);

@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters.Signs;
+using Tarnvelquist.Game.UI.CatchReplay;
 using Tarnvelquist.Game.UI.Kit;
 using Tarnvelquist.Game.UI.Panels.Boss;
 using Tarnvelquist.Game.UI.Panels.Game;
@@ -14,7 +15,7 @@ namespace Tarnvelquist.Game.UI;
 /// The game scene's canvas with the UI manager and every panel, in drawing order: the joystick at the bottom (so
 /// every button lies above it), the name labels and seeker signs, the in-match display, the guide and countdown,
 /// the top strip, the main screen, the result, then the dialogs, the input blocker on top of all, and the keyboard's
-/// focus ring.
+/// focus ring; beside it, on a canvas of its own over all of them, the catch replay.
 /// </summary>
 public static class CanvasLayout
 {
@@ -47,6 +48,7 @@ public static class CanvasLayout
         mask.color = Color.clear;
         ui.DisableMask = mask.Hidden().gameObject;
         FocusRingLayout.Build(canvas);
+        ui.catchReplay = CatchReplayLayout.Build(ui, go.AddComponent<CatchClipRecorder>());
         return ui;
     }
 }

@@ -7,6 +7,7 @@ using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Services;
+using Tarnvelquist.Game.UI.CatchReplay;
 using Tarnvelquist.Game.UI.Kit;
 using Tarnvelquist.Game.UI.Panels.Boss;
 using Tarnvelquist.Game.UI.Panels.BoxAward;
@@ -58,6 +59,9 @@ public class UIManager : Behaviour, IGameScreen
     public SettingPanel? SettingPanel;
     public SkinAwardPanel? SkinAwardPanel;
     public NoAdsPanel? NoAdsPanel;
+
+    /// <summary>Shows the player's catch (or the seeking player's last) again from the result screen.</summary>
+    public CatchReplayView? catchReplay;
 
     /// <summary>The joystick's display; its scale follows the saved joystick size.</summary>
     public RectTransform? JoystickTrans;
