@@ -110,8 +110,13 @@ public sealed class DesktopHost : IDisposable
                 _audio?.SetPaused(paused);
             }
             log?.BeginFrame();
-            // the first frame back would otherwise count the whole pause as game time
-            if (!paused) FrameStep.Run(RaylibInput.Read(), resumed ? 0f : screenshot is null ? Raylib.GetFrameTime() : ScreenshotFrame);
+            if (!paused)
+            {
+                // the first frame back would otherwise count the whole pause as game time
+                (float seconds, bool takesInput) = scene.NextFrame(resumed ? 0f : screenshot is null ? Raylib.GetFrameTime() : ScreenshotFrame);
+                InputFrame devices = RaylibInput.Read();
+                FrameStep.Run(takesInput ? devices : default, seconds);
+            }
             else RaylibInput.ForgetClicks();
             resumed = false;
             // read through the frame's input, so a tap shorter than a frame still counts; the window changes next frame

@@ -1,11 +1,14 @@
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Flow.Replays;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Level.Maps;
 using Tarnvelquist.Game.Scenes;
 using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Game.Shared;
 using Tarnvelquist.Game.UI;
+
+using EApplication = Tarnvelquist.Engine.Platform.Application;
 
 namespace Tarnvelquist.Desktop;
 
@@ -20,7 +23,8 @@ public sealed class GameHostedScene : IHostedScene
 
     /// <param name="options">The command line.</param>
     /// <param name="settings">The settings being read while the window opened, or null to read them here.</param>
-    public GameHostedScene(HostOptions options, Task<GameSettings>? settings = null)
+    /// <param name="replay">A recorded match to play back (its data folder already made), or none to play.</param>
+    public GameHostedScene(HostOptions options, Task<GameSettings>? settings = null, MatchRecord? replay = null)
     {
         var overrides = new HostOverrides
         {
@@ -32,7 +36,9 @@ public sealed class GameHostedScene : IHostedScene
         try
         {
             if (options.Busiest) BusiestMatch.Register();
-            GameScene.Register(settings?.GetAwaiter().GetResult() ?? GameSettings.Load(), overrides);
+            GameSettings read = settings?.GetAwaiter().GetResult() ?? GameSettings.Load();
+            if (replay is not null) MatchPlayback.Prepare(replay, EApplication.persistentDataPath, read);
+            else GameScene.Register(read, overrides);
             LoadingScene.Register();
             SceneManager.LoadSceneNow(LoadingScene.Name);
         }
@@ -61,6 +67,10 @@ public sealed class GameHostedScene : IHostedScene
                 : FrameTimeLog.Phases.Other;
         }
     }
+
+    /// <summary>A recorded match plays back on its recorded frame lengths with no device input; after its last frame the game is the player's.</summary>
+    public (float Seconds, bool TakesInput) NextFrame(float windowSeconds) =>
+        FindGameManager()?.tape is { IsPlaying: true } tape ? (tape.NextFrameSeconds(windowSeconds), false) : (windowSeconds, true);
 
     // looked up once: the window asks every frame, and the game manager lives as long as the game
     private GameManager? FindGameManager() => _game.Alive() ? _game : _game = EObject.FindObjectOfType<GameManager>(includeInactive: true);

@@ -78,6 +78,7 @@ public static class GameScene
         {
             game.tape = managers.AddComponent<MatchTape>();
             game.tape.record = replay;
+            PlaybackBadge.Build(ui, game.tape);
         }
         else
         {

@@ -124,6 +124,27 @@ public sealed class MatchReplayTests : GameSceneTest
         Assert.Contains("digest " + tape.Trace.Digest.ToString("x16", System.Globalization.CultureInfo.InvariantCulture), other.StdOut);
     }
 
+    /// <summary>A record made on other content (here: another level map) would not play back the same: refused before it plays.</summary>
+    [Fact]
+    public void A_record_made_on_other_game_content_is_refused_in_one_line_before_it_plays()
+    {
+        StartScene();
+        Ui.mainPanel!.PrepareStartGame(false);
+        Run(30);
+        Game.recorder!.SaveUnfinished();
+        MatchRecord record = MatchRecordFile.Read(LastRecord());
+        record.Content = "0000000000000000";
+        string file = Path.Combine(Path.GetDirectoryName(CopyOf(LastRecord()))!, "other.tvmatch");
+        File.WriteAllBytes(file, MatchRecordFile.Write(record));
+
+        var refused = Assert.Throws<MatchRecordException>(() => MatchPlayback.Load(file));
+        Assert.Equal("other.tvmatch was recorded on other game content (the settings, the tables or the level map Doorways differ): it would not play back the same",
+            refused.Message);
+        GameProcess.Result other = GameProcess.Run(["--check-replay", file], withDisplay: false);
+        Assert.Equal(7, other.ExitCode);
+        Assert.Equal(refused.Message, other.StdErr.Trim());
+    }
+
     private readonly List<string> _made = new();
 
     /// <summary>The newest record in the data folder, once every save has reached it.</summary>
