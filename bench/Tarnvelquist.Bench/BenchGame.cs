@@ -27,6 +27,8 @@ internal sealed class BenchGame
         Debug.WriteToConsole = false;
         EngineRuntime.Reset();
         var bench = new BenchGame(Directory.CreateTempSubdirectory("tv-bench-").FullName);
+        // the saved record and the match records go to the throw-away folder, never the player's
+        Tarnvelquist.Engine.Platform.Application.persistentDataPath = bench._dir;
         PlayerPrefs.Open(Path.Combine(bench._dir, "prefs.db"));
         GameScene.Register(new Tarnvelquist.Game.Scenes.Settings.HostOverrides { ShowAd = false, IsDebug = false });
         SceneManager.LoadSceneNow(GameScene.Name);

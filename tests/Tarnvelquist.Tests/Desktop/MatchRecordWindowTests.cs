@@ -69,6 +69,7 @@ public sealed class MatchRecordWindowTests : IDisposable
 
         string record = Assert.Single(MatchRecordFolder.RecordsIn(Path.Combine(data, MatchRecordFolder.FolderName)));
         MatchResult? recorded = MatchRecordFile.Read(record).Result;
+        _output.WriteLine($"the record: {new FileInfo(record).Length} bytes");
         Assert.NotNull(recorded);
         GameProcess.Result played = GameProcess.Run(game, ["--check-replay", record], withDisplay: false);
         _output.WriteLine(played.StdOut);

@@ -17,7 +17,13 @@ namespace Tarnvelquist.Game.Flow.Replays;
 /// </summary>
 public sealed class MatchRecorder : Behaviour, IStick
 {
+    /// <summary>Frames a record holds before its columns grow: over four minutes at 240 frames a second.</summary>
+    public const int FrameRoom = 1 << 16;
+
     private readonly MatchTrace _trace = new();
+
+    /// <summary>The frame columns, made once and used again by every level's record (a save takes a copy).</summary>
+    private readonly MatchFrames _frames = new(FrameRoom);
     private MatchRecord? _record;
     private LevelController? _level;
     private int _match;
@@ -61,8 +67,9 @@ public sealed class MatchRecorder : Behaviour, IStick
             ScreenWidth = Screen.width,
             ScreenHeight = Screen.height,
             PlayerData = JsonHelper.ToJson(DataManager.Instance.PlayerData),
-            Frames = new MatchFrames(16384),
+            Frames = _frames,
         };
+        _frames.Cut(0);
         _started = false;
         _running = false;
         _unsaved = false;
@@ -102,20 +109,26 @@ public sealed class MatchRecorder : Behaviour, IStick
         if (_stickFrame != Time.frameCount)
         {
             _stickFrame = Time.frameCount;
-            _stick = MatchFrames.Quantise(joystick.Alive() ? joystick.Direction : Vector2.Zero);
+            Sample(joystick);
         }
         return _stick;
     }
+
+    /// <summary>Takes the joystick's value for the frame, rounded as the record keeps it (the benchmark calls it too).</summary>
+    internal void Sample(Joystick? joystick) => _stick = MatchFrames.Quantise(joystick.Alive() ? joystick.Direction : Vector2.Zero);
 
     protected override void OnEnable() => EventUtil.AddListener(GameEventType.EndGame, OnEndGame);
 
     protected override void OnDisable() => EventUtil.RemoveListener(GameEventType.EndGame, OnEndGame);
 
     /// <summary>After every update of the frame: its length and its stick, and where everyone stood at its end.</summary>
-    protected override void LateUpdate()
+    protected override void LateUpdate() => EndFrame(Time.unscaledDeltaTime);
+
+    /// <summary>One frame of <paramref name="seconds"/> into the record (the frame's end; for the benchmark too).</summary>
+    internal void EndFrame(float seconds)
     {
         if (_record is null) return;
-        _record.Frames.Add(Time.unscaledDeltaTime, _stick);
+        _frames.Add(seconds, _stick);
         _trace.EndFrame();
         // the frames after an end count only once the match goes on: until then the saved record stands
         _unsaved |= _running;

@@ -21,8 +21,8 @@ public sealed class MatchTrace
     private LevelController? _level;
     private ulong _digest = Offset;
 
-    /// <summary>The digest after every <see cref="CheckpointFrames"/>-th frame.</summary>
-    public List<ulong> Checkpoints { get; } = new();
+    /// <summary>The digest after every <see cref="CheckpointFrames"/>-th frame (room for over an hour at 60 frames a second, made once).</summary>
+    public List<ulong> Checkpoints { get; } = new(4096);
 
     public List<MatchCatch> Catches { get; } = new();
 

@@ -42,9 +42,14 @@ public sealed class CatchClipRecorder : Behaviour
         LevelController? level = GameManager.Instance.CurLevelCtrl;
         if (!ReferenceEquals(level, _level)) Bind(level);
         if (_level is null || !_level.Alive()) return;
-        if (_level.GameState != LevelGameState.Playing) return;
-        _time += Time.deltaTime;
-        _sinceKept += Time.deltaTime;
+        if (_level.GameState == LevelGameState.Playing) EndFrame(Time.deltaTime);
+    }
+
+    /// <summary>A frame of play of <paramref name="seconds"/>: kept when enough time has passed since the last kept one.</summary>
+    internal void EndFrame(float seconds)
+    {
+        _time += seconds;
+        _sinceKept += seconds;
         if (_sinceKept < KeepEvery && _live.Count > 0) return;
         _sinceKept = 0f;
         Keep(_live.Add(_time));
