@@ -48,6 +48,22 @@ public sealed class MatchFrames
     /// <summary>A stick value as the game uses it: each axis rounded to its nearest step.</summary>
     public static Vector2 Quantise(Vector2 stick) => new(Step(stick.X) / StickSteps, Step(stick.Y) / StickSteps);
 
+    /// <summary>Becomes a copy of <paramref name="other"/>, in its own arrays (grown only when they are too short).</summary>
+    public void CopyFrom(MatchFrames other)
+    {
+        if (_seconds.Length < other.Count)
+        {
+            int size = Math.Max(other.Count, _seconds.Length * 2);
+            _seconds = new float[size];
+            _x = new short[size];
+            _y = new short[size];
+        }
+        Array.Copy(other._seconds, _seconds, other.Count);
+        Array.Copy(other._x, _x, other.Count);
+        Array.Copy(other._y, _y, other.Count);
+        Count = other.Count;
+    }
+
     public MatchFrames Copy()
     {
         var copy = new MatchFrames(Count);

@@ -68,29 +68,39 @@ public sealed class MatchRecord
     /// <summary>A copy that no longer changes when the recording goes on (what is handed to the writer).</summary>
     public MatchRecord Snapshot()
     {
-        var copy = new MatchRecord
-        {
-            Game = Game,
-            Content = Content,
-            Level = Level,
-            LevelType = LevelType,
-            Seed = Seed,
-            Random = Random,
-            Position = Position,
-            Clock = Clock,
-            IsDebug = IsDebug,
-            ShowAd = ShowAd,
-            ScreenWidth = ScreenWidth,
-            ScreenHeight = ScreenHeight,
-            PlayerData = PlayerData,
-            Frames = Frames.Copy(),
-            FinalDigest = FinalDigest,
-            Result = Result,
-        };
-        copy.Actions.AddRange(Actions);
-        copy.Catches.AddRange(Catches);
-        copy.Checkpoints.AddRange(Checkpoints);
+        var copy = new MatchRecord { Frames = new MatchFrames(Frames.Count) };
+        CopyInto(copy);
         return copy;
+    }
+
+    /// <summary>Makes <paramref name="copy"/> this record, in the copy's own lists and frame columns (used again from save to save).</summary>
+    public void CopyInto(MatchRecord copy)
+    {
+        copy.Game = Game;
+        copy.Content = Content;
+        copy.Level = Level;
+        copy.LevelType = LevelType;
+        copy.Seed = Seed;
+        copy.Random = Random;
+        copy.Position = Position;
+        copy.Clock = Clock;
+        copy.IsDebug = IsDebug;
+        copy.ShowAd = ShowAd;
+        copy.ScreenWidth = ScreenWidth;
+        copy.ScreenHeight = ScreenHeight;
+        copy.PlayerData = PlayerData;
+        copy.Frames.CopyFrom(Frames);
+        copy.FinalDigest = FinalDigest;
+        copy.Result = Result;
+        Refill(copy.Actions, Actions);
+        Refill(copy.Catches, Catches);
+        Refill(copy.Checkpoints, Checkpoints);
+    }
+
+    private static void Refill<T>(List<T> into, List<T> from)
+    {
+        into.Clear();
+        into.AddRange(from);
     }
 
     /// <summary>The record in a few lines: what was played and how it went.</summary>

@@ -11,14 +11,18 @@ namespace Tarnvelquist.Game.Flow.Replays;
 /// Records every match the game plays into its <see cref="MatchRecord"/>: the game manager tells it when a level
 /// is built (the seed, the clock, the player record) and of every press between frames; each frame it adds the
 /// frame's length and the stick's value, which the player's character reads through it (so the record holds the
-/// very value the character steered by). A match that starts is saved off the frame each time it ends, and once
+/// very value the character steered by). A match that starts is saved off the frame each time it ends, as far as it
+/// got every <see cref="KeepEverySeconds"/> seconds of play (so a crash or a kill leaves most of it), and once
 /// more, unfinished, if the game goes while it is being played. Recording a frame costs a few stores into arrays
-/// made at the start and allocates nothing.
+/// made at the start and allocates nothing; nor does keeping a match in play, whose copy is made once.
 /// </summary>
 public sealed class MatchRecorder : Behaviour, IStick
 {
     /// <summary>Frames a record holds before its columns grow: over four minutes at 240 frames a second.</summary>
     public const int FrameRoom = 1 << 16;
+
+    /// <summary>A match in play is kept as far as it got this often, so even a killed game leaves most of its last match.</summary>
+    public const float KeepEverySeconds = 5f;
 
     private readonly MatchTrace _trace = new();
 
@@ -37,6 +41,14 @@ public sealed class MatchRecorder : Behaviour, IStick
 
     private Vector2 _stick;
     private int _stickFrame = -1;
+
+    /// <summary>The copy a keeping in play hands to the worker, used again every time (none is made in play).</summary>
+    private readonly MatchRecord _kept = new() { Frames = new MatchFrames(FrameRoom) };
+    private volatile bool _keptBusy;
+    private float _sinceKept;
+    private readonly Action _keptWritten;
+
+    public MatchRecorder() => _keptWritten = () => _keptBusy = false;
 
     /// <summary>Where the records go; none records nothing.</summary>
     public MatchRecordFolder? folder;
@@ -73,6 +85,7 @@ public sealed class MatchRecorder : Behaviour, IStick
         _started = false;
         _running = false;
         _unsaved = false;
+        _sinceKept = 0f;
         _level = null;
     }
 
@@ -132,6 +145,22 @@ public sealed class MatchRecorder : Behaviour, IStick
         _trace.EndFrame();
         // the frames after an end count only once the match goes on: until then the saved record stands
         _unsaved |= _running;
+        if (!_running) return;
+        _sinceKept += seconds;
+        if (_sinceKept >= KeepEverySeconds && !_keptBusy) KeepInPlay();
+    }
+
+    /// <summary>The match as far as it got, through the copy made once; skipped while the last one is still being written.</summary>
+    private void KeepInPlay()
+    {
+        if (_record is null || folder is null) return;
+        _sinceKept = 0f;
+        Fill(_record);
+        _record.Result = null;
+        _record.CopyInto(_kept);
+        // busy before it is handed over: the writer may be done with it before the hand-over returns
+        _keptBusy = true;
+        if (!folder.TryKeep(_kept, _match, _keptWritten)) _keptBusy = false;
     }
 
     /// <summary>The match ended: saved once the frame is over, with its last catch and its result.</summary>
@@ -161,20 +190,27 @@ public sealed class MatchRecorder : Behaviour, IStick
     private void Save()
     {
         if (_record is null) return;
-        _record.Catches.Clear();
-        _record.Catches.AddRange(_trace.Catches);
-        _record.Checkpoints.Clear();
-        _record.Checkpoints.AddRange(_trace.Checkpoints);
-        _record.FinalDigest = _trace.Digest;
+        Fill(_record);
         folder?.Save(_record.Snapshot(), _match);
         _unsaved = false;
+        _sinceKept = 0f;
     }
 
-    /// <summary>The game goes: an unfinished match is kept as far as it got, and every save is waited for.</summary>
+    /// <summary>What the match did so far, from the trace.</summary>
+    private void Fill(MatchRecord record)
+    {
+        record.Catches.Clear();
+        record.Catches.AddRange(_trace.Catches);
+        record.Checkpoints.Clear();
+        record.Checkpoints.AddRange(_trace.Checkpoints);
+        record.FinalDigest = _trace.Digest;
+    }
+
+    /// <summary>The game goes: an unfinished match is kept as far as it got, and the writer finishes every save first.</summary>
     protected override void OnDestroy()
     {
         SaveUnfinished();
         _trace.End();
-        folder?.Flush(TimeSpan.FromSeconds(5));
+        folder?.Dispose();
     }
 }

@@ -157,7 +157,7 @@ public sealed class MatchRecordFileTests
         try
         {
             File.WriteAllText(Path.Combine(dir, "match-000003.tvmatch.part"), "left by a killed session");
-            var folder = new MatchRecordFolder(dir);
+            using var folder = new MatchRecordFolder(dir);
             for (int match = 1; match <= 25; match++) folder.Save(Sample(), match);
             folder.Save(Sample(), 25);
             Assert.True(folder.Flush(TimeSpan.FromSeconds(30)));
@@ -169,7 +169,7 @@ public sealed class MatchRecordFileTests
             Assert.Equal(Sample().Describe(), MatchRecordFile.Read(kept[^1]).Describe());
 
             // numbering goes on from the highest there in a later session
-            var later = new MatchRecordFolder(dir);
+            using var later = new MatchRecordFolder(dir);
             later.Save(Sample(), 1);
             Assert.True(later.Flush(TimeSpan.FromSeconds(30)));
             Assert.EndsWith("match-000026.tvmatch", later.LastWritten);
