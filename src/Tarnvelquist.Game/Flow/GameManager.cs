@@ -325,6 +325,7 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         _nextPosition = null;
         CurLevelCtrl = null;
 
+        GameObjectPool.Empty();
         Physics.StartFreshWorld();
         recorder?.LevelBuilding(levelCfg, position, LevelType, IsDebug, ShowAd);
 

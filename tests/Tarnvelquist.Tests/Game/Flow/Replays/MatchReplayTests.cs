@@ -23,11 +23,13 @@ public sealed class MatchReplayTests : GameSceneTest
     private const int MostFrames = 60 * 75;
 
     /// <summary>
-    /// A match later in a session (after a whole match on another level, or a boss level the game starts by
-    /// itself) and a match continued after the player was caught: played back on a fresh game, each is the same.
+    /// A match later in a session (after a whole match on another level or on the same one, or a boss level the
+    /// game starts by itself) and a match continued after the player was caught: played back on a fresh game, each
+    /// is the same.
     /// </summary>
     [Theory]
     [InlineData("next level")]
+    [InlineData("play again")]
     [InlineData("boss level")]
     [InlineData("continued")]
     public void A_match_plays_back_the_same_whatever_came_before_it_in_the_session(string how)
@@ -46,6 +48,12 @@ public sealed class MatchReplayTests : GameSceneTest
                 Assert.NotSame(first, Game.CurLevelCtrl);
                 FrameStep.Run(default, 1f / 60f);
                 Ui.mainPanel.SelectSeekerTwoNum(true);
+                Ui.mainPanel.PrepareStartGame(false);
+                break;
+            case "play again":
+                Ui.resultPanel!.PlayAgainBtn();
+                Assert.NotSame(first, Game.CurLevelCtrl);
+                FrameStep.Run(default, 1f / 60f);
                 Ui.mainPanel.PrepareStartGame(false);
                 break;
             case "boss level":
