@@ -48,6 +48,9 @@ public sealed class MatchRecord
     /// <summary>The player record as the level was built from it, as stored ("PlayerData").</summary>
     public string PlayerData = "";
 
+    /// <summary>The match's tuning as it was then (<see cref="MatchTuning"/>).</summary>
+    public string Tuning = "";
+
     public List<MatchAction> Actions { get; } = new();
 
     public MatchFrames Frames { get; set; } = new();
@@ -89,6 +92,7 @@ public sealed class MatchRecord
         copy.ScreenWidth = ScreenWidth;
         copy.ScreenHeight = ScreenHeight;
         copy.PlayerData = PlayerData;
+        copy.Tuning = Tuning;
         copy.Frames.CopyFrom(Frames);
         copy.FinalDigest = FinalDigest;
         copy.Result = Result;

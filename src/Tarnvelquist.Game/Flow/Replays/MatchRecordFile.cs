@@ -143,6 +143,7 @@ public static class MatchRecordFile
             w.Write(r.ScreenWidth);
             w.Write(r.ScreenHeight);
             w.Write(r.PlayerData);
+            w.Write(r.Tuning);
 
             w.Write(r.Actions.Count);
             foreach (MatchAction a in r.Actions)
@@ -210,6 +211,8 @@ public static class MatchRecordFile
         record.ScreenHeight = r.ReadInt32();
         if (record.ScreenWidth is <= 0 or > 1 << 15 || record.ScreenHeight is <= 0 or > 1 << 15) throw Damaged(name, "its window size is impossible");
         record.PlayerData = Text(r);
+        record.Tuning = Text(r);
+        if (!MatchTuning.IsReadable(record.Tuning)) throw Damaged(name, "its tuning does not read");
         if (record.Level.Name.Length == 0) throw Damaged(name, "it names no level");
 
         int actions = Count(r, name);

@@ -79,6 +79,7 @@ public sealed class MatchRecorder : Behaviour, IStick
             ScreenWidth = Screen.width,
             ScreenHeight = Screen.height,
             PlayerData = JsonHelper.ToJson(DataManager.Instance.PlayerData),
+            Tuning = MatchTuning.Capture(DataManager.Instance),
             Frames = _frames,
         };
         _frames.Cut(0);

@@ -51,6 +51,7 @@ public sealed class MatchTape : Behaviour, IStick
         GameLoop.SetClock(r.Clock);
         Screen.SetSize(r.ScreenWidth, r.ScreenHeight);
         game.LevelType = r.LevelType;
+        MatchTuning.Apply(DataManager.Instance, r.Tuning);
         game.BuildLevel(r.Level, r.Random, r.Position);
         ApplyDue();
     }

@@ -24,6 +24,7 @@ public sealed class MatchRecordFileTests
             ScreenWidth = 1280,
             ScreenHeight = 720,
             PlayerData = """{"Level":7,"Gold":120}""",
+            Tuning = """{"LevelTime":1114636288,"BossLevel":5,"KeyRewardList":[50,80],"SpecialItemOrder":"1011"}""",
             FinalDigest = 0xDEADBEEF01234567UL,
             Result = new MatchResult(false, EnumLoseCause.GetCaught, 3, 6),
         };
@@ -45,8 +46,8 @@ public sealed class MatchRecordFileTests
         Assert.Equal(written.Describe(), read.Describe());
         Assert.Equal((written.Game, written.Content, written.Seed, written.Position, written.Clock, written.IsDebug, written.ShowAd),
             (read.Game, read.Content, read.Seed, read.Position, read.Clock, read.IsDebug, read.ShowAd));
-        Assert.Equal((written.ScreenWidth, written.ScreenHeight, written.PlayerData, written.FinalDigest, written.Result),
-            (read.ScreenWidth, read.ScreenHeight, read.PlayerData, read.FinalDigest, read.Result));
+        Assert.Equal((written.ScreenWidth, written.ScreenHeight, written.PlayerData, written.Tuning, written.FinalDigest, written.Result),
+            (read.ScreenWidth, read.ScreenHeight, read.PlayerData, read.Tuning, read.FinalDigest, read.Result));
         Assert.Equal(written.Random.Table, read.Random.Table);
         Assert.Equal((written.Random.Next, written.Random.NextP), (read.Random.Next, read.Random.NextP));
         Assert.Equal(Tarnvelquist.Engine.Json.JsonHelper.ToJson(written.Level), Tarnvelquist.Engine.Json.JsonHelper.ToJson(read.Level));
@@ -71,6 +72,7 @@ public sealed class MatchRecordFileTests
         { "a byte flipped", "match.tvmatch is a damaged match record (its checksum does not match); it cannot be played back" },
         { "packed body garbled", "match.tvmatch is a damaged match record (its body does not unpack); it cannot be played back" },
         { "impossible frame", "match.tvmatch is a damaged match record (frame 1 has an impossible length); it cannot be played back" },
+        { "tuning of the wrong kind", "match.tvmatch is a damaged match record (its tuning does not read); it cannot be played back" },
     };
 
     [Theory]
@@ -110,6 +112,10 @@ public sealed class MatchRecordFileTests
                 record.Frames = new MatchFrames();
                 record.Frames.Add(float.NaN, Vector2.Zero);
                 return MatchRecordFile.Write(record);
+            case "tuning of the wrong kind":
+                MatchRecord tuned = Sample();
+                tuned.Tuning = """{"LevelTime":"sixty"}""";
+                return MatchRecordFile.Write(tuned);
             default:
                 throw new ArgumentOutOfRangeException(nameof(how), how, "no such damage");
         }

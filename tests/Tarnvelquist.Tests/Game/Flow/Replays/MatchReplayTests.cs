@@ -31,6 +31,7 @@ public sealed class MatchReplayTests : GameSceneTest
     [InlineData("next level")]
     [InlineData("play again")]
     [InlineData("boss level")]
+    [InlineData("tuned on the fly")]
     [InlineData("continued")]
     public void A_match_plays_back_the_same_whatever_came_before_it_in_the_session(string how)
     {
@@ -59,6 +60,15 @@ public sealed class MatchReplayTests : GameSceneTest
             case "boss level":
                 Game.LevelType = LevelType.Boss;
                 Game.LoadLevelSceneWithLevelOpr();
+                break;
+            case "tuned on the fly":
+                // a harness's change to the match's tuning travels with the record
+                Data.WaitTime = 0.25f;
+                Data.RoleInitSpeed = 8.5f;
+                Data.KeyRewardList = [1, 2];
+                Ui.resultPanel!.PlayAgainBtn();
+                FrameStep.Run(default, 1f / 60f);
+                Ui.mainPanel.PrepareStartGame(false);
                 break;
             case "continued":
                 Assert.Equal(EnumLoseCause.GetCaught, first.LevelDataResultEntity.LoseCause);
