@@ -124,6 +124,30 @@ public sealed class CatchReplayTests : GameSceneTest
         Assert.Equal(Frame * CatchReplayView.SlowSpeed, steps[^3], 4);
     }
 
+    /// <summary>The seeking player's result offers its last catch: its own cone strong, the caught hider named.</summary>
+    [Fact]
+    public void A_seeker_s_result_offers_its_last_catch_again()
+    {
+        StartScene();
+        Ui.mainPanel!.PrepareStartGame(true);
+        LevelController level = Game.CurLevelCtrl!;
+        for (int f = 0; f < 60 * 70 && level.GameState != LevelGameState.End; f++)
+        {
+            InputFrame keys = PlayedMatch.Script(f, 2);
+            FrameStep.Run(in keys, Frame);
+        }
+        RoleController[] slots = MatchTrace.SlotsOf(level);
+        CatchClip clip = View.recorder!.Caught;
+        Assert.True(clip.HasCatch, "the seeking player caught no one");
+        Assert.Same(level.PlayerContrller, slots[clip.Seeker]);
+        Assert.Equal(level.LevelDataResultEntity.CaughtNum > 0, Ui.resultPanel!.watchBtn!.activeInHierarchy);
+
+        View.Play();
+        Assert.Equal("You caught " + slots[clip.Hider].RoleName, View.title!.text);
+        Assert.Equal("You", View.seekerName!.text);
+        View.Skip();
+    }
+
     /// <summary>
     /// What watching must leave as it was, in one text: where every character stands and how it is drawn, the
     /// result screen's every part (shown, its text, its size), the screens and the camera, the player record,
