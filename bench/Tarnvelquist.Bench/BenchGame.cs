@@ -1,11 +1,13 @@
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Game.Content;
+using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Shared;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Bench;
 
@@ -18,14 +20,14 @@ internal sealed class BenchGame
 
     public GameManager Game => GameManager.Instance;
 
-    public static BenchGame Open()
+    /// <summary>Starts the game scene (on <paramref name="firstLevel"/>, else the saved record's level) and runs its first frame.</summary>
+    public static BenchGame Open(string? firstLevel = null)
     {
         Debug.WriteToConsole = false;
         EngineRuntime.Reset();
         var bench = new BenchGame(Directory.CreateTempSubdirectory("tv-bench-").FullName);
         PlayerPrefs.Open(Path.Combine(bench._dir, "prefs.db"));
-        GameScene.Register(new Tarnvelquist.Game.Content.Settings.HostOverrides { ShowAd = false, IsDebug = false });
-        SceneManager.LoadSceneNow(GameScene.Name);
+        HeadlessGame.Load(new HostOverrides { ShowAd = false, IsDebug = false, FirstLevel = firstLevel });
         GameLoop.Tick(0.02f);
         return bench;
     }

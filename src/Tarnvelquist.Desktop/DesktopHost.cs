@@ -91,10 +91,12 @@ public sealed class DesktopHost : IDisposable
         int frame = 0;
         int? frames = _options.FramesToRun;
         bool paused = false, resumed = false, shotTaken = false, shotWritten = false;
+        var report = new WindowReport(Console.Error);
         while (!_quit && !Raylib.WindowShouldClose())
         {
             WindowMode.SyncScreen();
             _windowState?.Observe(WindowMode.IsFullScreen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetTime());
+            report.Size(WindowMode.IsFullScreen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool focused = screenshot is not null || Raylib.IsWindowFocused();
             if (focused == paused)
             {
@@ -102,7 +104,9 @@ public sealed class DesktopHost : IDisposable
                 resumed = !paused;
                 GameLoop.SetPaused(paused);
                 _audio?.SetPaused(paused);
+                report.Paused(paused, Raylib.GetTime(), Time.time);
             }
+            if (paused) report.PausedFrame();
             log?.BeginFrame();
             // the first frame back would otherwise count the whole pause as game time
             if (!paused) FrameStep.Run(RaylibInput.Read(), resumed ? 0f : screenshot is null ? Raylib.GetFrameTime() : ScreenshotFrame);
@@ -129,7 +133,7 @@ public sealed class DesktopHost : IDisposable
             if (log is not null)
             {
                 log.EndPart(FrameTimeLog.Part.Present);
-                log.EndFrame(scene.Phase);
+                log.EndFrame(scene.Phase, Time.time);
             }
             if (last) break;
             if (paused) Thread.Sleep(PausedFrameMilliseconds);

@@ -6,7 +6,7 @@ using Tarnvelquist.Game.Content;
 using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
-using Tarnvelquist.Tools;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.ContentFuzz;
 
@@ -55,7 +55,7 @@ internal static class GameRun
             beforeLoad?.Invoke();
             try
             {
-                HeadlessScene.Start(dataDir, new HostOverrides { FirstLevel = firstLevel, ShowAd = false }, Step);
+                HeadlessGame.Start(dataDir, new HostOverrides { FirstLevel = firstLevel, ShowAd = false }, Step);
             }
             catch (SettingsException e)
             {
@@ -67,7 +67,7 @@ internal static class GameRun
             // boss and reward levels start by themselves; on a normal level the player picks a side
             if (game.LevelType == Tarnvelquist.Game.Shared.LevelType.Normal)
                 game.PrepareStartGame(role != "hider", role == "seeker2" ? 2 : 1);
-            HeadlessScene.Frames((int)(MatchSeconds / Step), Step);
+            HeadlessGame.Frames((int)(MatchSeconds / Step), Step);
             return Unless(LoaderVerdict.Played(loader, errors.Count > 0 ? $"{errors.Count} {ErrorsLogged}, the first: {errors[0]}" : ""));
         }
         catch (Exception e)

@@ -26,6 +26,11 @@ public sealed class KeyboardControl : Behaviour
     private UIManager? _ui;
     private Button? _focused;
 
+    /// <summary>What was last logged as in front and pressed by Enter.</summary>
+    private bool _reported;
+    private GameObject? _reportedLayer;
+    private Button? _reportedTarget;
+
     /// <summary>Where <see cref="_focused"/> was chosen: a focus is forgotten once its dialog or screen goes.</summary>
     private GameObject? _focusLayer;
 
@@ -52,14 +57,27 @@ public sealed class KeyboardControl : Behaviour
         else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)) Press();
     }
 
-    /// <summary>After every update and tween of the frame: the focus look follows the button Enter would press.</summary>
+    /// <summary>
+    /// After every update and tween of the frame: the focus look follows the button Enter would press, and a change
+    /// of what is in front or of that button is logged ("keys: MainPanel, Enter presses HideBtn"), the moment a
+    /// screen can be played from the keys or the pointer.
+    /// </summary>
     protected override void LateUpdate()
     {
+        GameObject? layer = FindLayer(out UIItemBase? panel);
         // a dialog shown again starts at its main button, not where the focus was last time
-        if (_focused is not null && !ReferenceEquals(FindLayer(out _), _focusLayer)) _focused = null;
-        Button? target = ShowsFocus ? Target : null;
+        if (_focused is not null && !ReferenceEquals(layer, _focusLayer)) _focused = null;
+        Button? pressable = layer is null ? null : TargetIn(layer, panel);
+        if (!_reported || !ReferenceEquals(layer, _reportedLayer) || !ReferenceEquals(pressable, _reportedTarget)) Report(layer, pressable);
+        Button? target = ShowsFocus ? pressable : null;
         EventSystem.SetSelectedGameObject(target?.gameObject);
         focusRing?.Follow(target);
+    }
+
+    private void Report(GameObject? layer, Button? pressable)
+    {
+        (_reported, _reportedLayer, _reportedTarget) = (true, layer, pressable);
+        Debug.Log($"keys: {(layer is null ? "nothing in front" : layer.name)}, Enter presses {(pressable is null ? "nothing" : pressable.name)}");
     }
 
     protected override void OnDisable()

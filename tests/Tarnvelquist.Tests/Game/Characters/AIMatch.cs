@@ -8,6 +8,7 @@ using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Characters;
 
@@ -70,8 +71,7 @@ internal sealed class AIMatch
     public static AIMatch StartLevel(string name, bool playerSeeks = false, int seekerNum = 1, Action<DataManager>? settings = null,
         bool untilPlaying = true, bool boss = false)
     {
-        GameScene.Register(new HostOverrides { FirstLevel = name, ShowAd = false });
-        SceneManager.LoadSceneNow(GameScene.Name);
+        HeadlessGame.Load(new HostOverrides { FirstLevel = name, ShowAd = false });
         GameLoop.Tick(Step);
         settings?.Invoke(DataManager.Instance);
         GameManager game = GameManager.Instance;

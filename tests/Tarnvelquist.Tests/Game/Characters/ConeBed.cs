@@ -4,6 +4,7 @@ using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Content.Scan;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Tests.Game.Level;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Characters;
 

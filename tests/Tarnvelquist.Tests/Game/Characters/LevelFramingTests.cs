@@ -6,6 +6,7 @@ using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Tests.Game.Content;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Characters;
 
@@ -55,8 +56,7 @@ public sealed class LevelFramingTests : ContentTest
     private LevelController LoadFramed(int id, int width, int height)
     {
         Screen.SetSize(width, height);
-        GameScene.Register(new HostOverrides { ShowAd = false });
-        SceneManager.LoadSceneNow(GameScene.Name);
+        HeadlessGame.Load(new HostOverrides { ShowAd = false });
         Run(3);
         GameManager.Instance.Temp_LoadLevelScene("第" + id + "关");
         RunFor(0.5f);

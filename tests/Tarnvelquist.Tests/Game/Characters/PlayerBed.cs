@@ -6,6 +6,7 @@ using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Tests.Game.Level;
+using Tarnvelquist.Tests.Support;
 using static Tarnvelquist.Tests.Engine.UI.UIKit;
 
 namespace Tarnvelquist.Tests.Game.Characters;

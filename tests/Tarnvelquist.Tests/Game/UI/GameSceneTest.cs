@@ -6,6 +6,7 @@ using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Game.Content;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.UI;
 
@@ -26,9 +27,8 @@ public abstract class GameSceneTest : ContentTest
     protected void StartScene(bool showAd = false, bool debug = false, Action? beforeLoad = null)
     {
         Screen.SetSize(1280, 720);
-        GameScene.Register(new HostOverrides { FirstLevel = FirstLevel, ShowAd = showAd, IsDebug = debug });
         beforeLoad?.Invoke();
-        SceneManager.LoadSceneNow(GameScene.Name);
+        HeadlessGame.Load(new HostOverrides { FirstLevel = FirstLevel, ShowAd = showAd, IsDebug = debug });
         Run(3);
     }
 

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Tarnvelquist.Tests.Support;
 
 /// <summary>Looks into a prefs database the way another program would, without opening it for the game.</summary>
-internal static class StoredPrefs
+public static class StoredPrefs
 {
     /// <summary>
     /// The value stored under <paramref name="key"/>, read with a connection of the test's own that writes nothing:

@@ -1,21 +1,22 @@
 using System.Text.Json;
 using Tarnvelquist.Engine.Storage;
-using Tarnvelquist.Tests.Support;
 
-namespace Tarnvelquist.Tests.Desktop;
+namespace Tarnvelquist.WindowTests;
 
 /// <summary>
 /// Damaged saved data and content met by the real window, one case of each family: the run's exit code, what it
 /// logged about the level it built, what the saved file holds afterwards, and the screenshot (kept beside the
 /// test's data folder while it runs): the level with its notice line, or the error screen.
 /// </summary>
-[Collection(WindowCollection.Name)]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-public sealed class DamagedStartWindowTests : IDisposable
+public sealed class DamagedStartWindowTests : IClassFixture<GameCopy>, IDisposable
 {
     private const string Record = """{"LevelSkinStep":0,"JoystickSize":1.0,"HasBuyNOAds":false,"Name":"Player","Gold":250,"Level":6,"SkinId":0,"Key":3,"Volume":1.0,"Skins":[0,1,2],"CurLevetItem":null,"AdItem":0}""";
 
+    private readonly string _game;
     private readonly string _dir = Directory.CreateTempSubdirectory("tarnvelquist-damaged-").FullName;
+
+    public DamagedStartWindowTests(GameCopy game) => _game = game.Executable;
 
     private string DataDir => Path.Combine(_dir, "data");
 
@@ -31,7 +32,7 @@ public sealed class DamagedStartWindowTests : IDisposable
     private (GameProcess.Result Run, ScreenshotCheck Shot) Start(string? executable = null)
     {
         string shot = Path.Combine(_dir, "shot.png");
-        GameProcess.Result r = GameProcess.Run(executable ?? GameProcess.ExecutablePath,
+        GameProcess.Result r = GameProcess.Run(executable ?? _game,
             ["--screenshot", shot, "--frames", "30", "--data-dir", DataDir, "--seed", "1"]);
         Assert.True(File.Exists(shot), $"no screenshot; exit {r.ExitCode}\n{r.StdErr}");
         return (r, new ScreenshotCheck(shot));
@@ -39,7 +40,7 @@ public sealed class DamagedStartWindowTests : IDisposable
 
     private static string LevelName(int index)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Path.GetDirectoryName(GameProcess.ExecutablePath)!, "assets", "Config", "level.json")));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(GameBuild.Assets, "Config", "level.json")));
         return doc.RootElement[index].GetProperty("Name").GetString()!;
     }
 
@@ -98,14 +99,14 @@ public sealed class DamagedStartWindowTests : IDisposable
     [MemberData(nameof(BrokenContent))]
     public void Broken_content_shows_the_error_screen_and_fails_the_run(string family, string file, string find, string replace)
     {
-        string assets = GameProcess.CopyOfGame(Path.Combine(_dir, "game"));
-        string path = Path.Combine(assets, file);
+        using var broken = new GameCopy();
+        string path = Path.Combine(broken.Assets, file);
         string text = File.ReadAllText(path);
         int at = text.IndexOf(find, StringComparison.Ordinal);
         Assert.True(at >= 0, $"{file} does not hold {find}");
         File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
 
-        (GameProcess.Result r, ScreenshotCheck shot) = Start(Path.Combine(_dir, "game", "Tarnvelquist.dll"));
+        (GameProcess.Result r, ScreenshotCheck shot) = Start(broken.Executable);
 
         Assert.True(r.ExitCode == 5, $"{family}: exit {r.ExitCode}\n{r.StdErr}");
         Assert.Contains(Path.GetFileName(file) + ", line ", r.StdErr);

@@ -2,15 +2,19 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using SkiaSharp;
 
-namespace Tarnvelquist.Tests.Support;
+namespace Tarnvelquist.Tests.Support.Window;
 
 /// <summary>
 /// An X server of the test's own (Xvfb) that the game and xdotool share, so a test can click and type into the
-/// real window without touching the developer's desktop. The server keeps its screen in a file (-fbdir), which
-/// <see cref="SavePicture"/> turns into a PNG: what the player would see, whatever drew it.
+/// real window without touching the developer's desktop. The server takes a display number it found free
+/// (-displayfd) and ends with the test, even when the test process dies (<see cref="ChildProcess"/>). It keeps its
+/// screen in a file (-fbdir), which <see cref="SavePicture"/> turns into a PNG: what the player would see, whatever drew it.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    /// <summary>How long the server has to end when asked before it is killed.</summary>
+    private static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(10);
+
     private readonly Process _server;
     private readonly string _screenFile;
 
@@ -33,27 +37,31 @@ public sealed class VirtualDisplay : IDisposable
     public static VirtualDisplay Start(int width, int height, string folder)
     {
         Directory.CreateDirectory(folder);
-        var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
         // -displayfd 1: the server picks a free display and writes its number on standard output
         foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder, "-nolisten", "tcp" })
             psi.ArgumentList.Add(a);
-        Process server;
-        try
+        // asked to end, the server removes its lock and socket, which a killed one would leave behind
+        Process server = ChildProcess.Start(psi, "apt-get install xvfb (.ci/run installs it)", deathSignal: "TERM");
+        Task<string> errors = server.StandardError.ReadToEndAsync();
+        Task<string?> said = server.StandardOutput.ReadLineAsync();
+        if (!said.Wait(Patience.Cap) || !int.TryParse(said.Result, out int number))
         {
-            server = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
+            ChildProcess.Stop(server, StopGrace);
+            throw new InvalidOperationException($"Xvfb did not say which display it took: {errors.Result}");
         }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            throw new InvalidOperationException("the player tests need Xvfb (apt-get install xvfb; .ci/run installs it)", e);
-        }
-        _ = server.StandardError.ReadToEndAsync();
-        Task<string?> line = server.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out int number))
-        {
-            server.Kill();
-            throw new InvalidOperationException("Xvfb did not say which display it took");
-        }
+        _ = server.StandardOutput.ReadToEndAsync();
         return new VirtualDisplay(server, ":" + number, Path.Combine(folder, "Xvfb_screen0"), width, height);
+    }
+
+    /// <summary>
+    /// A display name no X server answers: the first display number from 700 up with neither a lock file nor a
+    /// socket of a server, as a server would check before taking it.
+    /// </summary>
+    public static string Unused()
+    {
+        for (int n = 700; ; n++)
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return ":" + n;
     }
 
     /// <summary>Saves the whole screen as a PNG at <paramref name="path"/>.</summary>
@@ -90,14 +98,7 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            if (!_server.HasExited) _server.Kill();
-            _server.WaitForExit(5000);
-        }
-        catch (InvalidOperationException)
-        {
-        }
+        ChildProcess.Stop(_server, StopGrace);
         _server.Dispose();
     }
 }

@@ -2,15 +2,14 @@ using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Level;
-using Tarnvelquist.Tests.Game.Characters;
 
-namespace Tarnvelquist.Tests.Game.Level;
+namespace Tarnvelquist.Tests.Support;
 
 /// <summary>
 /// A small level template built in code: character slots and every group level assembly looks for, with
 /// counts a test can change. Every mesh starts in the material "Template".
 /// </summary>
-internal sealed class TinyLevel
+public sealed class TinyLevel
 {
     public string[]? Slots = ["Player", "A", "B"];
     public int Doors = 4;
