@@ -34,7 +34,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public static Task<GlyphAtlas?> BakeAsync(string fontPath, string charactersPath) =>
         Task.Run(() => Bake(fontPath, charactersPath));
 
-    /// <summary>The baked glyphs, or null when the font file is missing, cannot be read or is no font.</summary>
+    /// <summary>The baked glyphs, or null when the font file is missing, cannot be read or is no whole font.</summary>
     public static GlyphAtlas? Bake(string fontPath, string charactersPath)
     {
         byte[] file;
@@ -50,6 +50,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             // the built-in font stands in, as for a missing file
             return null;
         }
+        // the font reader would read past the end of anything but a whole font, and a memory fault ends the process
+        if (!FontFile.IsWhole(file)) return null;
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* list = codepoints)
