@@ -16,6 +16,9 @@ public static partial class DisplayCheck
 
     private const string Lead = "Tarnvelquist needs a display to open its window, and ";
 
+    /// <summary>The connection the check made, held until the process ends.</summary>
+    private static nint _held;
+
     /// <summary>
     /// Opens the display named by DISPLAY and reads its screen size; on failure <paramref name="problem"/> says why
     /// and how to get a display, in the same words whatever went wrong.
@@ -39,7 +42,9 @@ public static partial class DisplayCheck
             }
             int number = XDefaultScreen(display);
             screen = (XDisplayWidth(display, number), XDisplayHeight(display, number));
-            XCloseDisplay(display);
+            // kept open while the game runs: an X server resets when its last client leaves (xvfb-run's does), and a
+            // window library connecting during that reset finds no display and takes the process down
+            _held = display;
         }
         catch (DllNotFoundException)
         {
@@ -54,9 +59,6 @@ public static partial class DisplayCheck
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
 
     [LibraryImport(X11)]
     private static partial int XDefaultScreen(nint display);

@@ -17,6 +17,9 @@ public sealed class PromotionWindowTests : IDisposable
 
     private static readonly string[] Pictures = ["splash_lantern_lake.png", "banner_cloud_hopper.gif", "banner_gem_spinner.gif"];
 
+    /// <summary>The splash is drawn over the middle of the screen and takes the keys (for its own close button only).</summary>
+    private const string SplashInFront = "keys: cool_splash_new(Clone)";
+
     private readonly string _dir = Directory.CreateTempSubdirectory("tarnvelquist-promo-window-").FullName;
     private readonly GameCopy _game;
     private readonly int _port;
@@ -91,9 +94,12 @@ public sealed class PromotionWindowTests : IDisposable
         using (GameWindow first = Start())
         {
             foreach (string picture in Pictures) first.WaitFor("网络" + picture);
-            first.WaitFor("开屏图片：splash_lantern_lake.png");
+            first.WaitForAfter("开屏图片：splash_lantern_lake.png", SplashInFront);
+            // its countdown stands still while the window is in the background, so the picture can be looked at
+            first.Unfocus();
+            first.WaitFor("window: in the background");
             ScreenshotCheck splash = ScreenOnce("splash", SplashCovers);
-            Assert.True(SplashCovers(splash), "the splash picture does not cover the window");
+            Assert.True(SplashCovers(splash), $"the splash picture does not cover the window: {splash.Pixel(640, 40)} at the top, {splash.Pixel(40, 700)} at the bottom left");
             SKColor close = splash.Pixel(1200, 57);
             Assert.True(close.Red > 200 && close.Green < 120, $"no close button, {close}");
             Assert.Equal(0, first.Stop());

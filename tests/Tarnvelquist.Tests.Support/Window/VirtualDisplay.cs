@@ -38,8 +38,10 @@ public sealed class VirtualDisplay : IDisposable
     {
         Directory.CreateDirectory(folder);
         var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-        // -displayfd 1: the server picks a free display and writes its number on standard output
-        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder, "-nolisten", "tcp" })
+        // -displayfd 1: the server picks a free display and writes its number on standard output; -noreset: it stays as
+        // it is when its last client leaves (xdotool's, the game's display check), instead of resetting while the next
+        // client (the game's window) connects, which then finds no display
+        foreach (string a in new[] { "-displayfd", "1", "-noreset", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder, "-nolisten", "tcp" })
             psi.ArgumentList.Add(a);
         // asked to end, the server removes its lock and socket, which a killed one would leave behind
         Process server = ChildProcess.Start(psi, "apt-get install xvfb (.ci/run installs it)", deathSignal: "TERM");
@@ -86,12 +88,14 @@ public sealed class VirtualDisplay : IDisposable
         if (bitsPerPixel != 32) throw new InvalidDataException($"the screen file has {bitsPerPixel} bits per pixel; 32 expected");
         int start = headerSize + colours * 12;
         var bitmap = new SKBitmap(width, height, SKColorType.Bgra8888, SKAlphaType.Opaque);
+        // the bitmap's rows, blue, green, red and alpha, written whole rather than pixel by pixel
+        Span<uint> pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
-                int at = start + y * bytesPerLine + x * 4;
-                uint p = lsbFirst ? BinaryPrimitives.ReadUInt32LittleEndian(xwd.AsSpan(at, 4)) : BinaryPrimitives.ReadUInt32BigEndian(xwd.AsSpan(at, 4));
-                bitmap.SetPixel(x, y, new SKColor((byte)(p >> 16), (byte)(p >> 8), (byte)p));
+                ReadOnlySpan<byte> at = xwd.AsSpan(start + y * bytesPerLine + x * 4, 4);
+                uint p = lsbFirst ? BinaryPrimitives.ReadUInt32LittleEndian(at) : BinaryPrimitives.ReadUInt32BigEndian(at);
+                pixels[y * bitmap.RowBytes / 4 + x] = 0xFF000000 | (p & 0x00FFFFFF);
             }
         return bitmap;
     }

@@ -2,10 +2,10 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Tarnvelquist.Tests.Support.Window;
+namespace Tarnvelquist.Tests.Support;
 
 /// <summary>
-/// Starts the programs a window test needs (the X server, the game, xdotool) so that they end when this process ends,
+/// Starts the programs a test needs (an X server, the game, xdotool, a tool) so that they end when this process ends,
 /// however it ends: a crashed or killed test host leaves no X server or game behind. Each is started through
 /// setpriv with a parent-death signal, which the kernel sends when the thread that started the child ends, so every
 /// child is started from one thread that lives as long as the process (a pool thread would end its children early).
@@ -30,7 +30,7 @@ public static partial class ChildProcess
     public static Process Start(ProcessStartInfo info, string missingHint, string deathSignal = "KILL")
     {
         Require(info.FileName, missingHint);
-        Require("setpriv", "the window tests need setpriv (util-linux) to tie their programs to the test process");
+        Require("setpriv", "the tests need setpriv (util-linux) to tie their programs to the test process");
         string[] args = ["--pdeathsig", deathSignal, "--", info.FileName, .. info.ArgumentList];
         info.FileName = "setpriv";
         info.ArgumentList.Clear();
