@@ -31,8 +31,6 @@ public sealed class GameWindow : IDisposable
     /// <summary>The X window's id, for xdotool.</summary>
     public string Id { get; private set; } = "";
 
-    public int ProcessId => _game.Id;
-
     /// <summary>Everything printed so far, one entry per line.</summary>
     public string[] Output
     {
