@@ -1,13 +1,14 @@
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Storage;
-using Tarnvelquist.Game.Content;
-using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Scenes;
+using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Game.Shared;
 using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Support;
+using Tarnvelquist.Game.UI.Panels.Game;
 
 namespace Tarnvelquist.Bench;
 

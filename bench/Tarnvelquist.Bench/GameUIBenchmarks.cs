@@ -4,7 +4,11 @@ using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Scenes;
+using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Kit;
+using Tarnvelquist.Game.UI.Panels.Game;
 
 namespace Tarnvelquist.Bench;
 

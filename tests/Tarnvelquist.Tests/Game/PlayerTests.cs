@@ -1,11 +1,12 @@
 using System.Text.Json;
 using Tarnvelquist.Engine.Input;
+using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Engine.UI;
-using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Panels.RoleList;
 using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game;
@@ -84,6 +85,23 @@ public sealed class PlayerTests : EngineTest
         return StoredPrefs.StoredText(Db, DataManager.PlayerDataKey) ?? "";
     }
 
+    /// <summary>
+    /// What the settings' sound toggle shows, read from the picture it draws: the red cross of the mute sign (#FF5A5F)
+    /// exactly when the sound is off.
+    /// </summary>
+    private static void AssertSoundToggle(bool muted)
+    {
+        Sprite face = Ui.SettingPanel!.AudioState!.sprite!;
+        int cross = 0;
+        for (int y = (int)face.rect.y; y < (int)(face.rect.y + face.rect.height); y++)
+            for (int x = (int)face.rect.x; x < (int)(face.rect.x + face.rect.width); x++)
+            {
+                Color32 c = face.texture.GetPixel(x, y);
+                if (c.a > 200 && Math.Abs(c.r - 0xFF) + Math.Abs(c.g - 0x5A) + Math.Abs(c.b - 0x5F) <= 40) cross++;
+            }
+        Assert.True(muted ? cross > 150 : cross < 10, $"the toggle shows {(muted ? "no" : "a")} mute cross ({cross} cross pixels)");
+    }
+
     private static string LevelName(int index)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ShippedAssets, "Config", "level.json")));
@@ -139,7 +157,9 @@ public sealed class PlayerTests : EngineTest
     {
         Start();
         Press(Ui.mainPanel, "SettingBtn");
+        AssertSoundToggle(muted: false);
         Press(Ui.SettingPanel, "SoundBtn");
+        AssertSoundToggle(muted: true);
         Press(Ui.SettingPanel, "Done");
         Assert.False(Ui.SettingPanel!.gameObject.activeInHierarchy);
         Assert.Contains("\"Volume\":0.0", StoredRecord());
@@ -148,9 +168,9 @@ public sealed class PlayerTests : EngineTest
         // Esc opens the settings: the toggle shows the sound off
         Key(KeyCode.Escape);
         Assert.True(Ui.SettingPanel!.gameObject.activeInHierarchy, "Esc did not open the settings");
-        Assert.Same(Ui.SettingPanel.MuteSprite, Ui.SettingPanel.AudioState!.sprite);
+        AssertSoundToggle(muted: true);
         Key(KeyCode.M);
-        Assert.Same(Ui.SettingPanel.PlaySprite, Ui.SettingPanel.AudioState.sprite);
+        AssertSoundToggle(muted: false);
         Key(KeyCode.Escape);
         Assert.False(Ui.SettingPanel.gameObject.activeInHierarchy, "Esc did not close the settings");
         Assert.Contains("\"Volume\":1.0", StoredRecord());
