@@ -15,10 +15,10 @@ public abstract class EngineTest : IDisposable
 {
     public const string Collection = "Engine";
 
-    protected readonly List<(LogType Type, string Text)> Log = new();
+    protected List<(LogType Type, string Text)> Log { get; } = new();
 
     /// <summary>A fresh data folder for this test; the saved record never touches the real one.</summary>
-    protected readonly string DataDir = Directory.CreateTempSubdirectory("tarnvelquist-test-").FullName;
+    protected string DataDir { get; } = Directory.CreateTempSubdirectory("tarnvelquist-test-").FullName;
 
     /// <summary>The asset folder the game ships, copied beside the tests.</summary>
     protected static readonly string ShippedAssets = Path.Combine(AppContext.BaseDirectory, "assets");

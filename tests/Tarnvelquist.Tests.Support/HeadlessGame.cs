@@ -76,7 +76,7 @@ public static class HeadlessGame
         for (int i = 0; i < count; i++) FrameStep.Run(in input, frame);
     }
 
-    /// <summary>Runs one frame for each of <paramref name="inputs"/> (a <see cref="Pointer"/>'s press, a key).</summary>
+    /// <summary>Runs one frame for each of <paramref name="inputs"/> (a <see cref="UiPointer"/>'s press, a key).</summary>
     public static void Run(IEnumerable<InputFrame> inputs, float frame = WindowFrame)
     {
         foreach (InputFrame input in inputs) FrameStep.Run(in input, frame);

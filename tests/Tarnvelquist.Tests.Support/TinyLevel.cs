@@ -12,16 +12,16 @@ namespace Tarnvelquist.Tests.Support;
 /// </summary>
 public sealed class TinyLevel
 {
-    public string[]? Slots = ["Player", "A", "B"];
-    public int Doors = 4;
-    public int Gold = 5;
-    public int Bricks = 3;
-    public int Keys = 3;
-    public int TeleportPairs = 2;
-    public int Acc = 2;
-    public int Invisible = 2;
-    public int Through = 2;
-    public int ScanPoints = 2;
+    public string[]? Slots { get; set; } = ["Player", "A", "B"];
+    public int Doors { get; set; } = 4;
+    public int Gold { get; set; } = 5;
+    public int Bricks { get; set; } = 3;
+    public int Keys { get; set; } = 3;
+    public int TeleportPairs { get; set; } = 2;
+    public int Acc { get; set; } = 2;
+    public int Invisible { get; set; } = 2;
+    public int Through { get; set; } = 2;
+    public int ScanPoints { get; set; } = 2;
 
     public static readonly Material TemplateMaterial = new() { name = "Template" };
 

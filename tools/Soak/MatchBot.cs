@@ -31,14 +31,14 @@ internal sealed class MatchBot
         [new(420f, 260f), new(640f, 240f), new(860f, 260f), new(320f, 400f), new(960f, 400f), new(640f, 480f)];
 
     private readonly System.Random _random;
-    private readonly Pointer _pointer;
+    private readonly UiPointer _pointer;
     private readonly List<GraphNode> _route = new();
     private int _next;
     private float _thinkIn;
     private bool _pressed;
     private Vector2 _press;
 
-    public MatchBot(System.Random random, Pointer pointer)
+    public MatchBot(System.Random random, UiPointer pointer)
     {
         _random = random;
         _pointer = pointer;

@@ -53,7 +53,7 @@ internal sealed partial class Pilot
         if (panel is null || !UiFind.Shown(panel)) yield break;
         for (int i = 1 + _random.Next(2); i > 0; i--)
             foreach (InputFrame f in Press(UiFind.Button(panel, "SoundBtn"), "settings: sound toggle")) yield return f;
-        if (Chance(0.6) && panel.Slider is { } slider && Pointer.IsReachable(slider, out _))
+        if (Chance(0.6) && panel.Slider is { } slider && UiPointer.IsReachable(slider, out _))
         {
             // a press somewhere along the track sets the joystick size there
             var corners = new Vector3[4];
@@ -97,8 +97,8 @@ internal sealed partial class Pilot
     private IEnumerable<InputFrame> ScrollTo(RoleListPanel shop, Selectable? control)
     {
         if (UiFind.Deep(shop.transform, "Viewport") is not RectTransform viewport) yield break;
-        Vector2 over = Pointer.Middle(viewport);
-        for (int turn = 0; turn < 2 * ScrollTurns && !Pointer.IsReachable(control, out _); turn++)
+        Vector2 over = UiPointer.Middle(viewport);
+        for (int turn = 0; turn < 2 * ScrollTurns && !UiPointer.IsReachable(control, out _); turn++)
         {
             yield return _pointer.Scroll(over, turn < ScrollTurns ? -1f : 1f);
             yield return _pointer.Idle();

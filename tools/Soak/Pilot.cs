@@ -19,10 +19,10 @@ namespace Tarnvelquist.Soak;
 internal sealed partial class Pilot
 {
     private readonly System.Random _random;
-    private readonly Pointer _pointer;
+    private readonly UiPointer _pointer;
     private readonly MatchBot _bot;
 
-    public Pilot(System.Random random, Pointer pointer, MatchBot bot)
+    public Pilot(System.Random random, UiPointer pointer, MatchBot bot)
     {
         _random = random;
         _pointer = pointer;

@@ -31,7 +31,7 @@ internal sealed class SoakRun
     private readonly HeapTrend _heap = new();
     private readonly LogTally _log;
     private readonly System.Random _random;
-    private readonly Pointer _pointer = new(SoakClock.Frame);
+    private readonly UiPointer _pointer = new(SoakClock.Frame);
     private readonly MatchBot _bot;
     private readonly Pilot _pilot;
     private long _frames;

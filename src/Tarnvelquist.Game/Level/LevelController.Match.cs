@@ -310,7 +310,6 @@ public partial class LevelController
     /// <summary>"Order_Id" names the level in the analytics reports.</summary>
     private string MissionId => (_levelCfg?.Order ?? 0) + "_" + Id;
 
-
     /// <summary>The in-game panel builds one dot per hider.</summary>
     private void ShowHiderCount(int totalNum) => Screen?.SetPeopleTotalNum(totalNum);
 

@@ -23,7 +23,7 @@ public sealed class PlayerTests : EngineTest
     /// <summary>Long enough for a frame-by-frame wait on a screen, a match or a dialog; a game that takes longer is stuck.</summary>
     private const int MostFrames = 60 * 120;
 
-    private readonly Pointer _pointer = new();
+    private readonly UiPointer _pointer = new();
 
     private string Db => Path.Combine(DataDir, PlayerPrefs.FileName);
 
@@ -33,7 +33,7 @@ public sealed class PlayerTests : EngineTest
     private void Start()
     {
         HeadlessGame.StartThroughLoading(DataDir, null, new HostOverrides { ShowAd = false });
-        Until(() => Pointer.IsReachable(Named(Ui.mainPanel, "HideBtn"), out _), "the main screen");
+        Until(() => UiPointer.IsReachable(Named(Ui.mainPanel, "HideBtn"), out _), "the main screen");
     }
 
     /// <summary>Quits the game and starts it again on the same data folder.</summary>

@@ -43,7 +43,7 @@ internal static class UIKit
     }
 
     /// <summary>The player's mouse the helpers below press with.</summary>
-    private static readonly Support.Pointer Mouse = new();
+    private static readonly UiPointer Mouse = new();
 
     /// <summary>One frame with the pointer at <paramref name="pos"/> (pixels) and the left button held or not.</summary>
     public static void Pointer(Vector2 pos, bool held, Vector2 scroll = default)

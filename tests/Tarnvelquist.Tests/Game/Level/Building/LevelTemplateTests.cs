@@ -39,7 +39,7 @@ public class LevelTemplateTests : ContentTest
     {
         Transform? t = root.transform.Find(name);
         Assert.True(t is not null, $"no {name}");
-        return t!;
+        return t;
     }
 
     [Theory]
@@ -198,7 +198,7 @@ public class LevelTemplateTests : ContentTest
 
             Prefab? mine = Resources.Load<Prefab>("Prefabs/Level/Mine");
             Assert.NotNull(mine);
-            Assert.Equal("Mine", mine!.name);
+            Assert.Equal("Mine", mine.name);
             Assert.Equal("Mine(Clone)", Object.Instantiate(mine).name);
             Assert.NotNull(Resources.Load<TextAsset>("Prefabs/Level/Mine"));
 

@@ -11,7 +11,7 @@ namespace Tarnvelquist.Tests.Support;
 /// A control that never comes clear under the pointer is pressed through its click event after a wait, and named in
 /// <see cref="Unreachable"/>: that is a control a player cannot reach.
 /// </summary>
-public sealed class Pointer
+public sealed class UiPointer
 {
     /// <summary>Frames a control must stay clear under the pointer before it is pressed: the layout has settled.</summary>
     private const int SettledFrames = 2;
@@ -20,7 +20,7 @@ public sealed class Pointer
     private Vector2 _position = new(640f, 360f);
 
     /// <param name="frame">The length of the frames the caller runs, to count the waits in seconds.</param>
-    public Pointer(float frame = HeadlessGame.WindowFrame) => _frame = frame;
+    public UiPointer(float frame = HeadlessGame.WindowFrame) => _frame = frame;
 
     public int PointerClicks { get; private set; }
 
