@@ -22,22 +22,30 @@ public static class GameBuild
     public static string Assets => Path.Combine(Path.GetDirectoryName(Executable)!, "assets");
 
     /// <summary>
-    /// A copy of the built game in <paramref name="dir"/> with its own asset folder, for a caller to damage: the
-    /// program files and assets are copied, the large native runtimes folder is linked. Returns the copy's asset folder;
-    /// the copy's program is <c>Tarnvelquist.dll</c> in <paramref name="dir"/>.
+    /// A copy of the built game in <paramref name="dir"/> with an asset folder of its own, from <paramref name="assets"/>
+    /// (the shipped ones when none are given), for a caller to damage or point elsewhere: the program files and the
+    /// assets are copied over what is there, the large native runtimes folder is linked. Returns the copy's asset
+    /// folder; the copy's program is <c>Tarnvelquist.dll</c> in <paramref name="dir"/>.
     /// </summary>
-    public static string CopyOfGame(string dir)
+    public static string CopyOfGame(string dir, string? assets = null)
     {
         string built = Path.GetDirectoryName(Executable)!;
         Directory.CreateDirectory(dir);
-        foreach (string file in Directory.EnumerateFiles(built)) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
-        Directory.CreateSymbolicLink(Path.Combine(dir, "runtimes"), Path.Combine(built, "runtimes"));
-        foreach (string file in Directory.EnumerateFiles(Path.Combine(built, "assets"), "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(dir, "assets", Path.GetRelativePath(Path.Combine(built, "assets"), file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        foreach (string file in Directory.EnumerateFiles(built)) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)), overwrite: true);
+        string runtimes = Path.Combine(dir, "runtimes");
+        if (!Directory.Exists(runtimes)) Directory.CreateSymbolicLink(runtimes, Path.Combine(built, "runtimes"));
+        CopyFolder(assets ?? Assets, Path.Combine(dir, "assets"));
         return Path.Combine(dir, "assets");
+    }
+
+    /// <summary>Copies every file under <paramref name="from"/> to <paramref name="to"/>, replacing what is there.</summary>
+    public static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using SkiaSharp;
 using Tarnvelquist.Desktop;
 using Xunit.Abstractions;
 
@@ -8,8 +9,8 @@ namespace Tarnvelquist.WindowTests;
 
 /// <summary>
 /// What only the real window shows, played on a virtual display by clicks and keys as a player makes them, on a copy
-/// of the game whose matches last a few seconds: a click quicker than a frame, a level played from the keyboard, F11
-/// and the saved window size, and the pause behind other windows. Each test waits for the moments the game reports
+/// of the game whose matches last a few seconds: a click quicker than a frame, a level and a rewarded video played from
+/// the keyboard, F11 and the saved window size, and the pause behind other windows. Each test waits for the moments the game reports
 /// (a screen in front and what Enter presses there, a match prepared or ended, the window changed or paused) and keeps
 /// its screenshots in its own folder (printed in the test output) for looking at.
 /// </summary>
@@ -46,17 +47,24 @@ public sealed partial class PlayerWindowTests : IClassFixture<ShortLevelGame>, I
 
     /// <summary>
     /// Saves what the screen shows once the window has drawn there (a window just resized shows black until it
-    /// draws again) under the test's folder, and prints where.
+    /// draws again) and, when given, once <paramref name="shows"/> holds for it (the window draws what the game reported
+    /// a frame later), under the test's folder; prints where.
     /// </summary>
-    private void Shot(string name)
+    private ScreenshotCheck Shot(string name, Func<ScreenshotCheck, bool>? shows = null)
     {
         Directory.CreateDirectory(Screenshots);
         string path = Path.Combine(Screenshots, $"{++_shots:00}-{name}.png");
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        do Display.SavePicture(path);
-        while (new ScreenshotCheck(path).DistinctColours() <= 50 && clock.Elapsed < Patience.Cap);
+        ScreenshotCheck shot;
+        do
+        {
+            Display.SavePicture(path);
+            shot = new ScreenshotCheck(path);
+        }
+        while ((shot.DistinctColours() <= 50 || shows?.Invoke(shot) == false) && clock.Elapsed < Patience.Cap);
         _output.WriteLine("screenshot: " + path);
-        Assert.True(new ScreenshotCheck(path).DistinctColours() > 50, $"{path} is nearly blank");
+        Assert.True(shot.DistinctColours() > 50, $"{path} is nearly blank");
+        return shot;
     }
 
     private string StoredRecord() => StoredPrefs.StoredText(Path.Combine(DataDir, "prefs.db"), "PlayerData") ?? "";
@@ -91,8 +99,10 @@ public sealed partial class PlayerWindowTests : IClassFixture<ShortLevelGame>, I
         game.WaitFor(LevelLoaded + LevelName(0));
         game.WaitFor(MainScreen);
         Shot("main-screen");
-        // the first key shows the ring round HIDE, Enter presses it, then the arrows steer
+        // the first key shows the ring round HIDE, Enter presses it, then the arrows steer; each key waits for the game
+        // to take the one before (two keys in one frame would be one)
         game.Key("Tab");
+        game.WaitFor(MainScreen + " (highlighted)");
         game.Key("Return");
         game.WaitFor(MatchPrepared);
         game.Hold("Up", 0.8);
@@ -110,6 +120,39 @@ public sealed partial class PlayerWindowTests : IClassFixture<ShortLevelGame>, I
         Assert.Equal(0, game.Stop());
         Assert.Contains($"\"Level\":{(won ? 1 : 0)}", StoredRecord());
     }
+
+    [Fact]
+    public void A_rewarded_video_s_reward_is_collected_with_Enter_alone()
+    {
+        // with the house ads on: the invisible start follows a video
+        using GameWindow game = GameWindow.Start(Display, _game.Executable, ["--data-dir", DataDir, "--seed", "7"]);
+        game.WaitFor(LevelLoaded + LevelName(0));
+        game.WaitFor("激励视频：可用状态 True");
+        game.WaitFor(MainScreen);
+        // Tab shows the focus on HIDE; up is the invisible start over it
+        game.Key("Tab");
+        game.WaitFor(MainScreen + " (highlighted)");
+        game.Key("Up");
+        game.WaitFor("keys: MainPanel, Enter presses InvisibleBtn (highlighted)");
+        game.Key("Return");
+        game.WaitFor("激励视频：打开");
+        game.WaitFor("激励视频：播放结束");
+        // the video's own "Collect reward" is what Enter presses now, the green button under the card
+        game.WaitForAfter("激励视频：播放结束", "Enter presses Collect");
+        ScreenshotCheck collect = Shot("video-collect-reward", s => s.CountNear(new SKColor(0x3C, 0xCB, 0x7F), CollectButton, tolerance: 60) > 2000);
+        Assert.True(collect.CountNear(new SKColor(0x3C, 0xCB, 0x7F), CollectButton, tolerance: 60) > 2000, "no Collect button shows");
+        Assert.Equal(0, game.Count(MatchPrepared));
+
+        game.Key("Return");
+        game.WaitFor(MatchPrepared);
+        game.WaitFor("激励视频：关闭");
+        game.WaitForAfter("激励视频：关闭", "keys: nothing in front");
+        Shot("invisible-start-after-the-video");
+        Assert.Equal(0, game.Stop());
+    }
+
+    /// <summary>Where the video card's "Collect reward" button shows, in pixels from the top left of the 1280×720 screen.</summary>
+    private static SKRectI CollectButton => new(480, 545, 800, 605);
 
     [Fact]
     public void F11_full_screen_and_the_window_size_are_remembered_and_the_command_line_wins()

@@ -41,7 +41,7 @@ public partial class LevelController
                 player.Init(RolePlayType.Seeker);
                 seekers.Add(player);
                 // a seeker has no use for invisibility
-                InitLevelItemObj(transform.Find("InvisibleObjs"), 0);
+                InitLevelItemObj(ItemGroup(ItemType.Invisible), 0);
                 seekerNum--;
             }
             else

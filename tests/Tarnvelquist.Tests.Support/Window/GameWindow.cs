@@ -31,6 +31,14 @@ public sealed class GameWindow : IDisposable
     /// <summary>The X window's id, for xdotool.</summary>
     public string Id { get; private set; } = "";
 
+    /// <summary>The game's process id, to look at its memory in /proc.</summary>
+    public int ProcessId => _game.Id;
+
+    public bool HasExited => _game.HasExited;
+
+    /// <summary>The exit code, once <see cref="HasExited"/>.</summary>
+    public int ExitCode => _game.ExitCode;
+
     /// <summary>Everything printed so far, one entry per line.</summary>
     public string[] Output
     {

@@ -40,11 +40,15 @@ internal sealed class PlayerView
 
     public int ExitCode => _scene.ExitCode;
 
-    /// <summary>Runs frames (on the real clock's pace: the saved record is written off the main loop) until <paramref name="done"/> holds.</summary>
-    public void RunUntil(Func<bool> done)
+    /// <summary>
+    /// Runs frames on the real clock's pace (the saved record is written off the main loop) until <paramref name="done"/>
+    /// holds, or for <paramref name="seconds"/> when given (a wait that something does not happen meanwhile).
+    /// </summary>
+    public void RunUntil(Func<bool> done, float? seconds = null)
     {
+        TimeSpan until = seconds is { } s ? TimeSpan.FromSeconds(s) : Patience.Cap;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && clock.Elapsed < Patience.Cap)
+        while (!done() && clock.Elapsed < until)
         {
             GameLoop.Tick(1f / 60f);
             Thread.Sleep(15);
