@@ -2,6 +2,7 @@ using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.UI.Kit;
 using Tarnvelquist.Game.UI.Panels.Setting;
 
@@ -9,12 +10,14 @@ namespace Tarnvelquist.Game.UI;
 
 /// <summary>
 /// The game's keys, so it can be played without a mouse: Esc closes the dialog in front (through its close
-/// button) or, when there is none to close, opens the settings; M switches the sound as the settings' toggle does;
+/// button), pauses a match, or on the screen between matches opens the settings (see <see cref="Escapes"/>); M
+/// switches the sound as the settings' toggle does;
 /// Tab (Shift+Tab back) and the arrow keys move the focus between the buttons the player can see on the dialog in
 /// front, or on the main screen; Enter and Space press the focused button, or the panel's main one. Once these
 /// keys are used a ring shows which button Enter would press; the pointer's next press hides it again.
 /// A layer drawn over the whole interface (an ad, the promotion splash) takes the keys for its own buttons, and the
-/// input blocker takes them away. Window keys (full screen) belong to the host.
+/// input blocker takes them away. While the "Paused" overlay of a window back from the background shows, any key
+/// only takes it away. Window keys (full screen) belong to the host.
 /// </summary>
 public sealed class KeyboardControl : Behaviour
 {
@@ -31,16 +34,33 @@ public sealed class KeyboardControl : Behaviour
     /// <summary>Where <see cref="_focused"/> was chosen: a focus is forgotten once its dialog or screen goes.</summary>
     private GameObject? _focusLayer;
 
+    /// <summary>What the keys work on as Esc is routed, and its panel (see <see cref="FindLayer"/>).</summary>
+    private GameObject? _escapeLayer;
+
+    private UIItemBase? _escapePanel;
+
+    /// <summary>Where Esc goes: over-everything layers, then the dialog in front, then a running match's pause, then the settings.</summary>
+    public EscapeRouter Escapes { get; } = new();
+
     /// <summary>True once the keyboard moved the focus or pressed a button, until the pointer presses again.</summary>
     public bool ShowsFocus { get; private set; }
 
     /// <summary>The button Enter would press now, if any.</summary>
     public Button? Target => FindLayer(out UIItemBase? panel) is { } layer ? TargetIn(layer, panel) : null;
 
-    protected override void Awake() => _ui = GetComponent<UIManager>();
+    protected override void Awake()
+    {
+        _ui = GetComponent<UIManager>();
+        Escapes.Add(EscapeRank.Overlay, CloseOverlay);
+        Escapes.Add(EscapeRank.Dialog, CloseDialog);
+        Escapes.Add(EscapeRank.Match, PauseMatch);
+        Escapes.Add(EscapeRank.Screen, OpenSettings);
+    }
 
     protected override void Update()
     {
+        // the key that takes the "Paused" cover away does nothing else
+        if (_ui?.pausedOverlay is { TakesKeys: true }) return;
         if (Input.GetKeyDown(KeyCode.M)) SwitchSound();
         // the pointer took over: no ring until the keyboard is used again
         if (Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1)) ShowsFocus = false;
@@ -78,28 +98,51 @@ public sealed class KeyboardControl : Behaviour
     }
 
     /// <summary>
-    /// Esc: the dialog in front closes through its close button (when it can be pressed: not while it fades in or
-    /// waits for a video); a panel with no close button keeps its place under the settings, which open.
+    /// Esc, through <see cref="Escapes"/>: the dialog in front closes through its close button (when it can be
+    /// pressed: not while it fades in or waits for a video); a match counting down or playing pauses; a panel with no
+    /// close button keeps its place under the settings, which open.
     /// </summary>
     public void Escape()
     {
-        GameObject? layer = FindLayer(out UIItemBase? panel);
-        if (IsBlocked(layer)) return;
+        _escapeLayer = FindLayer(out _escapePanel);
+        if (IsBlocked(_escapeLayer)) return;
         // a player on the keyboard: the next screen shows where Enter goes
         ShowsFocus = true;
-        if (layer is not null && panel is null)
-        {
-            // an ad or the splash over everything: only its own close button
-            if (CloseByName(layer) is { } foreignClose) EventSystem.Submit(foreignClose.gameObject);
-            return;
-        }
-        if (panel?.closeButton is { } close)
-        {
-            if (CanPress(close)) EventSystem.Submit(close.gameObject);
-            return;
-        }
-        if (_ui?.SettingPanel is { } settings && !ReferenceEquals(panel, settings)) settings.Show();
+        Escapes.Route();
     }
+
+    /// <summary>An ad or the splash over everything takes Esc for its own close button alone.</summary>
+    private bool CloseOverlay()
+    {
+        if (_escapeLayer is null || _escapePanel is not null) return false;
+        if (CloseByName(_escapeLayer) is { } foreignClose) EventSystem.Submit(foreignClose.gameObject);
+        return true;
+    }
+
+    private bool CloseDialog()
+    {
+        if (_escapePanel?.closeButton is not { } close) return false;
+        if (CanPress(close)) EventSystem.Submit(close.gameObject);
+        return true;
+    }
+
+    private bool PauseMatch()
+    {
+        if (_ui?.pausePanel is not { } pause || !MatchRunning()) return false;
+        pause.Show();
+        return true;
+    }
+
+    private bool OpenSettings()
+    {
+        if (_ui?.SettingPanel is not { } settings || ReferenceEquals(_escapePanel, settings)) return false;
+        settings.Show();
+        return true;
+    }
+
+    /// <summary>A match is counting down or playing in the level.</summary>
+    private static bool MatchRunning() =>
+        GameManager.Instance.CurLevelCtrl is { GameState: LevelGameState.Prepare or LevelGameState.Playing } level && level.Alive();
 
     /// <summary>Enter and Space: the focused button, else the main one.</summary>
     public void Press()

@@ -6,7 +6,10 @@ using Tarnvelquist.Game.UI.Kit;
 
 namespace Tarnvelquist.Game.UI.Panels.Setting;
 
-/// <summary>The sound toggle and the joystick size slider; both are saved in the player record.</summary>
+/// <summary>
+/// The sound toggle and the joystick size slider, both saved in the player record, and a button that brings the
+/// first-match hints back.
+/// </summary>
 public class SettingPanel : UIItemBase
 {
     /// <summary>The sound toggle's picture.</summary>
@@ -18,6 +21,9 @@ public class SettingPanel : UIItemBase
     public Slider? Slider;
     public Sprite? PlaySprite;
     public Sprite? MuteSprite;
+
+    /// <summary>Brings every first-match hint back; greyed once pressed, until the panel opens again.</summary>
+    public Button? hintsButton;
 
     protected override void Start()
     {
@@ -35,6 +41,14 @@ public class SettingPanel : UIItemBase
     {
         base.OnEnable();
         ChangeAudioState(AudioManager.AllowPlay);
+        if (hintsButton is not null) hintsButton.interactable = true;
+    }
+
+    /// <summary>Every first-match hint shows again at its next moment.</summary>
+    public void ShowHintsAgain()
+    {
+        UIManager.Instance?.hints?.ShowAllAgain();
+        if (hintsButton is not null) hintsButton.interactable = false;
     }
 
     public void ChangeAudioStateBtnEvent() => ChangeAudioState(DataManager.Instance.ChanageAudio());

@@ -3,7 +3,10 @@ using Tarnvelquist.Game.UI.Kit;
 
 namespace Tarnvelquist.Game.UI.Panels.Setting;
 
-/// <summary>The settings dialog: the sound toggle, and the joystick size slider with a preview of the stick.</summary>
+/// <summary>
+/// The settings dialog: the sound toggle, the joystick size slider with a preview of the stick, and the button that
+/// shows the first-match hints again.
+/// </summary>
 public static class SettingPanelLayout
 {
     public static void Build(RectTransform canvas, UIManager ui)
@@ -27,8 +30,14 @@ public static class SettingPanelLayout
         panel.JoystickTrans = Preview(body);
 
         panel.mainButtons.Add(UiKit.Button(body, "Done", "OK", UiPalette.Go, Anchor.Bottom, Vector2.Zero, new Vector2(240f, 86f), panel.Hide, UiIcons.Check, 38));
+        HintsButton(body, panel);
         panel.Hidden();
     }
+
+    /// <summary>In the bottom-left corner, beside OK.</summary>
+    private static void HintsButton(RectTransform body, SettingPanel panel) =>
+        panel.hintsButton = UiKit.Button(body, "HintsBtn", "Tips again", UiPalette.Gold, Anchor.BottomLeft, new Vector2(0f, 6f),
+            new Vector2(164f, 74f), panel.ShowHintsAgain, MenuIcons.Bulb, 26);
 
     private static Slider SizeSlider(RectTransform body, SettingPanel panel)
     {
