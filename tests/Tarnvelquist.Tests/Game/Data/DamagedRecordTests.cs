@@ -26,6 +26,8 @@ public sealed class DamagedRecordTests : EngineTest
         { "gold as text", Record(gold: "\"1234\""), "Level 7", "0", true },
         { "level as a fraction", Record(level: "6.5"), "Level 1", "250", true },
         { "joystick size NaN", Record(joystick: "\"NaN\""), "Level 7", "250", true },
+        { "hints seen, one of a later game", Record()[..^1] + ",\"SeenHints\":[\"HiderCone\",\"Later\"]}", "Level 7", "250", false },
+        { "hints seen as a number", Record()[..^1] + ",\"SeenHints\":5}", "Level 7", "250", true },
         { "empty object", "{}", "Level 1", "0", true },
         { "not JSON", "{\"Gold\":12,\"Skins\":[0", "Level 1", "0", true },
         { "a JSON list", "[1,2,3]", "Level 1", "0", true },

@@ -173,7 +173,7 @@ public sealed class KeyboardControlTests : GameSceneTest
             Press(KeyCode.Tab);
             seen.Add(Keys.Target!);
         }
-        Assert.Equal(3, seen.Count); // close, sound, OK
+        Assert.Equal(4, seen.Count); // close, sound, OK, tips again
         Assert.All(seen, b => Assert.True(b.transform.IsChildOf(Ui.SettingPanel.transform), b.name));
         // nothing focused by hand in a new dialog: Enter presses its main button, OK
         Ui.SettingPanel.Hide();
