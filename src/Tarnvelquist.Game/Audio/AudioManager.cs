@@ -1,5 +1,4 @@
 using Tarnvelquist.Engine.Audio;
-using Tarnvelquist.Game.Level.Items;
 
 namespace Tarnvelquist.Game.Audio;
 
@@ -51,12 +50,12 @@ public class AudioManager : Behaviour
         }
     }
 
-    /// <summary>Plays an item's pick-up sound where the item is.</summary>
-    public void PlayItemAudio(ItemObj itemObj)
+    /// <summary>Plays the pick-up sound of an item of kind <paramref name="itemType"/> where the item is.</summary>
+    public void PlayItemAudio(ItemType itemType, Vector3 itemPosition)
     {
         if (!AllowPlay || !itemAudio.Alive()) return;
-        itemAudio.transform.position = itemObj.transform.position;
-        itemAudio.clip = itemObj.ItemType switch
+        itemAudio.transform.position = itemPosition;
+        itemAudio.clip = itemType switch
         {
             ItemType.Gold => goldClip,
             ItemType.GoldBrick or ItemType.Key => keyClip,

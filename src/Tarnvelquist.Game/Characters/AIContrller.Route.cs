@@ -1,6 +1,5 @@
 using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Physics;
-using Tarnvelquist.Game.Level;
 using Path = Tarnvelquist.Engine.Navigation.Path;
 
 namespace Tarnvelquist.Game.Characters;

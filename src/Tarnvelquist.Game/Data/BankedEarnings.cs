@@ -4,9 +4,8 @@ namespace Tarnvelquist.Game.Data;
 
 /// <summary>
 /// What of a running match's result record has been banked into the player record already. A match can end more
-/// than once (a continue after a video, or the hiding player being the last hider caught, which ends it twice in
-/// one call chain), while its record keeps counting from the start; each end must bank only what came since the
-/// last one, or gold, keys and used items would be paid again.
+/// than once (a continue after a video ends again later), while its record keeps counting from the start; each end
+/// must bank only what came since the last one, or gold, keys and used items would be paid again.
 /// </summary>
 internal sealed class BankedEarnings
 {

@@ -59,7 +59,7 @@ public static class GameScene
     {
         BuildCamera(settings);
         BuildSound();
-        BuildCanvas();
+        UIManager ui = CanvasLayout.Build();
         BuildAds(settings);
         // the floor rings that show a hiding player what the seekers hear
         new GameObject("NoiseRings").AddComponent<NoiseRings>();
@@ -67,6 +67,7 @@ public static class GameScene
         // the game manager comes last in the layout but wakes with everything above already in place
         var managers = new GameObject("GameManager");
         GameManager game = managers.AddComponent<GameManager>();
+        game.screen = ui;
         settings.Apply("GameManager", game);
         if (overrides.IsDebug is { } debug) game.IsDebug = debug;
         if (overrides.ShowAd is { } ads) game.ShowAd = ads;
@@ -124,8 +125,6 @@ public static class GameScene
         audio.warnAudio = sound.AddComponent<Engine.Audio.AudioSource>();
         audio.warnAudio.clip = GameSounds.Warn;
     }
-
-    private static void BuildCanvas() => CanvasLayout.Build();
 
     /// <summary>The catalogue's templates, by their resource paths.</summary>
     private static void FillCatalogue(PrefabsManager p)

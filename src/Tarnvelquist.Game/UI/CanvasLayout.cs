@@ -32,7 +32,7 @@ public static class CanvasLayout
 
         JoystickLayout.Build(canvas, ui);
         ui.namePoolObj = UiRects.Rect(canvas, "NamePool");
-        SignsLayout.Build(canvas, ui);
+        (ui.warnSigns, ui.SeekerSigns) = SignsLayout.Build(canvas);
         GamePanelLayout.Build(canvas, ui);
         GuideLayout.Build(canvas, ui);
         CountdownLayout.Build(canvas, ui);

@@ -1,6 +1,5 @@
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.UI.Kit;
 
 namespace Tarnvelquist.Game.Characters.Signs;
@@ -14,6 +13,9 @@ public class SeekerSign : UIItemBase
 {
     /// <summary>The seeker followed; none leaves the sign idle.</summary>
     public Transform? _targetTrans;
+
+    /// <summary>The followed seeker's level: on a reward level the sign stays idle.</summary>
+    public IRoleLevel? level;
 
     /// <summary>The picture: the first image below the sign.</summary>
     protected Image? _img;
@@ -46,7 +48,7 @@ public class SeekerSign : UIItemBase
 
     protected override void Update()
     {
-        if (!_isPlaying || GameManager.Instance.LevelType == LevelType.Award || !_targetTrans.Alive() || _rect is null) return;
+        if (!_isPlaying || level?.LevelType == LevelType.Award || !_targetTrans.Alive() || _rect is null) return;
         Camera? cam = Camera.main;
         Vector3 target = _targetTrans.position;
         ShowImage(!IsInView(target));

@@ -1,5 +1,4 @@
 using Tarnvelquist.Engine.UI;
-using Tarnvelquist.Game.UI;
 using Tarnvelquist.Game.UI.Kit;
 
 namespace Tarnvelquist.Game.Characters.Signs;
@@ -14,17 +13,19 @@ public static class SignsLayout
 
     private const float WarnSize = 56f, PinSize = 60f;
 
-    public static void Build(RectTransform canvas, UIManager ui)
+    /// <summary>The warning marks and the screen-edge pins, one of each per seeker, in seeker order.</summary>
+    public static (RectTransform[] WarnSigns, RectTransform[] SeekerSigns) Build(RectTransform canvas)
     {
         RectTransform marks = UiRects.Rect(canvas, "WarnSigns");
         RectTransform pins = UiRects.Rect(canvas, "SeekerSigns");
-        ui.warnSigns = new RectTransform[Count];
-        ui.SeekerSigns = new RectTransform[Count];
+        var warnSigns = new RectTransform[Count];
+        var seekerSigns = new RectTransform[Count];
         for (int i = 0; i < Count; i++)
         {
-            ui.warnSigns[i] = WarnMark(marks, i);
-            ui.SeekerSigns[i] = SeekerSign(pins, i);
+            warnSigns[i] = WarnMark(marks, i);
+            seekerSigns[i] = SeekerSign(pins, i);
         }
+        return (warnSigns, seekerSigns);
     }
 
     /// <summary>Hidden until its seeker is alerted, which places it by its bottom tip; it pops as it shows.</summary>

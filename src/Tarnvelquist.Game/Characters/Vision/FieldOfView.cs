@@ -2,7 +2,6 @@ using System.Collections;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Level;
 
 namespace Tarnvelquist.Game.Characters.Vision;
 
@@ -150,13 +149,13 @@ public class FieldOfView : Behaviour
                 if (IsHidden(p, dir, Vector3.Distance(p, t))) continue;
                 RoleController? role = target.GetComponent<RoleController>();
                 if (role is null || role.RolePlayState != RolePlayState.Normal || role.RolePlayType != RolePlayType.People) continue;
-                // the player's and the AI's captures answer false whatever happens, so what counts is whether
-                // the hider is caged now: a capture refused (cool-down, the match already over) is neither
-                // shown nor paid, or a hider the cone cannot take would earn the catch gold five times a second
+                // a capture refused (cool-down, the match already over) is neither shown nor paid, or a hider the
+                // cone cannot take would earn the catch gold five times a second. The player is paid before the
+                // capture: the last one ends the match, which banks the result inside the capture's own call
+                if (_roleController.RoleBaseType == RoleBaseType.Player && role.CanBeCaught()) RewardPlayer(t);
+                // the player's and the AI's captures answer false whatever happens: what counts is the cage
                 role.GetCaught();
-                if (role.RolePlayState != RolePlayState.Caught) continue;
-                _flash?.Flash();
-                if (_roleController.RoleBaseType == RoleBaseType.Player) RewardPlayer(t);
+                if (role.RolePlayState == RolePlayState.Caught) _flash?.Flash();
             }
         }
         finally

@@ -1,7 +1,6 @@
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Game.Level.Items;
 
@@ -26,7 +25,7 @@ public partial class ItemObj
         CreateEffect(effect, transform.position, PickUpEffectSeconds);
         if (other.GetComponent<RoleController>() is { } role)
         {
-            if (role.RoleBaseType == RoleBaseType.Player) GameManager.Instance.CurLevelCtrl?.GetGold(worth);
+            if (role.RoleBaseType == RoleBaseType.Player) Level?.GetGold(worth);
             if (role.RolePlayType == RolePlayType.People)
                 Noises.Send(randomId, ItemEventType.Gold, transform.position);
         }
@@ -38,7 +37,7 @@ public partial class ItemObj
     {
         PlayItemAudio();
         CreateEffect(EffectType.GoldStar2, transform.position, PickUpEffectSeconds);
-        GameManager.Instance.CurLevelCtrl?.GetKey(1);
+        Level?.GetKey(1);
         Remove();
     }
 
@@ -66,7 +65,7 @@ public partial class ItemObj
     /// </summary>
     public void SavePeople(Collider other)
     {
-        if (GameManager.Instance.CurLevelCtrl is { PlayerIsSeeker: true }) return;
+        if (Level is { PlayerIsSeeker: true }) return;
         if (other.GetComponent<RoleController>() is not { RolePlayType: RolePlayType.People, RolePlayState: RolePlayState.Normal } rescuer) return;
         if (lockPeople.Alive() && lockPeople.RescuedCoolTime > 0f) return;
         if (!lockPeople.Alive())

@@ -5,7 +5,6 @@ using Tarnvelquist.Engine.Tweening;
 using Tarnvelquist.Game.Audio;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Game.Level.Items;
 
@@ -14,7 +13,7 @@ namespace Tarnvelquist.Game.Level.Items;
 /// character walking into it gets: gold and keys for the player's result, power-ups for the player, a trip through
 /// a teleport, wet footprints, a swim, or a caught friend's freedom; hiders picking up gold are heard by the seekers.
 /// </summary>
-public partial class ItemObj : Behaviour
+public partial class ItemObj : Behaviour, ICage
 {
     /// <summary>A coin's tilt is drawn from [MinTilt, MaxTilt) whole degrees.</summary>
     private const int MinTilt = 20, MaxTilt = 60;
@@ -149,6 +148,12 @@ public partial class ItemObj : Behaviour
     public void SetLockPeople(RoleController roleController) => lockPeople = roleController;
 
     /// <summary>
+    /// The level the item stands in (a cage hangs under its prisoner, who stands in the level): the one in play
+    /// whenever something can walk into the item.
+    /// </summary>
+    private LevelController? Level => GetComponentInParent<LevelController>();
+
+    /// <summary>
     /// What walking into the item does, by its kind. Coins and bricks go to whoever touches them; teleports, water
     /// and cages act on their own terms; every other kind is the player's alone, and whatever the player takes is
     /// noted among the level's used items and removed. Only solid colliders walk in: another item's trigger (the
@@ -194,7 +199,7 @@ public partial class ItemObj : Behaviour
                 Invisible(other);
                 break;
         }
-        GameManager.Instance.CurLevelCtrl?.AddItemUse(ItemType);
+        Level?.AddItemUse(ItemType);
         Remove();
     }
 
@@ -214,7 +219,7 @@ public partial class ItemObj : Behaviour
     }
 
     /// <summary>The sound of the item through the game's sound player (which stays silent while sound is off).</summary>
-    private void PlayItemAudio() => AudioManager.Instance.PlayItemAudio(this);
+    private void PlayItemAudio() => AudioManager.Instance.PlayItemAudio(ItemType, transform.position);
 
     private static void CreateEffect(EffectType effect, Vector3 at, float seconds) =>
         PrefabsManager.Instance.CreateEffect(effect, at, seconds, null);

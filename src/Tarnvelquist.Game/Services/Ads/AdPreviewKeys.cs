@@ -1,5 +1,4 @@
 using Tarnvelquist.Engine.Input;
-using Tarnvelquist.Game.Flow;
 
 namespace Tarnvelquist.Game.Services.Ads;
 

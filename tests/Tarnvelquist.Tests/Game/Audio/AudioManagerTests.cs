@@ -1,7 +1,6 @@
 using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Game.Audio;
 using Tarnvelquist.Game.Kit;
-using Tarnvelquist.Game.Level.Items;
 using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Audio;
@@ -21,14 +20,6 @@ public sealed class AudioManagerTests : EngineTest
         return audio;
     }
 
-    private static ItemObj Item(ItemType type, Vector3 at)
-    {
-        var go = new GameObject("Item");
-        go.transform.position = at;
-        ItemObj item = go.AddComponent<ItemObj>();
-        item.ItemType = type;
-        return item;
-    }
 
     [Theory]
     [InlineData(ItemType.Gold, "coin")]
@@ -39,7 +30,7 @@ public sealed class AudioManagerTests : EngineTest
     {
         AudioManager audio = Player();
         AudioManager.AllowPlay = true;
-        audio.PlayItemAudio(Item(type, new Vector3(3, 0, 4)));
+        audio.PlayItemAudio(type, new Vector3(3, 0, 4));
         Assert.Equal(clip, audio.itemAudio!.clip!.name);
         Assert.True(audio.itemAudio.isPlaying);
         Assert.Equal(new Vector3(3, 0, 4), audio.itemAudio.transform.position);
@@ -50,8 +41,8 @@ public sealed class AudioManagerTests : EngineTest
     {
         AudioManager audio = Player();
         AudioManager.AllowPlay = true;
-        audio.PlayItemAudio(Item(ItemType.Cage, Vector3.Zero));
-        audio.PlayItemAudio(Item(ItemType.Accelerate, Vector3.Zero));
+        audio.PlayItemAudio(ItemType.Cage, Vector3.Zero);
+        audio.PlayItemAudio(ItemType.Accelerate, Vector3.Zero);
         Assert.Equal("cage", audio.itemAudio!.clip!.name);
     }
 
@@ -60,7 +51,7 @@ public sealed class AudioManagerTests : EngineTest
     {
         AudioManager audio = Player();
         AudioManager.AllowPlay = false;
-        audio.PlayItemAudio(Item(ItemType.Gold, Vector3.Zero));
+        audio.PlayItemAudio(ItemType.Gold, Vector3.Zero);
         audio.PlayBtn();
         Assert.False(audio.itemAudio!.isPlaying || audio.btnAudio!.isPlaying);
     }
@@ -73,7 +64,7 @@ public sealed class AudioManagerTests : EngineTest
         Assert.Equal(("AudioManager", new Vector3(9999, 9999, 9999)), (audio.name, audio.transform.position));
         audio.PlayBtn();
         audio.PlayCountDown();
-        audio.PlayItemAudio(Item(ItemType.Gold, Vector3.Zero));
+        audio.PlayItemAudio(ItemType.Gold, Vector3.Zero);
         Assert.Same(audio, AudioManager.Instance);
     }
 }

@@ -261,8 +261,7 @@ public sealed class PlayerRecordTests : EngineTest
     public void AI_names_are_distinct_and_Chinese_in_debug_mode(bool debug, string prefix)
     {
         DataManager data = Start();
-        GameManager.Instance.IsDebug = debug;
-        string[] names = data.GetNameArrayByNum(8);
+        string[] names = data.GetNameArrayByNum(8, debug);
         Assert.Equal(8, names.Distinct().Count());
         Assert.All(names, n => Assert.StartsWith(prefix, n));
     }

@@ -92,6 +92,7 @@ internal sealed class LevelBed
         Ui = new GameObject("Canvas", typeof(RectTransform)).AddComponent<UIManager>();
         Ui.warnSigns = Signs("Warn");
         Ui.SeekerSigns = Signs("Seeker");
+        Game.screen = Ui;
         return this;
     }
 
@@ -118,7 +119,7 @@ internal sealed class LevelBed
         GameObject clone = Object.Instantiate((shape ?? new TinyLevel()).Template(), Scenery.GetPointPosition(),
             Quaternion.Euler(0f, cfg.angle, 0f));
         LevelController level = clone.AddComponent<LevelController>();
-        level.InitLevel(cfg);
+        level.InitLevel(cfg, Game);
         Game.CurLevelCtrl = level;
         return level;
     }

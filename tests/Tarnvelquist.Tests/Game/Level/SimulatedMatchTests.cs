@@ -26,7 +26,8 @@ namespace Tarnvelquist.Tests.Game.Level;
 /// </summary>
 public sealed class SimulatedMatchTests : ContentTest
 {
-    private const string Map = """
+    /// <summary>The room with its middle wall, also played by the matches of every kind of end.</summary>
+    internal const string Map = """
         name: HideBehind
         cell: 2
         wallheight: 3

@@ -3,6 +3,7 @@ using Tarnvelquist.Engine.Tweening;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.UI.Kit;
+using Tarnvelquist.Game.UI.Panels.SkinAward;
 
 namespace Tarnvelquist.Game.UI.Panels.BoxAward;
 
@@ -59,7 +60,7 @@ public class BoxAwardItem : UIItemBase
         Sprite? picture;
         // a skin box once every good skin is owned pays what a skin prize pays then
         if (awardIndex < 0 && data.GetNoHaveGoodSkinId() >= 0)
-            picture = PrefabsManager.Instance.GetNoHaveGoodSkinSprite() ?? skinIcon;
+            picture = PrefabsManager.Instance.GetNoHaveGoodSkinSprite(static skinId => SkinAwardPanel.Instance?.ShowAward(skinId)) ?? skinIcon;
         else
         {
             PaidGold = awardIndex < 0 ? DataManager.SkinPrizeGold : data.KeyRewardList[awardIndex];

@@ -26,6 +26,9 @@ public class BoxAwardPanel : UIItemBase
     /// <summary>The keys the player still holds.</summary>
     public Text? keyNumLab;
 
+    /// <summary>The more-keys control's label: the keys its video grants.</summary>
+    public Text? adKeyLab;
+
     private bool _isNextLevel;
     private int _boxNum;
 
@@ -62,6 +65,8 @@ public class BoxAwardPanel : UIItemBase
         CloseBtnsObj?.SetActive(false);
         if (boxAwardGrid is not null) LayoutRebuilder.ForceRebuildLayoutImmediate(boxAwardGrid.rectTransform);
         ShowKeyNum();
+        int adKey = DataManager.Instance.AdKey;
+        if (adKeyLab is not null) adKeyLab.text = "+" + CachedText.Number(adKey) + (adKey == 1 ? " key" : " keys");
         // a chest with nothing to open, or opened without a key, must still let the player leave
         OfferCloseIfDone();
     }

@@ -37,9 +37,11 @@ public static class BoxAwardPanelLayout
         layout.constraintCount = 3;
         panel.boxAwardGrid = layout;
 
-        Button more = UiKit.Button(body, "AdBtn", "+3 keys", UiPalette.Video, Anchor.BottomLeft, Vector2.Zero, new Vector2(270f, 80f),
+        // the panel writes how many keys the video grants each time it opens
+        Button more = UiKit.Button(body, "AdBtn", "More keys", UiPalette.Video, Anchor.BottomLeft, Vector2.Zero, new Vector2(270f, 80f),
             panel.AddKeyBtnEven, UiIcons.Video, 34);
         panel.adBtnObj = more.gameObject;
+        panel.adKeyLab = more.GetComponentInChildren<Text>(true);
 
         RectTransform close = UiRects.Rect(card, "CloseBtns");
         // Esc and Enter reach the close controls only while they show

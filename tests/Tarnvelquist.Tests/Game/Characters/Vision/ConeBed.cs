@@ -26,6 +26,9 @@ internal sealed class CountingHider : RoleController
         RolePlayType = RolePlayType.People;
     }
 
+    /// <summary>A capture takes effect exactly when the hider is told to answer true.</summary>
+    public override bool CanBeCaught() => Answer && RolePlayState != RolePlayState.Caught;
+
     public override bool GetCaught()
     {
         Calls++;

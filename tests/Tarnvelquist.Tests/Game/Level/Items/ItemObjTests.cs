@@ -106,10 +106,20 @@ public sealed class ItemObjTests : EngineTest
     }
 
     [Fact]
-    public void An_item_event_is_sent_with_no_end_time()
+    public void An_item_event_is_sent_with_no_end_time_and_a_noise_made_while_one_is_told_leaves_it_as_it_was()
     {
-        var e = new ItemEventStruct(42, ItemEventType.Gold, Vector3.One);
-        Assert.Equal(0f, e.EndTime);
-        Assert.Equal(e, e with { });
+        var heard = new List<ItemEventStruct>();
+        EventUtil.AddListener(GameEventType.ItemEvent, o =>
+        {
+            var noise = (ItemEventStruct)o!;
+            // a door that bangs as the coin is heard: its own noise, told inside this one
+            if (noise.EventType == ItemEventType.Gold) Noises.Send(7, ItemEventType.Door, Vector3.Zero);
+            heard.Add((ItemEventStruct)o!); // read again once the door's noise is told
+        });
+
+        Noises.Send(42, ItemEventType.Gold, new Vector3(1f, 2f, 3f));
+
+        Assert.Equal([new ItemEventStruct(7, ItemEventType.Door, Vector3.Zero, 0f), new ItemEventStruct(42, ItemEventType.Gold, new Vector3(1f, 2f, 3f), 0f)],
+            heard);
     }
 }

@@ -183,6 +183,23 @@ public sealed class BoxAwardPanelTests : RewardPanelTest
         Assert.True(Shown(Chest.CloseBtnsObj));
     }
 
+    [Theory]
+    [InlineData(3, "+3 keys")]
+    [InlineData(5, "+5 keys")]
+    [InlineData(1, "+1 key")]
+    public void The_more_keys_offer_names_the_keys_its_video_grants(int adKey, string label)
+    {
+        Start();
+        Data.AdKey = adKey;
+        Open(3, GoldBoxes);
+        // what the player reads on the offer's button
+        Text shown = Chest.adBtnObj!.GetComponentInChildren<Text>()!;
+        Assert.Equal(label, shown.text);
+
+        Chest.AddKeyBtnEven(); // ads off: at once
+        Assert.Equal(3 + adKey, Data.PlayerData.key);
+    }
+
     [Fact]
     public void A_chest_opened_without_a_key_can_be_closed_at_once()
     {

@@ -42,8 +42,11 @@ public sealed class SkinAwardPanelTests : RewardPanelTest
         RectTransform stage = Award.PanelRect!;
         Assert.Equal(0.1f, stage.localScale.X, 3);
 
-        RunFor(0.25f);
-        // linear: a quarter of 1800° is 450°, a quarter turn past the first full one (the shortest way would not move)
+        RunFor(0.1f);
+        // linear over the second: a tenth of five turns is half a turn (one turn would have gone a tenth of one)
+        Assert.True(Quaternion.Angle(stage.localRotation, Quaternion.Euler(0f, 180f, 0f)) < 4f, $"{stage.localRotation}");
+        RunFor(0.15f);
+        // a quarter of 1800° is 450°, a quarter turn past the first full one (the shortest way would not move)
         Assert.True(Quaternion.Angle(stage.localRotation, Quaternion.Euler(0f, 90f, 0f)) < 4f, $"{stage.localRotation}");
         float scale = stage.localScale.X;
         Assert.InRange(scale, 0.15f, 0.95f);
