@@ -13,7 +13,7 @@ namespace Tarnvelquist.Tests.Desktop;
 /// test output) for looking at.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
+public sealed partial class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
 {
     private const string LevelLoaded = "加载关卡预制体：Prefabs/Level/";
     private const string MatchPrepared = "3秒后开始抓人";
@@ -280,6 +280,10 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
         Assert.Equal(0, game.Stop());
     }
 
+    /// <summary>
+    /// The match stops while the window is in the background, and stays stopped under the "Paused" cover when the
+    /// window comes back, until the player presses a key.
+    /// </summary>
     [Fact]
     public void A_window_in_the_background_pauses_the_match_and_almost_stops_drawing()
     {
@@ -303,6 +307,11 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
         Assert.Equal(0, game.Count(MatchWon) + game.Count(MatchLost));
 
         game.Focus();
+        // back in front the match waits under the cover: it would have ended by now had it gone on
+        Thread.Sleep((3 + ShortLevelGame.LevelSeconds) * 1000 + 500);
+        Shot("paused-cover-back-in-front");
+        Assert.Equal(0, game.Count(MatchWon) + game.Count(MatchLost));
+        game.Key("space");
         WaitUntil(() => game.Count(MatchWon) + game.Count(MatchLost) > 0, 3 + ShortLevelGame.LevelSeconds + 15, game);
         Settle();
         Shot("result-after-the-pause");
