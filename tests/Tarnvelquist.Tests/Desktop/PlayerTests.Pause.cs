@@ -44,7 +44,8 @@ public sealed partial class PlayerTests
         game.Click(HideButton.X, HideButton.Y);
         // the hint of a hider's first match shows as the match starts
         game.WaitFor(Hint + "HiderCone");
-        Thread.Sleep(1500);
+        // by now the seeker has finished looking round at its start and walks its patrol
+        Thread.Sleep(4000);
 
         game.Key("Escape");
         game.WaitFor(Paused);
@@ -62,8 +63,9 @@ public sealed partial class PlayerTests
         Thread.Sleep(1500);
         game.Key("Escape");
         game.WaitFor(Paused, nth: 2);
-        float later = TimeLeft(LastLine(game, Paused));
-        Assert.InRange(later, TimeLeft(before) - 3f, TimeLeft(before) - 0.8f);
+        string again = LastLine(game, Paused);
+        _output.WriteLine($"paused again at {again}");
+        Assert.InRange(TimeLeft(again), TimeLeft(before) - 3f, TimeLeft(before) - 0.8f);
         Press(game, ResumeButton, 800, "after-resume-button");
         game.WaitFor(Resumed, nth: 2);
         Assert.Equal(0, game.Stop());

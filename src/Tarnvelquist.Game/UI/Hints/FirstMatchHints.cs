@@ -30,6 +30,9 @@ public sealed class FirstMatchHints : Behaviour
     /// <summary>The power-up starts' notes on the main screen.</summary>
     public GameObject? powerUps;
 
+    /// <summary>The note on the starts' video sign, among <see cref="powerUps"/>; with ads off a start needs no video.</summary>
+    public GameObject? videoNote;
+
     private readonly Queue<Hint> _waiting = new();
     private int _keysAtStart;
     private bool _powerUpsSeenHere;
@@ -93,7 +96,9 @@ public sealed class FirstMatchHints : Behaviour
         bool show = UIManager.Instance?.mainPanel is { gameObject.activeInHierarchy: true } && !data.HasSeenHint(nameof(Hint.PowerUps));
         if (show && !_powerUpsSeenHere) Debug.Log("提示：" + Hint.PowerUps);
         _powerUpsSeenHere |= show;
-        if (powerUps.activeSelf != show) powerUps.SetActive(show);
+        if (powerUps.activeSelf == show) return;
+        powerUps.SetActive(show);
+        videoNote?.SetActive(GameManager.Instance.ShowAd);
     }
 
     /// <summary>Shows <paramref name="hint"/> unless this player has seen it (or it already waits), remembering it at once.</summary>

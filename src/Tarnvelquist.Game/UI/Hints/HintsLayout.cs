@@ -19,7 +19,7 @@ public static class HintsLayout
         // under the timer and the row of hider points, in the width of a portrait window
         hints.banner = Bubble(root, "Banner", Anchor.Top, new Vector2(0f, -196f), new Vector2(660f, 100f), 30);
         hints.pinned = Bubble(root, "Pinned", Anchor.Bottom, Vector2.Zero, new Vector2(470f, 92f), 28);
-        if (ui.mainPanel is { } main) hints.powerUps = PowerUpNotes(main.transform);
+        if (ui.mainPanel is { } main) hints.powerUps = PowerUpNotes(main.transform, hints);
         return hints;
     }
 
@@ -43,7 +43,7 @@ public static class HintsLayout
     }
 
     /// <summary>What the two power-up starts do, on their top edges, and what their video sign means, above the seeker choice.</summary>
-    private static GameObject PowerUpNotes(Transform main)
+    private static GameObject PowerUpNotes(Transform main, FirstMatchHints hints)
     {
         RectTransform notes = UiRects.Rect(main, "PowerUpNotes");
         Note(notes, main.Find("InvisibleBtn"), "Seekers can't catch you");
@@ -59,6 +59,7 @@ public static class HintsLayout
             text.offsetMax = new Vector2(-16f, -4f);
             UiKit.Label(text, "This sign: a short video first, then the match starts with it", 24, Color.white, TextAnchor.MiddleLeft,
                 UiPalette.TextOutline);
+            hints.videoNote = video.gameObject;
         }
         return notes.Hidden().gameObject;
     }
