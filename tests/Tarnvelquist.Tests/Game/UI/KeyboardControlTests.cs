@@ -139,6 +139,25 @@ public sealed class KeyboardControlTests : GameSceneTest
     }
 
     [Fact]
+    public void The_ring_breathes_for_a_few_seconds_at_a_button_and_then_stands_still()
+    {
+        StartScene();
+        Press(KeyCode.Tab);
+        var ring = (RectTransform)Keys.focusRing!.transform;
+        var sizes = new HashSet<Vector2>();
+        for (int i = 0; i < 60; i++)
+        {
+            Run(1);
+            sizes.Add(ring.sizeDelta);
+        }
+        Assert.True(sizes.Count > 10, "it breathes at first");
+        RunFor(Keys.focusRing.breatheSeconds);
+        Vector2 rest = ring.sizeDelta;
+        Run(30);
+        Assert.Equal(rest, ring.sizeDelta);
+    }
+
+    [Fact]
     public void The_ring_stands_round_the_focused_button_and_the_pointer_s_press_hides_it_without_moving_what_Enter_presses()
     {
         StartScene();
