@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Tarnvelquist.Desktop;
 using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Desktop;
@@ -21,6 +22,7 @@ public sealed partial class PlayerTests
 
     // the pause menu: a 520×600 card in the middle, its body 108 units under the card's top, a row every 92 units
     private static (float X, float Y) ResumeButton => (640f, 360f + 300f - 108f - 39f);
+    private static (float X, float Y) QuitButton => (640f, 360f + 300f - 108f - 4 * 92f - 39f);
 
     private static (float X, float Y) SeekButton => (640f + 160f, 92f + 56f);
 
@@ -34,6 +36,7 @@ public sealed partial class PlayerTests
     private static float TimeLeft(string state) =>
         float.Parse(Regex.Match(state, @"剩余 ([0-9.]+) 秒").Groups[1].Value, CultureInfo.InvariantCulture);
 
+    /// <summary>Ends with the menu's Quit, which closes the window by itself, the window's size kept.</summary>
     [Fact]
     public void Esc_stops_a_running_match_for_as_long_as_the_menu_shows_and_the_match_goes_on_after_Resume()
     {
@@ -68,7 +71,14 @@ public sealed partial class PlayerTests
         Assert.InRange(TimeLeft(again), TimeLeft(before) - 3f, TimeLeft(before) - 0.8f);
         Press(game, ResumeButton, 800, "after-resume-button");
         game.WaitFor(Resumed, nth: 2);
+
+        game.Key("Escape");
+        game.WaitFor(Paused, nth: 3);
+        Thread.Sleep(600);
+        game.Click(QuitButton.X, QuitButton.Y);
+        Assert.True(game.WaitForExit(20), "the menu's Quit closes the window");
         Assert.Equal(0, game.Stop());
+        Assert.True(File.Exists(Path.Combine(DataDir, WindowState.FileName)));
     }
 
     [Fact]

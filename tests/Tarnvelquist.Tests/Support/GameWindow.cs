@@ -140,6 +140,9 @@ public sealed class GameWindow : IDisposable
         return long.Parse(f[11], CultureInfo.InvariantCulture) + long.Parse(f[12], CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Waits for the game to end by itself (the player quit it); true when it did within <paramref name="seconds"/>.</summary>
+    public bool WaitForExit(double seconds) => _game.WaitForExit((int)(seconds * 1000));
+
     /// <summary>Asks the game to end as a logout would (SIGTERM) and waits; its exit code.</summary>
     public int Stop(double seconds = 20)
     {
