@@ -85,11 +85,7 @@ public sealed partial class PlayerTests
     public void An_interstitial_at_the_end_of_a_reward_level_holds_the_wheel_until_it_is_closed()
     {
         // the sixth level's reward level: its end is due an interstitial; ads are on
-        const string record = """{"LevelSkinStep":0,"JoystickSize":1.0,"HasBuyNOAds":false,"Name":"Player","Gold":0,"Level":5,"SkinId":0,"Key":0,"Volume":1.0,"Skins":[0],"CurLevetItem":null,"AdItem":0}""";
-        Directory.CreateDirectory(DataDir);
-        Tarnvelquist.Engine.Storage.PlayerPrefs.Open(Path.Combine(DataDir, "prefs.db"));
-        Tarnvelquist.Engine.Storage.PlayerPrefs.SetString("PlayerData", record);
-        Tarnvelquist.Engine.Storage.PlayerPrefs.Close();
+        StoreRecord(gold: 0, level: 5);
 
         using GameWindow game = GameWindow.Start(Display, _game.Executable, ["--data-dir", DataDir, "--seed", "7", "--level", "reward"]);
         game.WaitFor(InterstitialOpened, 0.5 + 5 + ShortLevelGame.LevelSeconds + 30);

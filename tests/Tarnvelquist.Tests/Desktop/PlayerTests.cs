@@ -68,6 +68,16 @@ public sealed partial class PlayerTests : IClassFixture<ShortLevelGame>, IDispos
 
     private string StoredRecord() => StoredPrefs.StoredText(Path.Combine(DataDir, "prefs.db"), "PlayerData") ?? "";
 
+    /// <summary>Saves a player record with <paramref name="gold"/> and the saved level index <paramref name="level"/> before the game starts.</summary>
+    private void StoreRecord(int gold, int level)
+    {
+        string record = $$"""{"LevelSkinStep":0,"JoystickSize":1.0,"HasBuyNOAds":false,"Name":"Player","Gold":{{gold}},"Level":{{level}},"SkinId":0,"Key":0,"Volume":1.0,"Skins":[0],"CurLevetItem":null,"AdItem":0}""";
+        Directory.CreateDirectory(DataDir);
+        Tarnvelquist.Engine.Storage.PlayerPrefs.Open(Path.Combine(DataDir, "prefs.db"));
+        Tarnvelquist.Engine.Storage.PlayerPrefs.SetString("PlayerData", record);
+        Tarnvelquist.Engine.Storage.PlayerPrefs.Close();
+    }
+
     private static string LevelName(int index)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Path.GetDirectoryName(GameProcess.ExecutablePath)!, "assets", "Config", "level.json")));
@@ -205,11 +215,7 @@ public sealed partial class PlayerTests : IClassFixture<ShortLevelGame>, IDispos
     [Fact]
     public void A_skin_is_bought_in_the_shop_with_the_gold_of_the_saved_record_and_worn()
     {
-        const string record = """{"LevelSkinStep":0,"JoystickSize":1.0,"HasBuyNOAds":false,"Name":"Player","Gold":1000,"Level":0,"SkinId":0,"Key":0,"Volume":1.0,"Skins":[0],"CurLevetItem":null,"AdItem":0}""";
-        Directory.CreateDirectory(DataDir);
-        Tarnvelquist.Engine.Storage.PlayerPrefs.Open(Path.Combine(DataDir, "prefs.db"));
-        Tarnvelquist.Engine.Storage.PlayerPrefs.SetString("PlayerData", record);
-        Tarnvelquist.Engine.Storage.PlayerPrefs.Close();
+        StoreRecord(gold: 1000, level: 0);
         int price = SkinPrice(5);
 
         using GameWindow game = Launch();
