@@ -10,8 +10,6 @@ namespace Tarnvelquist.Bench;
 /// </summary>
 internal static class FrameBudget
 {
-    public const string Switch = "--frame-budget";
-
     public static void Run(int frames)
     {
         BusiestFrame frame = BusiestFrame.Open();
