@@ -138,7 +138,7 @@ public sealed partial class PlayerTests
     }
 
     /// <summary>Waits for the end of the <paramref name="nth"/> match, plays the level again and waits for the main screen.</summary>
-    private void AfterTheMatch(GameWindow game, int nth)
+    private static void AfterTheMatch(GameWindow game, int nth)
     {
         WaitUntil(() => game.Count(MatchWon) + game.Count(MatchLost) >= nth, 3 + ShortLevelGame.LevelSeconds + 20, game);
         Thread.Sleep(2500);

@@ -14,6 +14,9 @@ public static class MenuIcons
     private const float Rim = 0.07f;
 
     private static readonly Color White = Color.white;
+
+    /// <summary>Cage bars and the bulb's foot: a pale lilac, light on any background.</summary>
+    private static readonly Color Pale = UiPalette.Hex(0xECE6F5);
     private static Color Ink => UiPalette.Ink;
 
     public static Sprite Pause => Icon("Pause", p =>
@@ -62,7 +65,7 @@ public static class MenuIcons
         for (int i = 0; i < 4; i++)
         {
             float x = -0.48f + i * 0.32f;
-            p.Outlined(Segment(x, 0.5f, x, -0.62f, 0.06f), UiPalette.Neutral, Ink, 0.04f);
+            p.Outlined(Segment(x, 0.5f, x, -0.62f, 0.06f), Pale, Ink, 0.04f);
         }
     });
 
@@ -71,7 +74,7 @@ public static class MenuIcons
     {
         p.Glow(Circle(0f, 0.2f, 0.5f), UiPalette.Hex(0xFFF2A8, 0.7f), 0.3f);
         p.Outlined(Union(Circle(0f, 0.22f, 0.5f), Polygon(-0.3f, -0.1f, 0.3f, -0.1f, 0.2f, -0.42f, -0.2f, -0.42f)), UiPalette.Gold, Ink, Rim);
-        p.Outlined(Box(0f, -0.6f, 0.22f, 0.16f, 0.06f), UiPalette.Neutral, Ink, 0.05f);
+        p.Outlined(Box(0f, -0.6f, 0.22f, 0.16f, 0.06f), Pale, Ink, 0.05f);
     });
 
     private static Sprite Icon(string name, Action<IconPainter> paint) => UiSprites.Simple("Icon " + name, Size, paint);

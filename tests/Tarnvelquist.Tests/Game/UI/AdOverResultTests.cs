@@ -11,7 +11,7 @@ public sealed class AdOverResultTests : GameSceneTest
     private static HouseAdNetwork Network => IronManager.Instance.Network;
 
     /// <summary>A match on saved level index 5 (level 6, due an interstitial), ended by the level once it plays.</summary>
-    private void EndADueMatch(bool rewardLevel)
+    private static void EndADueMatch(bool rewardLevel)
     {
         StartScene(showAd: true);
         Data.PlayerData.level = 5;

@@ -12,7 +12,7 @@ namespace Tarnvelquist.Tests.Game.UI;
 /// </summary>
 public sealed class PausedOverlayTests : GameSceneTest
 {
-    private PausedOverlay Overlay => Ui.pausedOverlay!;
+    private static PausedOverlay Overlay => Ui.pausedOverlay!;
 
     /// <summary>The host's view of a trip to the background: paused, no frames, back.</summary>
     private static void AwayAndBack()

@@ -8,14 +8,14 @@ namespace Tarnvelquist.Tests.Game.UI.Hints;
 /// <summary>The hints of a new player's first matches on the real game scene: each at its moment, once, over restarts.</summary>
 public sealed class FirstMatchHintsTests : GameSceneTest
 {
-    private FirstMatchHints Hints => Ui.hints!;
+    private static FirstMatchHints Hints => Ui.hints!;
 
     private static LevelController Level => Game.CurLevelCtrl!;
 
-    private string Banner => Hints.banner!.IsPlaying ? Hints.banner.Text : "";
+    private static string Banner => Hints.banner!.IsPlaying ? Hints.banner.Text : "";
 
     /// <summary>A match on <paramref name="seeker"/>'s side, just started.</summary>
-    private void Play(bool seeker)
+    private static void Play(bool seeker)
     {
         Ui.mainPanel!.PrepareStartGame(seeker);
         RunFor(3.1f);

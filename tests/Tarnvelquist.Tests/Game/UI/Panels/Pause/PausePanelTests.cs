@@ -14,7 +14,7 @@ namespace Tarnvelquist.Tests.Game.UI.Panels.Pause;
 /// <summary>The pause menu of a match on the real game scene: what stands still under it, and what each of its buttons does.</summary>
 public sealed class PausePanelTests : GameSceneTest
 {
-    private PausePanel Pause => Ui.pausePanel!;
+    private static PausePanel Pause => Ui.pausePanel!;
 
     private static LevelController Level => Game.CurLevelCtrl!;
 
@@ -28,7 +28,7 @@ public sealed class PausePanelTests : GameSceneTest
     }
 
     /// <summary>A hider's match, <paramref name="seconds"/> into play.</summary>
-    private void Playing(float seconds = 2f, bool showAd = false)
+    private static void Playing(float seconds = 2f, bool showAd = false)
     {
         StartScene(showAd);
         Ui.mainPanel!.PrepareStartGame(false);
@@ -37,7 +37,7 @@ public sealed class PausePanelTests : GameSceneTest
     }
 
     /// <summary>What moves in a match: the clock, every character, a power-up's time, the items bobbing and spinning (a tween).</summary>
-    private string Snapshot()
+    private static string Snapshot()
     {
         var parts = new List<string> { Ui.gamePanel!.levelTime.ToString("0.0000") };
         foreach (RoleController role in Level.seekers.Concat(Level.peopleCtlers)) parts.Add(role.transform.position.ToString("0.0000", null));
