@@ -81,6 +81,9 @@ public class FieldOfView : Behaviour
     private ConeRim? _rim;
     private ConeFlash? _flash;
 
+    /// <summary>The fan has been drawn since the cone was enabled.</summary>
+    private bool _drawn;
+
     public void Init(RoleController roleController) => _roleController = roleController;
 
     protected override void Awake() => _flash = GetComponent<ConeFlash>();
@@ -98,7 +101,11 @@ public class FieldOfView : Behaviour
         }
     }
 
-    protected override void OnEnable() => StartCoroutine(nameof(FindTargetsWithDelay), delayBetweenFOVUpdates);
+    protected override void OnEnable()
+    {
+        _drawn = false;
+        StartCoroutine(nameof(FindTargetsWithDelay), delayBetweenFOVUpdates);
+    }
 
     protected override void OnDisable() => StopCoroutine(nameof(FindTargetsWithDelay));
 
@@ -108,7 +115,10 @@ public class FieldOfView : Behaviour
         {
             if (viewMeshFilter is not null) viewMeshFilter.mesh = viewMesh;
             if (rimMeshFilter is not null) rimMeshFilter.mesh = _rim?.mesh;
+            // a paused world stands still: the fan drawn last is still right, and a paused picture need not change
+            if (_drawn && WorldPause.IsPaused) return;
             DrawFieldOfView();
+            _drawn = true;
         }
         else
         {
