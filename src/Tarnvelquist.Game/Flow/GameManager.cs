@@ -323,7 +323,7 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         CancelInvoke(nameof(StartBossLevel));
         CancelInvoke(nameof(StartAgain));
         if (!CurLevelCtrl.Alive() || CurLevelCtrl.GameState is not (LevelGameState.Prepare or LevelGameState.Playing)) return;
-        Debug.Log("放弃本局");
+        Debug.Log("Match given up");
         EventUtil.SendMessage(GameEventType.EndGame, MatchEnd.GivenUp);
     }
 

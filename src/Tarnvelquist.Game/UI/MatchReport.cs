@@ -17,15 +17,15 @@ public static class MatchReport
         var line = new StringBuilder();
         UIManager? ui = UIManager.Instance;
         LevelController? level = GameManager.Instance.CurLevelCtrl;
-        if (!level.Alive()) return "没有关卡";
-        if (level.GameState == LevelGameState.Prepare) line.Append("倒计时 ").Append(Number(ui?.countDown ?? 0f));
-        else line.Append("剩余 ").Append(Number(ui?.gamePanel?.levelTime ?? 0f));
-        line.Append(" 秒");
+        if (!level.Alive()) return "no level";
+        if (level.GameState == LevelGameState.Prepare) line.Append("countdown ").Append(Number(ui?.countDown ?? 0f));
+        else line.Append("left ").Append(Number(ui?.gamePanel?.levelTime ?? 0f));
+        line.Append(" s");
         foreach (RoleController seeker in level.seekers)
         {
             if (!seeker.Alive() || seeker.RoleBaseType != RoleBaseType.AI) continue;
             Vector3 p = seeker.transform.position;
-            line.Append("；鬼 ").Append(Number(p.X)).Append(',').Append(Number(p.Y)).Append(',').Append(Number(p.Z));
+            line.Append("; seeker ").Append(Number(p.X)).Append(',').Append(Number(p.Y)).Append(',').Append(Number(p.Z));
         }
         return line.ToString();
     }

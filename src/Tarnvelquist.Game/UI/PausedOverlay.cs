@@ -36,7 +36,7 @@ public sealed class PausedOverlay : Behaviour
         if (IsShown || cover is null) return;
         WorldPause.Hold(this);
         cover.SetActive(true);
-        Debug.Log("窗口在后台：暂停");
+        Debug.Log("Window in the background: paused");
     }
 
     protected override void Update()
@@ -51,7 +51,7 @@ public sealed class PausedOverlay : Behaviour
         cover!.SetActive(false);
         WorldPause.Release(this);
         _resumedFrame = Time.frameCount;
-        Debug.Log("窗口回到前台：继续");
+        Debug.Log("Window back in front: going on");
     }
 
     protected override void OnDisable() => WorldPause.Release(this);

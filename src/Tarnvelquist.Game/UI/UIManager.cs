@@ -58,6 +58,8 @@ public class UIManager : Behaviour, IGameScreen
     public TopKeyPanel? keyPanel;
     public BossPanel? bossPanel;
     public SettingPanel? SettingPanel;
+    public SkinAwardPanel? SkinAwardPanel;
+    public NoAdsPanel? NoAdsPanel;
 
     /// <summary>The pause menu of a match.</summary>
     public PausePanel? pausePanel;
@@ -67,8 +69,6 @@ public class UIManager : Behaviour, IGameScreen
 
     /// <summary>The hints of the first matches.</summary>
     public FirstMatchHints? hints;
-    public SkinAwardPanel? SkinAwardPanel;
-    public NoAdsPanel? NoAdsPanel;
 
     /// <summary>The joystick's display; its scale follows the saved joystick size.</summary>
     public RectTransform? JoystickTrans;

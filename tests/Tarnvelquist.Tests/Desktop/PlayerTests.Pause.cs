@@ -13,12 +13,12 @@ namespace Tarnvelquist.Tests.Desktop;
 /// </summary>
 public sealed partial class PlayerTests
 {
-    private const string Paused = "暂停：";
-    private const string Resumed = "继续：";
-    private const string Hint = "提示：";
+    private const string Paused = "Paused: ";
+    private const string Resumed = "Going on: ";
+    private const string Hint = "Hint: ";
     private const string InterstitialOpened = "插屏：打开";
     private const string InterstitialClosed = "插屏：关闭";
-    private const string WheelTurns = "转盘开始旋转";
+    private const string WheelTurns = "Wheel turns";
 
     // the pause menu: a 520×600 card in the middle, its body 108 units under the card's top, a row every 92 units
     private static (float X, float Y) ResumeButton => (640f, 360f + 300f - 108f - 39f);
@@ -34,7 +34,7 @@ public sealed partial class PlayerTests
     }
 
     private static float TimeLeft(string state) =>
-        float.Parse(Regex.Match(state, @"剩余 ([0-9.]+) 秒").Groups[1].Value, CultureInfo.InvariantCulture);
+        float.Parse(Regex.Match(state, @"left ([0-9.]+) s").Groups[1].Value, CultureInfo.InvariantCulture);
 
     /// <summary>Ends with the menu's Quit, which closes the window by itself, the window's size kept.</summary>
     [Fact]
@@ -60,7 +60,7 @@ public sealed partial class PlayerTests
         string before = LastLine(game, Paused), after = LastLine(game, Resumed);
         _output.WriteLine($"paused at {before}\ngoing on at {after} after {held.ElapsedMilliseconds} ms");
         Assert.True(held.ElapsedMilliseconds >= 2000);
-        Assert.Contains("；鬼 ", before);
+        Assert.Contains("; seeker ", before);
         Assert.Equal(before, after);
 
         Thread.Sleep(1500);

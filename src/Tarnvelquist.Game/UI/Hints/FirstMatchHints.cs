@@ -94,7 +94,7 @@ public sealed class FirstMatchHints : Behaviour
     {
         if (powerUps is null) return;
         bool show = UIManager.Instance?.mainPanel is { gameObject.activeInHierarchy: true } && !data.HasSeenHint(nameof(Hint.PowerUps));
-        if (show && !_powerUpsSeenHere) Debug.Log("提示：" + Hint.PowerUps);
+        if (show && !_powerUpsSeenHere) Debug.Log("Hint: " + Hint.PowerUps);
         _powerUpsSeenHere |= show;
         if (powerUps.activeSelf == show) return;
         powerUps.SetActive(show);
@@ -106,7 +106,7 @@ public sealed class FirstMatchHints : Behaviour
     {
         if (DataManager.Instance.HasSeenHint(hint.ToString())) return;
         Remember(hint);
-        Debug.Log("提示：" + hint);
+        Debug.Log("Hint: " + hint);
         // a hint over a character is about that moment: it shows at once
         if (pin is not null) Play(pinned, hint, pin);
         else _waiting.Enqueue(hint);

@@ -35,17 +35,17 @@ public sealed class AdOverResultTests : GameSceneTest
         RunFor(TurntabelPanel.SpinSeconds + 1f);
         Assert.Equal(Quaternion.Identity, wheel.TurnImgTrans!.localRotation);
         Assert.Equal(gold, Data.PlayerData.gold);
-        Assert.DoesNotContain(Log, l => l.Text == "转盘开始旋转");
+        Assert.DoesNotContain(Log, l => l.Text == "Wheel turns");
 
         Network.CloseInterstitial();
         Run(2);
-        Assert.Contains(Log, l => l.Text == "转盘开始旋转");
+        Assert.Contains(Log, l => l.Text == "Wheel turns");
         Assert.True(wheel.IsSpinning);
         RunFor(TurntabelPanel.SpinSeconds + 0.2f);
         Assert.False(wheel.IsSpinning);
         Assert.NotEqual(gold, Data.PlayerData.gold);
         int closed = Log.FindIndex(l => l.Text == "插屏：关闭");
-        Assert.True(closed >= 0 && closed < Log.FindIndex(l => l.Text == "转盘开始旋转"));
+        Assert.True(closed >= 0 && closed < Log.FindIndex(l => l.Text == "Wheel turns"));
     }
 
     [Fact]

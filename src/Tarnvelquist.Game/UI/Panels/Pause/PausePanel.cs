@@ -22,7 +22,7 @@ public class PausePanel : UIItemBase
         WorldPause.Hold(this);
         base.Show();
         mainMenuBtn?.SetActive(GameManager.Instance.LevelType == LevelType.Normal);
-        Debug.Log("暂停：" + MatchReport.Describe());
+        Debug.Log("Paused: " + MatchReport.Describe());
     }
 
     /// <summary>Closes the menu; the match goes on.</summary>
@@ -31,7 +31,7 @@ public class PausePanel : UIItemBase
         bool wasOpen = gameObject.activeSelf;
         base.Hide();
         WorldPause.Release(this);
-        if (wasOpen) Debug.Log("继续：" + MatchReport.Describe());
+        if (wasOpen) Debug.Log("Going on: " + MatchReport.Describe());
     }
 
     // a menu hidden by any other way lets the match go on too
@@ -64,7 +64,7 @@ public class PausePanel : UIItemBase
     /// <summary>Closes the window; the saved record is written after every change, so nothing is lost but the match.</summary>
     public void Quit()
     {
-        Debug.Log("退出游戏");
+        Debug.Log("Quit");
         Application.Quit();
     }
 }

@@ -139,7 +139,7 @@ public class TurntabelPanel : UIItemBase
                 RotateMode.FastBeyond360)
             .SetEase(Ease.OutCirc)
             // the game under a full-screen ad is paused: the wheel turns once the ad is closed, where the player sees it
-            .OnStart(() => Debug.Log("转盘开始旋转"))
+            .OnStart(() => Debug.Log("Wheel turns"))
             .OnComplete(() => SpinEnded(turnAwardCfgs, itemIndex));
     }
 

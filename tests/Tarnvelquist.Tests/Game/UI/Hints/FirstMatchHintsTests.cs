@@ -42,7 +42,7 @@ public sealed class FirstMatchHintsTests : GameSceneTest
         Play(!seeker);
         RunFor(1f);
         Assert.NotEqual(Text(cone), Banner);
-        Assert.Equal(1, Log.Count(l => l.Text == "提示：" + cone));
+        Assert.Equal(1, Log.Count(l => l.Text == "Hint: " + cone));
     }
 
     [Fact]

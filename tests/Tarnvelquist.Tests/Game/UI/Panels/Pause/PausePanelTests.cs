@@ -69,7 +69,7 @@ public sealed class PausePanelTests : GameSceneTest
         RunFor(1f);
         Assert.InRange(Ui.gamePanel.levelTime, timeLeft - 1.1f, timeLeft - 0.9f);
         Assert.NotEqual(paused, Snapshot());
-        Assert.Contains(Log, l => l.Text.StartsWith("暂停：剩余 ", StringComparison.Ordinal));
+        Assert.Contains(Log, l => l.Text.StartsWith("Paused: left ", StringComparison.Ordinal));
     }
 
     [Fact]
