@@ -37,7 +37,7 @@ public static class SettingPanelLayout
     /// <summary>In the bottom-left corner, beside OK.</summary>
     private static void HintsButton(RectTransform body, SettingPanel panel) =>
         panel.hintsButton = UiKit.Button(body, "HintsBtn", "Tips again", UiPalette.Gold, Anchor.BottomLeft, new Vector2(0f, 6f),
-            new Vector2(164f, 74f), panel.ShowHintsAgain, MenuIcons.Bulb, 26);
+            new Vector2(164f, 74f), panel.ShowHintsAgain, fontSize: 28);
 
     private static Slider SizeSlider(RectTransform body, SettingPanel panel)
     {
