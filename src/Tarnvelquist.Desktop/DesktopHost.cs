@@ -6,6 +6,7 @@ using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Kit;
 using EApplication = Tarnvelquist.Engine.Platform.Application;
 using EInput = Tarnvelquist.Engine.Input.Input;
 
@@ -52,9 +53,10 @@ public sealed class DesktopHost : IDisposable
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        WindowLibraryLog.Install();
         string assets = Engine.Assets.Resources.RootPath;
         // the glyphs take about as long to bake as the window takes to open, so both happen at once
-        Task<GlyphAtlas?> glyphs = GlyphAtlas.BakeAsync(Path.Combine(assets, "Fonts", "TarnvelquistSans.otf"), Path.Combine(assets, "Fonts", "TarnvelquistSans.chars.txt"));
+        Task<GlyphAtlas?> glyphs = GlyphAtlas.BakeAsync(Path.Combine(assets, ContentPaths.Font), Path.Combine(assets, ContentPaths.FontCharacters));
         // Window flags only ever add up, so open plain first, ask which OpenGL we got, and reopen with
         // multisampling on a GPU. A CPU rasteriser (Xvfb's llvmpipe) pays a full fragment per sample.
         if (!OpenWindow(multisample: false)) return ExitCodes.NoWindow;

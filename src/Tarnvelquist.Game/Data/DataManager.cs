@@ -74,10 +74,34 @@ public class DataManager : Behaviour
     /// <summary>The no-ads state the record holds, told once it is loaded and again when it is bought.</summary>
     public event Action<bool>? NoAdsServiceChanged;
 
+    /// <summary>
+    /// What the player must be told about the record read at this start, once and on screen: what was kept and
+    /// what was reset when it had to be repaired, or that it was started anew. Null when it read cleanly.
+    /// </summary>
+    public string? RepairNotice { get; private set; }
+
+    /// <summary>
+    /// The record was read again after start-up (the saved data another program held could be read at last): the
+    /// player's own record took the stand-in's place, and the game shows the level it reached.
+    /// </summary>
+    public event Action? RecordReloaded;
+
+    protected override void OnEnable() => PlayerPrefs.Reloaded += OnPrefsReloaded;
+
+    protected override void OnDisable() => PlayerPrefs.Reloaded -= OnPrefsReloaded;
+
+    private void OnPrefsReloaded()
+    {
+        InitPlayerData();
+        // the counter shows the stand-in's gold until told it changed
+        GoldChanged?.Invoke();
+        RecordReloaded?.Invoke();
+    }
+
     /// <summary>Loads the saved record (or makes a new one), grants one free skin, and refreshes what depends on it.</summary>
     public void InitPlayerData()
     {
-        PlayerData = LoadStored();
+        (PlayerData, RepairNotice) = LoadStored();
 
         List<int> skins = PlayerData.skins ??= new List<int>();
         foreach (PeopleSkinCfg cfg in PrefabsManager.Instance.PeopleConfigEntities)
@@ -99,17 +123,13 @@ public class DataManager : Behaviour
     /// another key, the rest of the record is kept, and the mended record is saved at once so the next start
     /// reads it cleanly.
     /// </summary>
-    private static PlayerDataEntity LoadStored()
+    private static (PlayerDataEntity Record, string? Notice) LoadStored()
     {
-        string stored = PlayerPrefs.GetString(PlayerDataKey, "");
-        if (stored.Length == 0)
-        {
-            // a value of another kind under the key is not the player's record, but it is not ours to drop either
-            if (PlayerPrefs.GetAsText(PlayerDataKey) is not { Length: > 0 } other) return NewRecord();
-            string kept = KeepAside(other);
-            Debug.LogError($"玩家数据不是文本，已保存到 \"{kept}\" 并新建存档");
-            return SaveMended(NewRecord());
-        }
+        // a cell of another kind (or one that does not read) is still the player's text: it is read like any other
+        string? stored = PlayerPrefs.GetAsText(PlayerDataKey);
+        if (string.IsNullOrEmpty(stored))
+            return (NewRecord(), PlayerPrefs.Store.MovedAsideTo is { } movedTo ? RecordNotices.FileMovedAside(movedTo) : null);
+        bool storedAsText = PlayerPrefs.GetString(PlayerDataKey) == stored;
         var faults = new List<string>();
         PlayerDataEntity record;
         try
@@ -120,12 +140,17 @@ public class DataManager : Behaviour
         {
             string kept = KeepAside(stored);
             Debug.LogError($"玩家数据无法读取，已保存到 \"{kept}\" 并新建存档：{e.Message}");
-            return SaveMended(NewRecord());
+            return (SaveMended(NewRecord()), RecordNotices.StartedAnew(kept));
         }
-        if (faults.Count == 0) return record;
+        if (faults.Count == 0)
+        {
+            if (storedAsText) return (record, null);
+            Debug.LogError("玩家数据格式有误，已按文本重新保存");
+            return (SaveMended(record), null);
+        }
         string keep = KeepAside(stored);
         Debug.LogError($"玩家数据有字段无法读取，已改用新存档的值（原文已保存到 \"{keep}\"）：{string.Join("; ", faults)}");
-        return SaveMended(record);
+        return (SaveMended(record), RecordNotices.Repaired(record, faults));
     }
 
     private static string KeepAside(string text)

@@ -15,8 +15,6 @@ public sealed class EscapeRouter
         _steps.Insert(at < 0 ? _steps.Count : at, (rank, step));
     }
 
-    public void Remove(Func<bool> step) => _steps.RemoveAll(s => s.Step == step);
-
     /// <summary>Asks the steps in order; true when one took the key.</summary>
     public bool Route()
     {
