@@ -9,6 +9,7 @@ using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Kit;
 using EApplication = Tarnvelquist.Engine.Platform.Application;
 using EInput = Tarnvelquist.Engine.Input.Input;
+using EScreen = Tarnvelquist.Engine.Rendering.Screen;
 
 namespace Tarnvelquist.Desktop;
 
@@ -74,6 +75,9 @@ public sealed class DesktopHost : IDisposable
 
         EApplication.isPlaying = true;
         EApplication.QuitHandler = () => _quit = true;
+        // the settings' switch asks during a frame; the window changes with F11's, after it
+        bool? fullScreenAsked = null;
+        EScreen.FullScreenHandler = on => fullScreenAsked = on;
         // asked to end (Ctrl+C, a logout): finish the frame and close like the window's close button, keeping the window state
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
@@ -112,6 +116,8 @@ public sealed class DesktopHost : IDisposable
             resumed = false;
             // read through the frame's input, so a tap shorter than a frame still counts; the window changes next frame
             if (!paused && EInput.GetKeyDown(KeyCode.F11)) WindowMode.ToggleFullScreen();
+            else if (fullScreenAsked is { } on && on != WindowMode.IsFullScreen) WindowMode.ToggleFullScreen();
+            fullScreenAsked = null;
 
             frame++;
             bool last = frame >= frames;

@@ -1,3 +1,4 @@
+using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Json;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Game.Audio;
@@ -47,6 +48,9 @@ public class DataManager : Behaviour
 
     /// <summary>The live player record.</summary>
     public PlayerDataEntity PlayerData = NewRecord();
+
+    /// <summary>The keys for moving and pausing, loaded with the record and saved beside it on every change.</summary>
+    public KeyBindings Keys { get; private set; } = KeyBindings.Defaults();
 
     /// <summary>The result of the match in the scene, until it is saved (and again while a continued match plays on).</summary>
     public LevelDataResultEntity? _resultEntity;
@@ -111,9 +115,12 @@ public class DataManager : Behaviour
             SaveData();
             break;
         }
+        Keys = KeyBindingStore.Load();
+        Keys.ApplyToInput();
+        Keys.Changed += SaveKeys;
         PlayerInfoLoaded?.Invoke();
         UpdateSkinCfgs();
-        AudioManager.AllowPlay = MathF.Abs(PlayerData.volume) > 0.01f;
+        ApplyVolume();
         NoAdsServiceChanged?.Invoke(PlayerData.HasBuyNOAds);
     }
 
@@ -318,13 +325,37 @@ public class DataManager : Behaviour
     /// <summary>Every <see cref="BossLevel"/>-th level (counting from 1) is a boss level; 0 makes none.</summary>
     public bool IsBossLevel(int levelOrder) => BossLevel != 0 && (levelOrder + 1) % BossLevel == 0;
 
-    /// <summary>Switches sound off or on; true when sound is now on.</summary>
+    /// <summary>Switches sound off or on (on is full volume); true when sound is now on.</summary>
     public bool ChanageAudio()
     {
         PlayerData.volume = MathF.Abs(PlayerData.volume) > 0.01f ? 0.0f : 1.0f;
-        AudioManager.AllowPlay = MathF.Abs(PlayerData.volume) > 0.01f;
+        ApplyVolume();
         SaveData();
         return AudioManager.AllowPlay;
+    }
+
+    /// <summary>
+    /// The volume slider: 0 to 1, saved. Sound is on exactly while the volume is above 0.01, the same rule as the
+    /// toggle's, so the toggle shows off for a slider at the bottom; true when sound is now on.
+    /// </summary>
+    public bool SetVolume(float volume)
+    {
+        PlayerData.volume = Mathf.Clamp01(volume);
+        ApplyVolume();
+        SaveData();
+        return AudioManager.AllowPlay;
+    }
+
+    private void ApplyVolume()
+    {
+        AudioManager.AllowPlay = MathF.Abs(PlayerData.volume) > 0.01f;
+        AudioListener.volume = MathF.Abs(PlayerData.volume);
+    }
+
+    private void SaveKeys()
+    {
+        Keys.ApplyToInput();
+        KeyBindingStore.Save(Keys);
     }
 
     public void SetJoystickSize(float size)

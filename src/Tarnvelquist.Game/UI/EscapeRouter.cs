@@ -15,11 +15,11 @@ public sealed class EscapeRouter
         _steps.Insert(at < 0 ? _steps.Count : at, (rank, step));
     }
 
-    /// <summary>Asks the steps in order; true when one took the key.</summary>
-    public bool Route()
+    /// <summary>Asks the steps in order, up to those of rank <paramref name="upTo"/>; true when one took the key.</summary>
+    public bool Route(int upTo = int.MaxValue)
     {
-        foreach ((int _, Func<bool> step) in _steps.ToArray())
-            if (step()) return true;
+        foreach ((int rank, Func<bool> step) in _steps.ToArray())
+            if (rank <= upTo && step()) return true;
         return false;
     }
 }

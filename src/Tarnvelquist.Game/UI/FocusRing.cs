@@ -24,11 +24,11 @@ public sealed class FocusRing : Behaviour
     public float breatheSeconds = 3f;
 
     private readonly Vector3[] _corners = new Vector3[4];
-    private Button? _at;
+    private Selectable? _at;
     private float _since;
 
     /// <summary>Puts the ring round <paramref name="target"/>, or hides it for none.</summary>
-    public void Follow(Button? target)
+    public void Follow(Selectable? target)
     {
         if (target is null || transform is not RectTransform ring || ring.parent is not { } canvas)
         {
