@@ -27,6 +27,12 @@ public sealed record HostOptions
 
     public bool Help { get; init; }
 
+    /// <summary>The world's drawing scale from --world-scale (null: the setting, else the renderer's own).</summary>
+    public float? WorldScale { get; init; }
+
+    /// <summary>--world-scale was given (auto included), so it wins over the setting.</summary>
+    public bool WorldScaleGiven { get; init; }
+
     /// <summary>Where --frame-log writes the frame times, if it was given.</summary>
     public string? FrameLog { get; init; }
 
@@ -62,6 +68,9 @@ public sealed record HostOptions
           --frame-log FILE        time every frame (start-up moments, logic, drawing) into FILE
                                   (CSV) and print a summary when the window closes; the window then
                                   runs uncapped (no vsync, no 60 fps cap), so the times are the work
+          --world-scale S|auto    draw the 3D world at S (0.25 to 1) of the window's size and stretch it
+                                  (the interface stays sharp); auto: half on a software renderer, full
+                                  on a GPU (default: "worldScale" in display.json in the data folder)
           --check-content [DIR]   check the tables, settings and level maps (of DIR, default the
                                   shipped assets), print every problem with file, line and column,
                                   and exit (non-zero when there is a problem); needs no display
@@ -147,6 +156,11 @@ public sealed record HostOptions
                     string? log = Next();
                     if (string.IsNullOrWhiteSpace(log)) return Fail(out error, "--frame-log needs a file name");
                     o = o with { FrameLog = log };
+                    break;
+                case "--world-scale":
+                    if (!Rendering.WorldScale.TryParse(Next(), out float? scale))
+                        return Fail(out error, "--world-scale needs auto or a number from 0.25 to 1");
+                    o = o with { WorldScale = scale, WorldScaleGiven = true };
                     break;
                 case "--frames":
                     if (!TryPositive(Next(), out int frames)) return Fail(out error, "--frames needs a positive number");

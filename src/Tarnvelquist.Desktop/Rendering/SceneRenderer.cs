@@ -14,6 +14,9 @@ namespace Tarnvelquist.Desktop.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly RenderList _list = new();
+    // one list per camera drawn this frame, gathered before the frame decides whether to draw at all
+    private readonly List<(Camera Camera, RenderList List)> _views = new();
+    private readonly List<RenderList> _spareLists = new();
     private readonly NearFirstOrder _order = new();
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
@@ -30,28 +33,97 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public GpuTextures Textures => _textures;
 
-    /// <summary>Draws all cameras; returns false when there is no camera (the caller clears the window).</summary>
+    /// <summary>True when the last <see cref="Prepare"/> found a camera to draw.</summary>
+    public bool HasCamera => _views.Count > 0;
+
+    /// <summary>
+    /// Gathers what every camera sees this frame and returns a hash of it all (cameras, light, fog, every draw's
+    /// mesh, material, placement and particles): the same hash as the last frame's means the same picture.
+    /// </summary>
+    public ulong Prepare()
+    {
+        foreach ((_, RenderList list) in _views) _spareLists.Add(list);
+        _views.Clear();
+        var hash = new PictureHash();
+        AddSettings(ref hash);
+        foreach (Camera camera in Camera.allCameras)
+        {
+            if (!camera.isActiveAndEnabled || camera.targetTexture is not null) continue;
+            RenderList list = _spareLists.Count > 0 ? _spareLists[^1] : new RenderList();
+            if (_spareLists.Count > 0) _spareLists.RemoveAt(_spareLists.Count - 1);
+            list.Collect(camera);
+            _views.Add((camera, list));
+            AddView(ref hash, camera, list);
+        }
+        return hash.Value;
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> gathered; returns false when there was no camera (the caller clears).</summary>
     public bool Draw()
     {
         _meshes.Collect();
         _textures.Collect();
-        bool any = false;
-        foreach (Camera camera in Camera.allCameras)
-        {
-            if (!camera.isActiveAndEnabled || camera.targetTexture is not null) continue;
-            DrawCamera(camera, clear: !any);
-            any = true;
-        }
-        return any;
+        for (int i = 0; i < _views.Count; i++) DrawCamera(_views[i].Camera, _views[i].List, clear: i == 0);
+        return _views.Count > 0;
     }
 
-    private void DrawCamera(Camera camera, bool clear)
+    private void DrawCamera(Camera camera, RenderList list, bool clear)
     {
         if (camera.clearFlags == CameraClearFlags.SolidColor || (clear && camera.clearFlags != CameraClearFlags.Nothing))
             Raylib.ClearBackground(camera.backgroundColor.WithAlpha(1f).ToRaylib());
-        _list.Collect(camera);
         _shader.SetFrame();
-        DrawList(camera, clearDepth: camera.clearFlags == CameraClearFlags.Depth);
+        DrawList(camera, list, clearDepth: camera.clearFlags == CameraClearFlags.Depth);
+    }
+
+    private static void AddSettings(ref PictureHash hash)
+    {
+        Light? sun = RenderSettings.activeSun;
+        hash.Add(sun is null ? Vector3.Zero : sun.direction);
+        hash.Add(sun?.color ?? default);
+        hash.Add(sun?.intensity ?? 0f);
+        hash.Add(RenderSettings.ambientSkyColor);
+        hash.Add(RenderSettings.ambientGroundColor);
+        hash.Add(RenderSettings.ambientIntensity);
+        hash.Add((int)RenderSettings.ambientMode);
+        hash.Add(RenderSettings.fog);
+        hash.Add((int)RenderSettings.fogMode);
+        hash.Add(RenderSettings.fogColor);
+        hash.Add(new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
+        hash.Add(Screen.width);
+        hash.Add(Screen.height);
+    }
+
+    private static void AddView(ref PictureHash hash, Camera camera, RenderList list)
+    {
+        hash.Add(camera.InstanceId);
+        hash.Add((int)camera.clearFlags);
+        hash.Add(camera.backgroundColor);
+        hash.Add(camera.projectionMatrix);
+        hash.Add(camera.worldToCameraMatrix);
+        foreach (ref readonly RenderItem item in list.items)
+        {
+            hash.Add(item.renderer.InstanceId);
+            hash.Add(item.subMeshIndex);
+            hash.Add(item.material.InstanceId);
+            hash.Add(item.material.Version);
+            hash.Add(item.material.mainTexture?.Version ?? 0);
+            hash.Add(item.localToWorldMatrix);
+            if (item.mesh is { } mesh)
+            {
+                hash.Add(mesh.InstanceId);
+                hash.Add(mesh.Version);
+            }
+            else if (item.particleSystem is { } system)
+            {
+                foreach (ref readonly ParticleSystem.Particle p in system.particles)
+                {
+                    hash.Add(p.position);
+                    hash.Add(p.size);
+                    hash.Add(p.rotation);
+                    hash.Add(p.color);
+                }
+            }
+        }
     }
 
     /// <summary>
@@ -65,17 +137,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _list.Collect(camera, subject);
         _shader.SetLight(StudioLight.Direction(camera), StudioLight.Key, StudioLight.Sky, StudioLight.Ground);
         _shader.SetFog(0, Vector3.Zero, Vector3.Zero);
-        DrawList(camera, clearDepth: false);
+        DrawList(camera, _list, clearDepth: false);
     }
 
-    private void DrawList(Camera camera, bool clearDepth)
+    private void DrawList(Camera camera, RenderList list, bool clearDepth)
     {
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         if (clearDepth) Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(camera.projectionMatrix.ToRaylib());
         Rlgl.SetMatrixModelView(camera.worldToCameraMatrix.ToRaylib());
-        ReadOnlySpan<RenderItem> items = _list.items;
-        foreach (int i in _order.Of(items, _list.opaqueItems.Length))
+        ReadOnlySpan<RenderItem> items = list.items;
+        foreach (int i in _order.Of(items, list.opaqueItems.Length))
         {
             ref readonly RenderItem item = ref items[i];
             if (item.mesh is null) _particles.Draw(item, camera);
