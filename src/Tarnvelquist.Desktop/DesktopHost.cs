@@ -95,6 +95,7 @@ public sealed class DesktopHost : IDisposable
         using var worldLayer = new WorldLayer(WorldScale.For(_options.WorldScale, software));
         using var uiLayer = new UiLayer();
         var gate = new RedrawGate();
+        var worldDamage = new TileMask();
         var pacer = new FramePacer();
         WindowMode.SyncScreen();
 
@@ -129,11 +130,14 @@ public sealed class DesktopHost : IDisposable
 
             frame++;
             bool last = frame >= frames;
-            ulong worldHash = world.Prepare();
+            world.Prepare(worldDamage);
             ui.Prepare();
-            bool interfaceChanged = uiLayer.Measure();
+            uiLayer.Measure();
             log?.EndPart(FrameTimeLog.Part.Logic);
-            if (!gate.ShouldDraw(worldHash, interfaceChanged, out bool worldChanged) && !last)
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            if (last) gate.Invalidate();
+            bool touched = !paused && (EInput.anyKey || EInput.GetMouseButton(0) || EInput.mousePositionDelta != Vector2.Zero);
+            if (!gate.ShouldDraw(worldDamage, uiLayer.Dirty, worldLayer.MendsInParts(width, height), touched, Raylib.GetTime(), width, height))
             {
                 // nothing new to show: the window keeps its picture, and only input is read until the next frame
                 Raylib.PollInputEvents();
@@ -141,9 +145,10 @@ public sealed class DesktopHost : IDisposable
                 continue;
             }
             Raylib.BeginDrawing();
-            worldLayer.Draw(world, worldChanged);
+            worldLayer.Draw(world, worldDamage, gate.Shown);
             log?.EndPart(FrameTimeLog.Part.World);
-            uiLayer.Draw(ui);
+            uiLayer.Update(ui);
+            uiLayer.Composite(gate.Shown);
             if (scene.ErrorMessage is { } error) ErrorOverlay.Draw(font, error);
             log?.EndPart(FrameTimeLog.Part.Interface);
             if (last && screenshot is not null)
@@ -152,7 +157,8 @@ public sealed class DesktopHost : IDisposable
                 shotWritten = SaveScreenshot(screenshot);
             }
             Raylib.EndDrawing();
-            gate.Shown(worldHash);
+            gate.Drawn();
+            world.Shown();
             if (log is not null)
             {
                 log.EndPart(FrameTimeLog.Part.Present);

@@ -10,25 +10,21 @@ namespace Tarnvelquist.Desktop.Rendering;
 /// </summary>
 internal sealed class UiTiles
 {
-    public const int Size = 64;
+    private const ulong Empty = 0;
 
     private ulong[] _hash = [];
     private ulong[] _last = [];
     private Rect[] _bounds = new Rect[256];
+    private int _columns, _rows;
 
-    public int Columns { get; private set; }
-    public int Rows { get; private set; }
+    /// <summary>The tiles that changed in the last <see cref="Measure"/>.</summary>
+    public TileMask Dirty { get; } = new();
+
+    /// <summary>The tiles some command touches.</summary>
+    public TileMask Covered { get; } = new();
 
     /// <summary>The commands' bounds of the last <see cref="Measure"/>, one per command.</summary>
     public ReadOnlySpan<Rect> Bounds => _bounds.AsSpan(0, UIRenderList.commands.Length);
-
-    /// <summary>Whether tile (c, r) changed in the last <see cref="Measure"/>.</summary>
-    public bool Dirty(int c, int r) => _hash[r * Columns + c] != _last[r * Columns + c];
-
-    /// <summary>Whether any command touches tile (c, r).</summary>
-    public bool Covered(int c, int r) => _hash[r * Columns + c] != Empty;
-
-    private const ulong Empty = 0;
 
     /// <summary>
     /// Hashes the tiles of a <paramref name="width"/> × <paramref name="height"/> window from the UI list just built;
@@ -36,11 +32,14 @@ internal sealed class UiTiles
     /// </summary>
     public bool Measure(int width, int height, bool forget)
     {
-        int cols = (width + Size - 1) / Size, rows = (height + Size - 1) / Size;
-        if (cols != Columns || rows != Rows)
+        const int size = TileMask.Size;
+        Dirty.Clear(width, height);
+        Covered.Clear(width, height);
+        int cols = Dirty.Columns, rows = Dirty.Rows;
+        if (cols != _columns || rows != _rows)
         {
-            Columns = cols;
-            Rows = rows;
+            _columns = cols;
+            _rows = rows;
             _hash = new ulong[cols * rows];
             _last = new ulong[cols * rows];
             forget = true;
@@ -59,8 +58,8 @@ internal sealed class UiTiles
             if (b.width <= 0f || b.height <= 0f) continue;
             ulong h = HashOf(cmd, i);
             // tile rows counted from the top, as the window's pixels are
-            int c0 = Math.Max(0, (int)MathF.Floor(b.xMin / Size)), c1 = Math.Min(cols - 1, (int)MathF.Floor((b.xMax - 0.001f) / Size));
-            int r0 = Math.Max(0, (int)MathF.Floor((height - b.yMax) / Size)), r1 = Math.Min(rows - 1, (int)MathF.Floor((height - b.yMin - 0.001f) / Size));
+            int c0 = Math.Max(0, (int)MathF.Floor(b.xMin / size)), c1 = Math.Min(cols - 1, (int)MathF.Floor((b.xMax - 0.001f) / size));
+            int r0 = Math.Max(0, (int)MathF.Floor((height - b.yMax) / size)), r1 = Math.Min(rows - 1, (int)MathF.Floor((height - b.yMin - 0.001f) / size));
             for (int r = r0; r <= r1; r++)
             for (int c = c0; c <= c1; c++)
             {
@@ -69,8 +68,11 @@ internal sealed class UiTiles
             }
         }
         for (int i = 0; i < _hash.Length; i++)
-            if (_hash[i] != _last[i]) return true;
-        return false;
+        {
+            if (_hash[i] != Empty) Covered.Mark(i % cols, i / cols);
+            if (_hash[i] != _last[i]) Dirty.Mark(i % cols, i / cols);
+        }
+        return Dirty.Any;
     }
 
     private static ulong HashOf(in UIDrawCommand cmd, int index)
