@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Core;
-using Tarnvelquist.Game.Content.People;
+using Tarnvelquist.Game.Characters.Bodies;
 
 namespace Tarnvelquist.Bench;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Core;
-using Tarnvelquist.Game.Content.Kit;
+using Tarnvelquist.Game.Kit;
 
 namespace Tarnvelquist.Bench;
 

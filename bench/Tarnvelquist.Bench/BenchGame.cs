@@ -1,11 +1,13 @@
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Storage;
-using Tarnvelquist.Game.Content;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Scenes;
+using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Game.Shared;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Panels.Game;
 
 namespace Tarnvelquist.Bench;
 
@@ -24,7 +26,7 @@ internal sealed class BenchGame
         EngineRuntime.Reset();
         var bench = new BenchGame(Directory.CreateTempSubdirectory("tv-bench-").FullName);
         PlayerPrefs.Open(Path.Combine(bench._dir, "prefs.db"));
-        GameScene.Register(new Tarnvelquist.Game.Content.Settings.HostOverrides { ShowAd = false, IsDebug = false });
+        GameScene.Register(new Tarnvelquist.Game.Scenes.Settings.HostOverrides { ShowAd = false, IsDebug = false });
         SceneManager.LoadSceneNow(GameScene.Name);
         GameLoop.Tick(0.02f);
         return bench;

@@ -2,7 +2,8 @@ using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
-using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Characters.Cameras;
+using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Shared;
 
 namespace Tarnvelquist.Bench;

@@ -1,11 +1,10 @@
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Game.Characters;
-using Tarnvelquist.Game.Content.Levels;
-using Tarnvelquist.Game.Content.Maps;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Level.Building;
 using Tarnvelquist.Game.Shared;
 
 namespace Tarnvelquist.Bench;

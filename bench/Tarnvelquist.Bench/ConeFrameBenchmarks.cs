@@ -3,10 +3,11 @@ using BenchmarkDotNet.Attributes;
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Game.Characters;
-using Tarnvelquist.Game.Content.Maps;
+using Tarnvelquist.Game.Characters.Vision;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Level.Maps;
 using Tarnvelquist.Game.Shared;
 
 namespace Tarnvelquist.Bench;

@@ -1,10 +1,10 @@
-using Tarnvelquist.Game.Content.Kit;
+using Tarnvelquist.Game.Kit;
+using Tarnvelquist.Game.Scenes;
 using BenchmarkDotNet.Attributes;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Physics;
-using Tarnvelquist.Game.Content;
 using Object = Tarnvelquist.Engine.Core.Object;
 using Path = System.IO.Path;
 

@@ -4,9 +4,12 @@ using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Engine.UI;
-using Tarnvelquist.Game.Content;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Scenes;
+using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Kit;
+using Tarnvelquist.Game.UI.Panels.Game;
 
 namespace Tarnvelquist.Bench;
 
@@ -36,7 +39,7 @@ public class GameUIBenchmarks
         EngineRuntime.Reset();
         _dir = Directory.CreateTempSubdirectory("tv-bench-").FullName;
         PlayerPrefs.Open(Path.Combine(_dir, "prefs.db"));
-        GameScene.Register(new Tarnvelquist.Game.Content.Settings.HostOverrides { ShowAd = false, FirstLevel = "Doorways" });
+        GameScene.Register(new Tarnvelquist.Game.Scenes.Settings.HostOverrides { ShowAd = false, FirstLevel = "Doorways" });
         SceneManager.LoadSceneNow(GameScene.Name);
         GameLoop.Tick(0.02f);
 

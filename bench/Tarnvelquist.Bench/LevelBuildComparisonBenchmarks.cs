@@ -2,9 +2,9 @@ using BenchmarkDotNet.Attributes;
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
-using Tarnvelquist.Game.Content.Levels;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Level.Building;
 
 namespace Tarnvelquist.Bench;
 

@@ -1,9 +1,9 @@
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Rendering;
-using Tarnvelquist.Game.Content.Levels;
-using Tarnvelquist.Game.Content.Maps;
 using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Level.Building;
+using Tarnvelquist.Game.Level.Maps;
 using Tarnvelquist.Game.Shared;
 using Vector3 = System.Numerics.Vector3;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Rendering;
-using Tarnvelquist.Game.Content.People;
+using Tarnvelquist.Game.Characters.Bodies;
 using Tarnvelquist.Game.Data;
 using Object = Tarnvelquist.Engine.Core.Object;
 

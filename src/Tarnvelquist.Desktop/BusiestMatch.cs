@@ -1,4 +1,4 @@
-using Tarnvelquist.Game.Content.Levels;
+using Tarnvelquist.Game.Level.Building;
 using Tarnvelquist.Engine.Core;
 
 namespace Tarnvelquist.Desktop;

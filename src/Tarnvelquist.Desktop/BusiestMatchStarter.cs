@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Shared;
 
 namespace Tarnvelquist.Desktop;

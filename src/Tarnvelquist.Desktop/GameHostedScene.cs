@@ -1,9 +1,11 @@
 using Tarnvelquist.Engine.Core;
-using Tarnvelquist.Game.Content;
-using Tarnvelquist.Game.Content.Loading;
-using Tarnvelquist.Game.Content.Maps;
-using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Level.Maps;
+using Tarnvelquist.Game.Scenes;
+using Tarnvelquist.Game.Scenes.Settings;
+using Tarnvelquist.Game.Shared;
+using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Desktop;
 

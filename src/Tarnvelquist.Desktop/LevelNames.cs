@@ -1,6 +1,6 @@
 using Tarnvelquist.Engine.Assets;
-using Tarnvelquist.Game.Content.Kit;
-using Tarnvelquist.Game.Content.Maps;
+using Tarnvelquist.Game.Kit;
+using Tarnvelquist.Game.Level.Maps;
 
 namespace Tarnvelquist.Desktop;
 

@@ -1,4 +1,5 @@
-using Tarnvelquist.Game.Content.Settings;
+using Tarnvelquist.Game.Scenes;
+using Tarnvelquist.Game.Scenes.Settings;
 
 namespace Tarnvelquist.Desktop;
 
@@ -67,7 +68,7 @@ public static class Program
     private static int CheckContent(string assets)
     {
         Engine.Core.Debug.WriteToConsole = false;
-        var problems = Game.Content.Check.ContentCheck.Run(assets.Length > 0 ? assets : Engine.Assets.Resources.RootPath);
+        var problems = Game.Scenes.ContentCheck.Run(assets.Length > 0 ? assets : Engine.Assets.Resources.RootPath);
         foreach (var problem in problems) Console.WriteLine(problem);
         Console.WriteLine(problems.Count == 0 ? "content check: no problems" : $"content check: {problems.Count} problem(s)");
         return problems.Count == 0 ? ExitCodes.Done : ExitCodes.ContentProblems;

@@ -1,4 +1,4 @@
-using Tarnvelquist.Game.Content.Check;
+using Tarnvelquist.Game.Scenes;
 
 namespace Tarnvelquist.ContentFuzz;
 

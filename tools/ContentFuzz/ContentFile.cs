@@ -3,7 +3,7 @@ namespace Tarnvelquist.ContentFuzz;
 /// <summary>A shipped content file the fuzz damages: its path under the asset folder and its shipped text.</summary>
 internal sealed record ContentFile(string Relative, string Text)
 {
-    public bool IsMap => Relative.EndsWith(Tarnvelquist.Game.Content.Maps.LevelMapParser.Extension, StringComparison.Ordinal);
+    public bool IsMap => Relative.EndsWith(Tarnvelquist.Game.Level.Maps.LevelMapParser.Extension, StringComparison.Ordinal);
 
     public bool IsSettings => Relative.StartsWith("Settings/", StringComparison.Ordinal);
 

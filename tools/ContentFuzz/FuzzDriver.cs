@@ -61,7 +61,7 @@ internal sealed partial class FuzzDriver(FuzzOptions options)
         var verdicts = new List<LoaderVerdict>();
         try
         {
-            (LoaderVerdict check, List<Tarnvelquist.Game.Content.Check.ContentProblem> problems) = CheckerRoute.Run(Assets, c);
+            (LoaderVerdict check, List<Tarnvelquist.Game.Scenes.ContentProblem> problems) = CheckerRoute.Run(Assets, c);
             verdicts.Add(check);
             string role = Roles[c.Number % Roles.Length];
             if (c.File.IsMap) verdicts.Add(MapRoute.Run(c, _shipped, DataDir, role));

@@ -2,10 +2,11 @@ using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Json;
 using Tarnvelquist.Engine.Platform;
 using Tarnvelquist.Engine.Storage;
-using Tarnvelquist.Game.Content;
-using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Scenes;
+using Tarnvelquist.Game.Scenes.Settings;
+using Tarnvelquist.Game.Shared;
 using Tarnvelquist.Tools;
 
 namespace Tarnvelquist.ContentFuzz;

@@ -1,6 +1,6 @@
 using Tarnvelquist.Engine.Assets;
-using Tarnvelquist.Game.Content.Levels;
-using Tarnvelquist.Game.Content.Maps;
+using Tarnvelquist.Game.Level.Building;
+using Tarnvelquist.Game.Level.Maps;
 
 namespace Tarnvelquist.ContentFuzz;
 

@@ -1,7 +1,7 @@
 using Tarnvelquist.Engine.Storage;
-using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Scenes.Settings;
 
 using Tarnvelquist.Tools;
 

@@ -1,5 +1,4 @@
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Level;
 
 namespace Tarnvelquist.KillTrials;
 

@@ -2,9 +2,9 @@ using Stopwatch = System.Diagnostics.Stopwatch;
 using Tarnvelquist.Engine.Json;
 using Tarnvelquist.Engine.Platform;
 using Tarnvelquist.Engine.Storage;
-using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Scenes.Settings;
 
 using Tarnvelquist.Tools;
 

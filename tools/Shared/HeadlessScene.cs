@@ -2,9 +2,8 @@ using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.Platform;
 using Tarnvelquist.Engine.Rendering;
-using Tarnvelquist.Game.Content;
-using Tarnvelquist.Game.Content.Loading;
-using Tarnvelquist.Game.Content.Settings;
+using Tarnvelquist.Game.Scenes;
+using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Tools;

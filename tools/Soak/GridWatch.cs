@@ -1,6 +1,8 @@
 using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Level.Items;
 
 namespace Tarnvelquist.Soak;
 

@@ -3,6 +3,7 @@ using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Level.Items;
 
 namespace Tarnvelquist.Soak;
 

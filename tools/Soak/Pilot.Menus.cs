@@ -2,6 +2,10 @@ using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Panels.Main;
+using Tarnvelquist.Game.UI.Panels.NoAds;
+using Tarnvelquist.Game.UI.Panels.RoleList;
+using Tarnvelquist.Game.UI.Panels.Setting;
 
 namespace Tarnvelquist.Soak;
 

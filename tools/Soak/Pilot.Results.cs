@@ -1,6 +1,6 @@
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.UI;
-using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Panels.Result;
 
 namespace Tarnvelquist.Soak;
 

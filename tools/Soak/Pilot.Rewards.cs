@@ -1,6 +1,9 @@
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Panels.Boss;
+using Tarnvelquist.Game.UI.Panels.BoxAward;
+using Tarnvelquist.Game.UI.Panels.SkinAward;
+using Tarnvelquist.Game.UI.Panels.Turntabel;
 
 namespace Tarnvelquist.Soak;
 

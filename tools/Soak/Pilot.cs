@@ -1,8 +1,12 @@
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Services;
+using Tarnvelquist.Game.Services.Ads;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Kit;
+using Tarnvelquist.Game.UI.Panels.Result;
 
 namespace Tarnvelquist.Soak;
 

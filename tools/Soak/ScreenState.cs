@@ -1,6 +1,10 @@
+using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Services;
+using Tarnvelquist.Game.Services.Ads;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Panels.Result;
 
 namespace Tarnvelquist.Soak;
 

@@ -1,8 +1,8 @@
 using Stopwatch = System.Diagnostics.Stopwatch;
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.Storage;
-using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Scenes.Settings;
 using EngineRandom = Tarnvelquist.Engine.Core.Random;
 
 namespace Tarnvelquist.Soak;

@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tarnvelquist.Engine.Assets;
-using Tarnvelquist.Game.Content.Settings;
+using Tarnvelquist.Game.Scenes.Settings;
 
 namespace Tarnvelquist.Soak;
 

@@ -33,8 +33,10 @@ public static class Debug
     {
         if (WriteToConsole)
         {
+#pragma warning disable RS0030 // the log is the one place the engine writes to the console, and only when the host asks for it
             if (type is LogType.Error or LogType.Exception) Console.Error.WriteLine(text);
             else Console.WriteLine(text);
+#pragma warning restore RS0030
         }
         Logged?.Invoke(type, text);
     }

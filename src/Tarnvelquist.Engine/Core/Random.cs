@@ -6,7 +6,9 @@ namespace Tarnvelquist.Engine.Core;
 /// </summary>
 public static class Random
 {
+#pragma warning disable RS0030 // an unseeded start draws a different game each run; tests and --seed set the seed
     private static System.Random _rng = new(Environment.TickCount);
+#pragma warning restore RS0030
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
     public static void InitState(int seed) => _rng = new System.Random(seed);

@@ -83,7 +83,9 @@ public static class Application
 
     private static string DefaultDataPath()
     {
+#pragma warning disable RS0030 // the desktop data folder is where the XDG rules put it
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+#pragma warning restore RS0030
         // The XDG rules say a relative value is to be ignored.
         string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? xdg
@@ -98,6 +100,8 @@ public static class Application
             ? new ProcessStartInfo(url) { UseShellExecute = true }
             : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
         if (!start.UseShellExecute) start.ArgumentList.Add(url);
+#pragma warning disable RS0030 // a link opens in the system browser, a program of its own
         using Process? process = Process.Start(start);
+#pragma warning restore RS0030
     }
 }

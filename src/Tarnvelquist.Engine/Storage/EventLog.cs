@@ -62,7 +62,9 @@ public sealed class EventLog : IDisposable
         if (_disposed) return;
         ReportFailure();
         if (HasFailed) return;
+#pragma warning disable RS0030 // an analytics row carries the real moment it was sent
         var row = new EventRow(DateTime.UtcNow, kind ?? "", name ?? "", Copy(parameters));
+#pragma warning restore RS0030
         _writer.Enqueue(row);
     }
 

@@ -65,6 +65,7 @@ internal sealed class EventLogWriter
     /// <summary>Waits until every event queued before the call is committed or dropped.</summary>
     public bool WaitSettled(int timeoutMilliseconds)
     {
+#pragma warning disable RS0030 // waiting for the writer thread is bounded by real time, not game time
         long deadline = Environment.TickCount64 + timeoutMilliseconds;
         lock (_gate)
         {
@@ -72,6 +73,7 @@ internal sealed class EventLogWriter
             while (_settled < target)
             {
                 long left = deadline - Environment.TickCount64;
+#pragma warning restore RS0030
                 if (left <= 0 || _thread is not { IsAlive: true }) return false;
                 Monitor.Wait(_gate, (int)left);
             }

@@ -86,6 +86,7 @@ internal sealed class PrefsWriter : IDisposable
     /// <summary>Waits until every change handed over so far is on disk; false when that took longer than <paramref name="timeout"/>.</summary>
     public bool Flush(TimeSpan timeout)
     {
+#pragma warning disable RS0030 // waiting for the writer thread is bounded by real time, not game time
         long until = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
         lock (_gate)
         {
@@ -93,6 +94,7 @@ internal sealed class PrefsWriter : IDisposable
             while (_written < target)
             {
                 long left = until - Environment.TickCount64;
+#pragma warning restore RS0030
                 if (left <= 0 || !_thread.IsAlive) return false;
                 Monitor.Wait(_gate, TimeSpan.FromMilliseconds(left));
             }

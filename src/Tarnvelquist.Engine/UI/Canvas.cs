@@ -6,8 +6,8 @@ namespace Tarnvelquist.Engine.UI;
 /// <summary>
 /// The root of a UI tree, drawn over the 3D view (screen-space overlay). A root canvas covers the screen: its
 /// world space is screen pixels, its own units are pixels divided by <see cref="scaleFactor"/> (from a
-/// <see cref="CanvasScaler"/> on the same object, else 1). Root canvases draw in <see cref="sortingOrder"/>, later
-/// ones on top; a canvas inside another canvas is drawn as part of it.
+/// <see cref="CanvasScaler"/> on the same object, else 1). Root canvases draw by <see cref="sortingLayerValue"/>, then
+/// by <see cref="sortingOrder"/>, later ones on top; a canvas inside another canvas is drawn as part of it.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -17,7 +17,13 @@ public sealed class Canvas : Behaviour
     private Vector2 _placedSize = new(-1f, -1f);
     private float _placedScale = -1f;
 
-    /// <summary>Drawing order among root canvases: higher draws on top and takes the pointer first.</summary>
+    /// <summary>
+    /// The value of the canvas's sorting layer: a root canvas on a higher layer draws above (and takes the pointer
+    /// before) every canvas of a lower layer, whatever their <see cref="sortingOrder"/>. 0 is the default layer.
+    /// </summary>
+    public int sortingLayerValue { get; set; }
+
+    /// <summary>Drawing order among root canvases of one sorting layer: higher draws on top and takes the pointer first.</summary>
     public int sortingOrder { get; set; }
 
     /// <summary>Canvas units to pixels. Set by the scaler on refresh; settable when there is no scaler.</summary>

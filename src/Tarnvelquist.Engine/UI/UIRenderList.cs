@@ -60,15 +60,19 @@ public static partial class UIRenderList
         {
             Canvas c = all[i];
             if (c.IsDestroyed || !c.isRootCanvas) continue;
-            // insertion keeps the list ordered by sorting order, then by enable order
+            // insertion keeps the list ordered by sorting layer, then sorting order, then enable order
             int at = _roots.Count;
             while (at > 0 && Before(c, _roots[at - 1])) at--;
             _roots.Insert(at, c);
         }
     }
 
-    private static bool Before(Canvas a, Canvas b) =>
-        a.sortingOrder < b.sortingOrder || (a.sortingOrder == b.sortingOrder && a.enableOrder < b.enableOrder);
+    private static bool Before(Canvas a, Canvas b)
+    {
+        if (a.sortingLayerValue != b.sortingLayerValue) return a.sortingLayerValue < b.sortingLayerValue;
+        if (a.sortingOrder != b.sortingOrder) return a.sortingOrder < b.sortingOrder;
+        return a.enableOrder < b.enableOrder;
+    }
 
     private static void Walk(Transform t, float alpha, bool raycast, bool clipped, Rect clip)
     {

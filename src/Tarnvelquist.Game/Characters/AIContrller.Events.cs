@@ -1,5 +1,5 @@
+using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Level;
 
 namespace Tarnvelquist.Game.Characters;
 

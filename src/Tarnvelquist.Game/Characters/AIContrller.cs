@@ -2,9 +2,10 @@ using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Tweening;
 using Tarnvelquist.Engine.UI;
 using Path = Tarnvelquist.Engine.Navigation.Path;
+using Tarnvelquist.Game.Audio;
+using Tarnvelquist.Game.Characters.Cameras;
+using Tarnvelquist.Game.Characters.Signs;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Level;
-using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Characters;
 
@@ -86,7 +87,7 @@ public partial class AIContrller : RoleController
     /// <summary>The label goes back to the pool for the next level's characters.</summary>
     protected override void OnDestroy()
     {
-        if (UIManager.Instance is { } ui && nameText.Alive()) ui.ReleaseNameText(nameText);
+        if (levelController?.Screen is { } ui && nameText.Alive()) ui.ReleaseNameText(nameText);
         nameText = null;
     }
 
@@ -114,8 +115,8 @@ public partial class AIContrller : RoleController
     public override void InitName(string name)
     {
         base.InitName(name);
-        if (nameText.Alive()) UIManager.Instance?.ReleaseNameText(nameText);
-        nameText = UIManager.Instance?.GetNameText(name);
+        if (nameText.Alive()) levelController?.Screen?.ReleaseNameText(nameText);
+        nameText = levelController?.Screen?.GetNameText(name);
         ShowName(false);
     }
 
@@ -159,7 +160,11 @@ public partial class AIContrller : RoleController
     public override void SetSignRect(RectTransform? warnRect, RectTransform? seekerRect)
     {
         _warnSignRect = warnRect;
-        if (seekerRect is not null && IsSeeking && seekerRect.GetComponent<SeekerSign>() is { } sign) sign._targetTrans = transform;
+        if (seekerRect is not null && IsSeeking && seekerRect.GetComponent<SeekerSign>() is { } sign)
+        {
+            sign._targetTrans = transform;
+            sign.level = levelController;
+        }
     }
 
     /// <summary>

@@ -3,7 +3,6 @@ using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Characters;
 
@@ -92,7 +91,7 @@ public class PlayerContrller : RoleController
             throughHaloObj.transform.localPosition = HaloOffset;
         }
         originalSpeed = DataManager.Instance.RoleInitSpeed;
-        joystick ??= UIManager.Instance?.variableJoystick;
+        joystick ??= levelController?.Screen?.variableJoystick;
         accTrailingObj = PrefabsManager.Instance.CreateEffect(EffectType.AccTrailing, transform.position, -1f, transform);
         accTrailingObj?.SetActive(false);
     }
@@ -196,14 +195,17 @@ public class PlayerContrller : RoleController
         _origiMaterial = skinnedMesh?.sharedMaterial;
     }
 
+    /// <summary>The invisible player cannot be caught.</summary>
+    public override bool CanBeCaught() => invisibleTime <= 0f && base.CanBeCaught();
+
     /// <summary>
-    /// The invisible player cannot be caught. Otherwise a capture ends the match at once: the level then finds the
-    /// player caught and records the loss. Always false.
+    /// A capture ends the match at once: the level then finds the player caught and records the loss. When the
+    /// player was the last free hider, the level's own check has ended the match already, and one end is enough.
+    /// Always false.
     /// </summary>
     public override bool GetCaught()
     {
-        if (invisibleTime > 0f) return false;
-        if (base.GetCaught()) EventUtil.SendMessage(GameEventType.EndGame);
+        if (base.GetCaught() && levelController?.GameState == LevelGameState.Playing) EventUtil.SendMessage(GameEventType.EndGame);
         return false;
     }
 

@@ -4,9 +4,9 @@ using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Audio;
+using Tarnvelquist.Game.Characters.Vision;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Level;
-using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Characters;
 
@@ -84,7 +84,7 @@ public class RoleController : Behaviour
     protected Vector3 moveDirection = new(0f, 0f, 1f);
 
     /// <summary>The level the character belongs to; set by level assembly right after the component is added.</summary>
-    public LevelController? levelController;
+    public IRoleLevel? levelController;
 
     /// <summary>Identifier of the noises this character makes.</summary>
     public int randomId;
@@ -356,19 +356,22 @@ public class RoleController : Behaviour
         level.RoleCallHelp(transform.position);
     }
 
+    /// <summary>Whether a seeker's sighting would cage the character now: during play, not caged, no longer shielded by a rescue.</summary>
+    public virtual bool CanBeCaught() =>
+        levelController?.GameState == LevelGameState.Playing && _rolePlayState != RolePlayState.Caught && caughtCoolTime <= 0f;
+
     /// <summary>
     /// Puts the character in a cage when a seeker's cone sees it during play; true when it was caught now.
-    /// Refused (nothing changes) outside play, when already caught, or while a rescue still protects it.
+    /// Refused (nothing changes) when <see cref="CanBeCaught"/> says no.
     /// </summary>
     public virtual bool GetCaught()
     {
-        if (levelController?.GameState != LevelGameState.Playing) return false;
-        if (_rolePlayState == RolePlayState.Caught || caughtCoolTime > 0f) return false;
+        if (!CanBeCaught()) return false;
         RescuedCoolTime = CaughtHoldSeconds;
         SetRolePlayState(RolePlayState.Caught);
         smokeParticle?.Play();
         GameObject? cage = PrefabsManager.Instance.CreateEffect(EffectType.Cage, transform.position, -1f, transform);
-        cage?.GetComponent<ItemObj>()?.SetLockPeople(this);
+        cage?.GetComponent<ICage>()?.SetLockPeople(this);
         EventUtil.SendMessage(GameEventType.CaughtEvent, transform);
         EndHeldFootPrints();
         return true;

@@ -1,8 +1,6 @@
 using Tarnvelquist.Engine.Json;
 using Tarnvelquist.Engine.Storage;
-using Tarnvelquist.Game.Flow;
-using Tarnvelquist.Game.Level;
-using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.Audio;
 
 namespace Tarnvelquist.Game.Data;
 
@@ -64,6 +62,18 @@ public class DataManager : Behaviour
 
     public static DataManager Instance => SingleInstance.Resolve(ref _instance, "GameManager");
 
+    /// <summary>The record was loaded: the views show it afresh (the gold without counting, the key slots, the joystick's size).</summary>
+    public event Action? PlayerInfoLoaded;
+
+    /// <summary>The gold owned changed.</summary>
+    public event Action? GoldChanged;
+
+    /// <summary>The keys owned changed (outside a match's own finds).</summary>
+    public event Action? KeyChanged;
+
+    /// <summary>The no-ads state the record holds, told once it is loaded and again when it is bought.</summary>
+    public event Action<bool>? NoAdsServiceChanged;
+
     /// <summary>Loads the saved record (or makes a new one), grants one free skin, and refreshes what depends on it.</summary>
     public void InitPlayerData()
     {
@@ -77,11 +87,10 @@ public class DataManager : Behaviour
             SaveData();
             break;
         }
-        UIManager.Instance?.UpdatePlayerInfo();
-        UIManager.Instance?.UpdateJoystickSize();
+        PlayerInfoLoaded?.Invoke();
         UpdateSkinCfgs();
         AudioManager.AllowPlay = MathF.Abs(PlayerData.volume) > 0.01f;
-        GameManager.Instance.NoAdsService = PlayerData.HasBuyNOAds;
+        NoAdsServiceChanged?.Invoke(PlayerData.HasBuyNOAds);
     }
 
     /// <summary>
@@ -154,7 +163,7 @@ public class DataManager : Behaviour
     {
         PlayerData.gold = Math.Max(0, Saturating.Add(PlayerData.gold, num));
         SaveData();
-        UIManager.Instance?.UpdateGoldNum();
+        GoldChanged?.Invoke();
     }
 
     /// <summary>Keys owned, plus the keys the running match has found and not yet banked.</summary>
@@ -164,7 +173,7 @@ public class DataManager : Behaviour
     public void UpdateKey(int keyNum)
     {
         PlayerData.key = Saturating.Add(PlayerData.key, keyNum);
-        UIManager.Instance?.UpdateKeyNum(false);
+        KeyChanged?.Invoke();
         SaveData();
     }
 
@@ -271,11 +280,11 @@ public class DataManager : Behaviour
         SaveData();
     }
 
-    /// <summary><paramref name="num"/> distinct random names, Chinese ones in debug mode.</summary>
-    public string[] GetNameArrayByNum(int num)
+    /// <summary><paramref name="num"/> distinct random names, Chinese ones in debug mode (<paramref name="isDebug"/>).</summary>
+    public string[] GetNameArrayByNum(int num, bool isDebug)
     {
         int[] picks = MarkTools.RandomCountNumber(_nameCfgs.Count, num);
-        bool chinese = GameManager.Instance.IsDebug;
+        bool chinese = isDebug;
         var names = new string[picks.Length];
         for (int i = 0; i < picks.Length; i++) names[i] = chinese ? _nameCfgs[picks[i]].Chinese : _nameCfgs[picks[i]].English;
         return names;
@@ -302,7 +311,7 @@ public class DataManager : Behaviour
     public void BoughtPlayerNoAdsService()
     {
         PlayerData.HasBuyNOAds = true;
-        GameManager.Instance.NoAdsService = true;
+        NoAdsServiceChanged?.Invoke(true);
         SaveData();
     }
 }

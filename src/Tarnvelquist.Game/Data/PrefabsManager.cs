@@ -1,7 +1,5 @@
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Rendering;
-using Tarnvelquist.Game.Flow;
-using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Data;
 
@@ -154,14 +152,14 @@ public class PrefabsManager : Behaviour
     public Prefab GetPeopleBodyPfb(string bodyName) => peopleBodys[bodyName];
 
     /// <summary>
-    /// The picture of a good skin the player lacks, opening the skin award for it. When every good skin is owned
-    /// there is nothing to award: no panel opens and no picture is returned.
+    /// The picture of a good skin the player lacks, opening the skin award for it (<paramref name="showAward"/>).
+    /// When every good skin is owned there is nothing to award: no panel opens and no picture is returned.
     /// </summary>
-    public Sprite? GetNoHaveGoodSkinSprite()
+    public Sprite? GetNoHaveGoodSkinSprite(Action<int> showAward)
     {
         int skinId = DataManager.Instance.GetNoHaveGoodSkinId();
         if (skinId < 0 || !PeopleSkinCfgs.TryGetValue(skinId, out PeopleSkinCfg? cfg)) return null;
-        SkinAwardPanel.Instance?.ShowAward(skinId);
+        showAward(skinId);
         return peopleAtlas?.GetSprite(cfg.Name);
     }
 }

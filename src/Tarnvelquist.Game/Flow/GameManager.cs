@@ -1,13 +1,13 @@
 using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Rendering;
-using Tarnvelquist.Game.Characters;
-using Tarnvelquist.Game.Content.Levels;
-using Tarnvelquist.Game.Content.Maps;
+using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Level.Building;
+using Tarnvelquist.Game.Level.Maps;
+using Tarnvelquist.Game.Level.Scenery;
 using Tarnvelquist.Game.Services;
-using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Flow;
 
@@ -16,7 +16,7 @@ namespace Tarnvelquist.Game.Flow;
 /// the two managers beside it, the five tables, the animator ids, the saved record, the scenery); when first
 /// active it loads the level the player has reached; afterwards it loads levels and starts matches.
 /// </summary>
-public class GameManager : Behaviour
+public class GameManager : Behaviour, ILevelHost, IAdSwitches
 {
     private static GameManager? _instance;
 
@@ -35,6 +35,12 @@ public class GameManager : Behaviour
     public List<LevelCfg> _levelCfgs = new();
     public Dictionary<int, List<LevelBGCfg>> _levelBgCfgDic = new();
     public PrefabsManager? perfabsManager;
+
+    /// <summary>The screen layer the scene laid out, or none (a scene without one simply has no screen layer).</summary>
+    public IGameScreen? screen;
+
+    /// <summary>The data manager whose record this one mirrors the no-ads state of.</summary>
+    private DataManager? _data;
 
     public static GameManager Instance => SingleInstance.Resolve(ref _instance, "GameManager");
 
@@ -57,7 +63,7 @@ public class GameManager : Behaviour
     {
         _instance = this;
         DontDestroyOnLoad(gameObject);
-        IronManager.Instance.Init();
+        IronManager.Instance.Init(this);
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Linear;
         Debug.Log("进入游戏");
@@ -75,7 +81,9 @@ public class GameManager : Behaviour
         }
         AnimParam.State = Animator.StringToHash("State");
         AnimParam.SwimState = Animator.StringToHash("SwimState");
-        DataManager.Instance.InitPlayerData();
+        _data = DataManager.Instance;
+        _data.NoAdsServiceChanged += SetNoAdsService;
+        _data.InitPlayerData();
         Prefab? background = PrefabsManager.Instance.tempGameBg;
         if (background is null)
         {
@@ -141,7 +149,7 @@ public class GameManager : Behaviour
             }
             group.Add(bg);
         }
-        UIManager.Instance?.InitLevelList(_levelCfgs);
+        screen?.InitLevelList(_levelCfgs);
     }
 
     private static void ThrowFirst(IEnumerable<ConfigTableException> faults)
@@ -241,7 +249,7 @@ public class GameManager : Behaviour
     public bool InitLevelController(LevelCfg levelCfg)
     {
         CameraManager.Instance?.ClearTarget();
-        UIManager.Instance?.SetLevelInfo(Saturating.Add(levelCfg.Order, 1));
+        screen?.SetLevelInfo(Saturating.Add(levelCfg.Order, 1));
         Prefab? template = Resources.Load<Prefab>(PrefabsManager.LevelPath + levelCfg.Name);
         if (template is null)
         {
@@ -266,7 +274,7 @@ public class GameManager : Behaviour
 
         GameObject level = Instantiate(template, position, Quaternion.Euler(0, levelCfg.angle, 0));
         LevelController controller = level.GetComponent<LevelController>() ?? level.AddComponent<LevelController>();
-        controller.InitLevel(levelCfg);
+        controller.InitLevel(levelCfg, this);
         CurLevelCtrl = controller;
         if (isInit && LevelType is LevelType.Boss or LevelType.Award) Invoke(nameof(StartBossLevel), 0.5f);
         return true;
@@ -298,6 +306,23 @@ public class GameManager : Behaviour
         if (!_levelBgCfgDic.TryGetValue(levelType, out List<LevelBGCfg>? group) || group.Count == 0) return null;
         return group[Random.Range(0, group.Count)];
     }
+
+    private void SetNoAdsService(bool noAds) => NoAdsService = noAds;
+
+    protected override void OnDestroy()
+    {
+        if (_data.Alive()) _data.NoAdsServiceChanged -= SetNoAdsService;
+    }
+
+    bool ILevelHost.IsDebug => IsDebug;
+
+    ILevelScreen? ILevelHost.Screen => screen;
+
+    bool IAdSwitches.ShowAd => ShowAd;
+
+    bool IAdSwitches.NoAdsService => NoAdsService;
+
+    bool IAdSwitches.IsDebug => IsDebug;
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -3,7 +3,8 @@ using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Level.Items;
+using Tarnvelquist.Game.Level.Scenery;
 
 namespace Tarnvelquist.Game.Level;
 
@@ -17,17 +18,18 @@ public partial class LevelController
     private const float CameraLookDelay = 0.3f;
 
     /// <summary>
-    /// Turns the freshly cloned template into a playable level for <paramref name="levelCfg"/>: a new result
-    /// record, then the assembly; the camera frames the level shortly after.
+    /// Turns the freshly cloned template into a playable level for <paramref name="levelCfg"/>, loaded by
+    /// <paramref name="host"/>: a new result record, then the assembly; the camera frames the level shortly after.
     /// </summary>
-    public void InitLevel(LevelCfg levelCfg)
+    public void InitLevel(LevelCfg levelCfg, ILevelHost host)
     {
+        _host = host;
         LevelDataResultEntity = new LevelDataResultEntity();
         _banked = new BankedEarnings();
         DataManager.Instance.InitLevelData(LevelDataResultEntity);
         _levelCfg = levelCfg;
         Id = levelCfg.Id;
-        IsBossLevel = GameManager.Instance.LevelType == LevelType.Boss;
+        IsBossLevel = host.LevelType == LevelType.Boss;
         if (InitLevel()) Invoke(nameof(CameraLookHere), CameraLookDelay);
         else Debug.LogError("关卡初始化失败");
     }
@@ -60,12 +62,12 @@ public partial class LevelController
         if (cfg.Order >= 0) ThinScheduledItems(cfg);
 
         int bgGroup = IsBossLevel ? -1 : 0;
-        LevelBGCfg? bg = GameManager.Instance.GetRandomLevelBGCfg(bgGroup);
+        LevelBGCfg? bg = _host?.GetRandomLevelBGCfg(bgGroup);
         if (bg is null) return false;
         if (cfg.Order >= 1) DressLevel(bg);
         Material? bgMaterial = PrefabsManager.Instance.GetLevelBGMaterial(bg.LevelM);
         PlaceFoundation(cfg.Foundation, bgMaterial);
-        GameManager.Instance.BgController?.Init(bgMaterial);
+        _host?.BgController?.Init(bgMaterial);
         RenderSettings.fogColor = ColorUtility.TryParseHtmlString("#" + bg.FogColor, out Color fog) ? fog : default;
         return true;
     }
@@ -151,7 +153,7 @@ public partial class LevelController
         InitLevelItemObj(transform.Find("GoldBrickObjs"), cfg.GoldBrickNum);
         DataManager data = DataManager.Instance;
         List<int> used = data.GetLevelItemInfo();
-        bool debug = GameManager.Instance.IsDebug;
+        bool debug = _host?.IsDebug ?? false;
 
         int keyCount = ScheduleDigit(data.KeyLevelOrder, cfg.Order) == 1 && !used.Contains((int)ItemType.Key) ? 1 : 0;
         if (debug) keyCount = DebugItemCount;

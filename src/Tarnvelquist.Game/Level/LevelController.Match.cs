@@ -1,9 +1,9 @@
 using Tarnvelquist.Engine.Tweening;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Services.Analytics;
-using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Game.Level;
 
@@ -52,7 +52,7 @@ public partial class LevelController
         }
 
         int[] picks = MarkTools.RandomCountNumber(aiControllers.Count, Math.Max(0, seekerNum));
-        string[] names = DataManager.Instance.GetNameArrayByNum(aiControllers.Count);
+        string[] names = DataManager.Instance.GetNameArrayByNum(aiControllers.Count, _host?.IsDebug ?? false);
         for (int i = 0; i < aiControllers.Count; i++)
         {
             AIContrller ai = aiControllers[i];
@@ -77,7 +77,7 @@ public partial class LevelController
     /// <summary>AI seekers get the warning mark and off-screen indicator of their place in <see cref="seekers"/>.</summary>
     private void HandOutSeekerSigns()
     {
-        UIManager? ui = UIManager.Instance;
+        ILevelScreen? ui = Screen;
         for (int j = 0; j < seekers.Count; j++)
         {
             if (seekers[j].RoleBaseType != RoleBaseType.AI) continue;
@@ -151,7 +151,7 @@ public partial class LevelController
         {
             LevelDataResultEntity.RescuedNum += 1;
             LevelDataResultEntity.RescuedGold += DataManager.Instance.Salvation;
-            UIManager.Instance?.UpdateGoldNum();
+            Screen?.UpdateGoldNum();
         }
         if (GameState == LevelGameState.Playing) GetCaughtNum();
     }
@@ -222,7 +222,7 @@ public partial class LevelController
     public void GetGold(int num)
     {
         LevelDataResultEntity.CollectNum += num;
-        UIManager.Instance?.UpdateGoldNum();
+        Screen?.UpdateGoldNum();
     }
 
     public void GetKey(int num)
@@ -235,15 +235,15 @@ public partial class LevelController
     public void PlayerCaught()
     {
         LevelDataResultEntity.CollectNum += DataManager.Instance.CaughtGold;
-        UIManager.Instance?.UpdateGoldNum();
+        Screen?.UpdateGoldNum();
     }
 
     public void AddItemUse(ItemType itemType) => LevelDataResultEntity.CurLevetItem.Add((int)itemType);
 
     /// <summary>
     /// Banks the match into the player record, then completes the result: who was caught, whether the player
-    /// won and why not; a winner dances between two victory ribbons. A match that ends again (after a continue,
-    /// or twice in one capture) banks only what it earned since the last end, and its name lists are made afresh.
+    /// won and why not; a winner dances between two victory ribbons. A match that ends again after a continue
+    /// banks only what it earned since the last end, and its name lists are made afresh.
     /// </summary>
     public LevelDataResultEntity GetResult()
     {
@@ -312,11 +312,11 @@ public partial class LevelController
 
 
     /// <summary>The in-game panel builds one dot per hider.</summary>
-    private static void ShowHiderCount(int totalNum) => UIManager.Instance?.SetPeopleTotalNum(totalNum);
+    private void ShowHiderCount(int totalNum) => Screen?.SetPeopleTotalNum(totalNum);
 
     /// <summary>The in-game panel's caught counter.</summary>
-    private static void ShowCaughtCount(int caughtNum, bool playerIsSeeker) => UIManager.Instance?.SetCaughtPeopleNum(caughtNum, playerIsSeeker);
+    private void ShowCaughtCount(int caughtNum, bool playerIsSeeker) => Screen?.SetCaughtPeopleNum(caughtNum, playerIsSeeker);
 
     /// <summary>The key panel's gain animation.</summary>
-    private static void ShowKeyGained() => UIManager.Instance?.UpdateKeyNum(true);
+    private void ShowKeyGained() => Screen?.UpdateKeyNum(true);
 }

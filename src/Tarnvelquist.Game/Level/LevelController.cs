@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
 
 namespace Tarnvelquist.Game.Level;
@@ -9,7 +10,7 @@ namespace Tarnvelquist.Game.Level;
 /// (LevelController.Assembly.cs) and runs its match (LevelController.Match.cs). It listens to the match events
 /// from the moment the template is cloned until the level is removed.
 /// </summary>
-public partial class LevelController : Behaviour
+public partial class LevelController : Behaviour, IRoleLevel
 {
     /// <summary>Id of the level configuration the level was built from.</summary>
     public int Id { get; protected set; }
@@ -56,7 +57,18 @@ public partial class LevelController : Behaviour
     /// <summary>Inactive holder of the victory effects.</summary>
     public GameObject? winEfObj;
 
+    /// <summary>The game that loaded the level; none until <see cref="InitLevel(LevelCfg, ILevelHost)"/>.</summary>
+    private ILevelHost? _host;
+
     public int SeekerNum => seekers.Count;
+
+    /// <summary>The kind of level in play, as the game that loaded the level now has it.</summary>
+    public LevelType LevelType => _host?.LevelType ?? LevelType.Normal;
+
+    /// <summary>The screen layer of the game that loaded the level, or none.</summary>
+    public ILevelScreen? Screen => _host?.Screen;
+
+    IRoleScreen? IRoleLevel.Screen => Screen;
 
     /// <summary>The level configuration the level was built from.</summary>
     public LevelCfg? LevelCfg => _levelCfg;

@@ -4,6 +4,7 @@ using Tarnvelquist.Engine.Net;
 using Tarnvelquist.Engine.Platform;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Services.Ads;
 using Tarnvelquist.Game.Services.Promotion;
 
 namespace Tarnvelquist.Game.Services;
@@ -122,12 +123,21 @@ public partial class IronManager
         return true;
     }
 
-    /// <summary>The enabled canvas drawn on top: the highest sorting order, the first found on a tie.</summary>
+    /// <summary>
+    /// The enabled canvas of the game drawn on top: the highest sorting layer, then the highest sorting order, the
+    /// first found on a full tie. The house ads' layer is the ad network's, not the game's (on a phone the network
+    /// draws its own views over the game): the splash never goes into it, so an ad always covers a splash.
+    /// </summary>
     private static Canvas? TopCanvas()
     {
         Canvas? top = null;
         foreach (Canvas canvas in FindObjectsOfType<Canvas>())
-            if (canvas.isActiveAndEnabled && (top is null || canvas.sortingOrder > top.sortingOrder)) top = canvas;
+        {
+            if (!canvas.isActiveAndEnabled || canvas.GetComponent<HouseAdCanvas>() is not null) continue;
+            if (top is null || canvas.sortingLayerValue > top.sortingLayerValue
+                || (canvas.sortingLayerValue == top.sortingLayerValue && canvas.sortingOrder > top.sortingOrder))
+                top = canvas;
+        }
         return top;
     }
 }

@@ -1,6 +1,5 @@
 using Tarnvelquist.Engine.Platform;
 using Tarnvelquist.Engine.UI;
-using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Services.Ads;
 using Tarnvelquist.Game.Services.Analytics;
 
@@ -12,8 +11,8 @@ namespace Tarnvelquist.Game.Services;
 /// also starts analytics and the promotion fetch, once. It opens the more-games and rate-the-game links the
 /// promotion server supplies. The ads are the house network's (<see cref="Network"/>), drawn in the window.
 /// <para>
-/// Banners and interstitials are refused here as well when ads are off (<c>GameManager.ShowAd</c>) or the player
-/// owns the no-ads state (<c>GameManager.NoAdsService</c>), and a banner on screen hides as soon as either
+/// Banners and interstitials are refused here as well when ads are off (<see cref="IAdSwitches.ShowAd"/>) or the
+/// player owns the no-ads state (<see cref="IAdSwitches.NoAdsService"/>), and a banner on screen hides as soon as either
 /// holds, so no caller can bring one up by mistake. Rewarded videos stay available to both.
 /// </para>
 /// </summary>
@@ -25,7 +24,7 @@ public partial class IronManager : Behaviour
 
     private static IronManager? _instance;
     private HouseAdNetwork? _network;
-    private GameManager? _game;
+    private IAdSwitches? _switches;
 
     /// <summary>The services have been started.</summary>
     public bool isInit;
@@ -43,9 +42,13 @@ public partial class IronManager : Behaviour
 
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
-    /// <summary>Starts analytics, the ad network and the promotion fetch; a second call does nothing.</summary>
-    public void Init()
+    /// <summary>
+    /// Starts analytics, the ad network and the promotion fetch; a second call does nothing but take the game's
+    /// <paramref name="switches"/> when it brings them.
+    /// </summary>
+    public void Init(IAdSwitches? switches = null)
     {
+        if (switches is not null) _switches = switches;
         if (isInit) return;
         isInit = true;
         TdScenes.init();
@@ -120,8 +123,8 @@ public partial class IronManager : Behaviour
         if (_network.Alive() && _network.IsBannerShowing && !BannersAllowed) _network.HideBanner();
     }
 
-    /// <summary>The game manager, found without creating one (a scene without it has ads on and no purchase).</summary>
-    internal GameManager? Game => _game.Alive() ? _game : _game = FindObjectOfType<GameManager>(includeInactive: true);
+    /// <summary>The game's switches, handed over when it started the facade (without a game, or once it is gone: ads on and no purchase).</summary>
+    internal IAdSwitches? Game => _switches is Object game && !game.Alive() ? null : _switches;
 
     private bool AdsOn => Game?.ShowAd ?? true;
 

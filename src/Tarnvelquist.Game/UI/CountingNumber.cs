@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.Tweening;
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.UI.Kit;
 
 namespace Tarnvelquist.Game.UI;
 

@@ -1,3 +1,5 @@
+using Tarnvelquist.Game.UI.Kit;
+
 namespace Tarnvelquist.Game.UI;
 
 /// <summary>

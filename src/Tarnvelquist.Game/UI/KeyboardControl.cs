@@ -2,6 +2,8 @@ using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.UI.Kit;
+using Tarnvelquist.Game.UI.Panels.Setting;
 
 namespace Tarnvelquist.Game.UI;
 

@@ -1,10 +1,23 @@
 using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Audio;
+using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Services;
+using Tarnvelquist.Game.UI.Kit;
+using Tarnvelquist.Game.UI.Panels.Boss;
+using Tarnvelquist.Game.UI.Panels.BoxAward;
+using Tarnvelquist.Game.UI.Panels.Game;
+using Tarnvelquist.Game.UI.Panels.Main;
+using Tarnvelquist.Game.UI.Panels.NoAds;
+using Tarnvelquist.Game.UI.Panels.Result;
+using Tarnvelquist.Game.UI.Panels.RoleList;
+using Tarnvelquist.Game.UI.Panels.Setting;
+using Tarnvelquist.Game.UI.Panels.SkinAward;
+using Tarnvelquist.Game.UI.Panels.TopKey;
 
 namespace Tarnvelquist.Game.UI;
 
@@ -14,7 +27,7 @@ namespace Tarnvelquist.Game.UI;
 /// level chooser and decides what follows a finished level (boss announcement, key chest, the next level).
 /// Reached only by looking it up: a scene without one simply has no screen layer.
 /// </summary>
-public class UIManager : Behaviour
+public class UIManager : Behaviour, IGameScreen
 {
     /// <summary>Countdown seconds before a normal match, and before boss and reward matches.</summary>
     private const float NormalCountDown = 3f;
@@ -79,6 +92,9 @@ public class UIManager : Behaviour
 
     private DialogStack? _dialogs;
 
+    /// <summary>The record the gold counter, the key slots and the joystick's size follow.</summary>
+    private DataManager? _data;
+
     public static UIManager? Instance => SingleInstance.Find(ref _instance);
 
     /// <summary>The dialogs as they are stacked on screen; taken on first use, once every panel is in place.</summary>
@@ -87,6 +103,31 @@ public class UIManager : Behaviour
         SettingPanel, roleListPanel, NoAdsPanel, SkinAwardPanel, boxAwardPanel, bossPanel, resultPanel, resultPanel?.TurntabelPanel,
         mainPanel?.levelPanel,
     ]);
+
+    /// <summary>The screen follows the record from the moment it exists, shown or not.</summary>
+    protected override void Awake()
+    {
+        _data = DataManager.Instance;
+        _data.PlayerInfoLoaded += ShowLoadedPlayerInfo;
+        _data.GoldChanged += UpdateGoldNum;
+        _data.KeyChanged += UpdateKeyNumQuietly;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_data.Alive()) return;
+        _data.PlayerInfoLoaded -= ShowLoadedPlayerInfo;
+        _data.GoldChanged -= UpdateGoldNum;
+        _data.KeyChanged -= UpdateKeyNumQuietly;
+    }
+
+    private void ShowLoadedPlayerInfo()
+    {
+        UpdatePlayerInfo();
+        UpdateJoystickSize();
+    }
+
+    private void UpdateKeyNumQuietly() => UpdateKeyNum(false);
 
     protected override void Start()
     {
@@ -341,6 +382,12 @@ public class UIManager : Behaviour
         nameTexts.Add(nameTextTrans);
         nameTextTrans.gameObject.SetActive(false);
     }
+
+    Joystick? IRoleScreen.variableJoystick => variableJoystick;
+
+    RectTransform[] ILevelScreen.warnSigns => warnSigns;
+
+    RectTransform[] ILevelScreen.SeekerSigns => SeekerSigns;
 
     private static void SetName(RectTransform label, string name)
     {

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Tarnvelquist.Tests.Game.Content;
+using Tarnvelquist.Tests.Game.Scenes;
 
 namespace Tarnvelquist.Tests.Desktop;
 

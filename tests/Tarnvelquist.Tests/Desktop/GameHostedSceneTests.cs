@@ -1,9 +1,9 @@
 using Tarnvelquist.Desktop;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Game.Characters;
-using Tarnvelquist.Game.Content.Levels;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Level.Building;
 using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Desktop;

@@ -1,5 +1,5 @@
 using Tarnvelquist.Desktop.Rendering;
-using Tarnvelquist.Tests.Game.Content;
+using Tarnvelquist.Tests.Game.Scenes;
 
 namespace Tarnvelquist.Tests.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using SkiaSharp;
 using Tarnvelquist.Desktop;
 using Tarnvelquist.Tests.Support;
 using Xunit.Abstractions;
@@ -43,24 +44,26 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
     private GameWindow Launch(params string[] more) =>
         GameWindow.Start(Display, _game.Executable, ["--data-dir", DataDir, "--no-ads", "--seed", "7", .. more]);
 
-    /// <summary>Saves what the screen shows now under the test's folder and prints where.</summary>
-    private void Shot(string name)
+    /// <summary>Saves what the screen shows now under the test's folder, prints where, and hands the picture back for checks.</summary>
+    private ScreenshotCheck Shot(string name)
     {
         Directory.CreateDirectory(Screenshots);
         string path = Path.Combine(Screenshots, $"{++_shots:00}-{name}.png");
         Display.SavePicture(path);
         _output.WriteLine("screenshot: " + path);
-        Assert.True(new ScreenshotCheck(path).DistinctColours() > 50, $"{path} is nearly blank");
+        var shot = new ScreenshotCheck(path);
+        Assert.True(shot.DistinctColours() > 50, $"{path} is nearly blank");
+        return shot;
     }
 
     private static void Settle() => Thread.Sleep(SettleMs);
 
     /// <summary>Clicks <paramref name="at"/>, gives the screen <paramref name="waitMs"/> to answer and, when named, takes its picture.</summary>
-    private void Press(GameWindow game, (float X, float Y) at, int waitMs, string? shot = null)
+    private ScreenshotCheck? Press(GameWindow game, (float X, float Y) at, int waitMs, string? shot = null)
     {
         game.Click(at.X, at.Y);
         Thread.Sleep(waitMs);
-        if (shot is not null) Shot(shot);
+        return shot is null ? null : Shot(shot);
     }
 
     private string StoredRecord() => StoredPrefs.StoredText(Path.Combine(DataDir, "prefs.db"), "PlayerData") ?? "";
@@ -72,13 +75,33 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
     }
 
     // Canvas points (units from the lower-left corner; the 1280×720 window is 1280×720 units) of the buttons a
-    // player presses, worked out from the layouts in Game/Content/UI.
+    // player presses, worked out from the panel layouts in Game/UI/Panels.
     private static (float X, float Y) HideButton => (640f - 160f, 92f + 56f);
     private static (float X, float Y) SettingsButton => (1280f - 28f - 39f, 720f - 104f - 39f);
 
     // the settings dialog: a 640×500 card in the middle, its body 28 units in and 108 under the top
     private static (float X, float Y) SoundToggle => (640f + 320f - 28f - 24f - 45f, 360f + 250f - 108f - 16f - 45f);
     private static (float X, float Y) SettingsOk => (640f, 360f - 250f + 24f + 43f);
+
+    /// <summary>
+    /// What the sound toggle shows: its blue face (the hider colour), and on it the red cross of the mute sign
+    /// exactly when the sound is off; <paramref name="open"/> false: the settings are closed, no toggle at all.
+    /// </summary>
+    private static void AssertSoundToggle(ScreenshotCheck shot, bool open, bool muted = false)
+    {
+        // the toggle's 90-unit face in the picture's pixels (y down)
+        var face = new SKRectI((int)SoundToggle.X - 45, 720 - (int)SoundToggle.Y - 45, (int)SoundToggle.X + 45, 720 - (int)SoundToggle.Y + 45);
+        // the face brightens while the pointer is over it
+        int blue = shot.CountNear(new SKColor(0x3E, 0xC1, 0xF3), face, tolerance: 60);
+        int cross = shot.CountNear(new SKColor(0xFF, 0x5A, 0x5F), face);
+        if (!open)
+        {
+            Assert.True(blue < 50, $"the toggle is still on screen ({blue} face pixels)");
+            return;
+        }
+        Assert.True(blue > 2000, $"no toggle face where the toggle should be ({blue} face pixels)");
+        Assert.True(muted ? cross > 150 : cross < 10, $"the toggle shows {(muted ? "no" : "a")} mute cross ({cross} cross pixels)");
+    }
 
     private static (float X, float Y) ShopButton => (1280f - 22f - 45f, 720f - 200f - 45f);
 
@@ -219,8 +242,8 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
         {
             game.WaitFor(LevelLoaded);
             Settle();
-            Press(game, SettingsButton, SettleMs, "settings-sound-on");
-            Press(game, SoundToggle, 500, "settings-sound-off");
+            AssertSoundToggle(Press(game, SettingsButton, SettleMs, "settings-sound-on")!, open: true, muted: false);
+            AssertSoundToggle(Press(game, SoundToggle, 500, "settings-sound-off")!, open: true, muted: true);
             Press(game, SettingsOk, 500);
             Assert.Equal(0, game.Stop());
         }
@@ -233,13 +256,13 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
             // Esc opens the settings: the toggle shows the sound off
             again.Key("Escape");
             Settle();
-            Shot("settings-after-restart-sound-off");
+            AssertSoundToggle(Shot("settings-after-restart-sound-off"), open: true, muted: true);
             again.Key("m");
             Thread.Sleep(500);
-            Shot("settings-after-m-sound-on");
+            AssertSoundToggle(Shot("settings-after-m-sound-on"), open: true, muted: false);
             again.Key("Escape");
             Thread.Sleep(500);
-            Shot("settings-closed-by-esc");
+            AssertSoundToggle(Shot("settings-closed-by-esc"), open: false);
             Assert.Equal(0, again.Stop());
         }
         Assert.Contains("\"Volume\":1.0", StoredRecord());

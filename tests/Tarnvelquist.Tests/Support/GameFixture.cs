@@ -2,6 +2,8 @@ using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Tests.Game.Characters;
+using Tarnvelquist.Tests.Game.Level;
 
 namespace Tarnvelquist.Tests.Support;
 

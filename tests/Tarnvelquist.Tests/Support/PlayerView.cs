@@ -1,6 +1,7 @@
 using Tarnvelquist.Desktop;
-using Tarnvelquist.Game.Content.Loading;
+using Tarnvelquist.Game.Scenes;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Panels.Main;
 
 namespace Tarnvelquist.Tests.Support;
 

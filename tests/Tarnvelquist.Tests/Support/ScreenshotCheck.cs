@@ -43,6 +43,22 @@ public sealed class ScreenshotCheck
     public SKColor Pixel(int x, int y) => _bitmap.GetPixel(x, y);
 
     /// <summary>
+    /// Pixels of <paramref name="region"/> (this picture's pixels, y down from the top) whose colour lies within
+    /// <paramref name="tolerance"/> of <paramref name="colour"/> (the sum of the three channels' differences).
+    /// </summary>
+    public int CountNear(SKColor colour, SKRectI region, int tolerance = 40)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, region.Top); y < Math.Min(Height, region.Bottom); y++)
+            for (int x = Math.Max(0, region.Left); x < Math.Min(Width, region.Right); x++)
+            {
+                SKColor c = _bitmap.GetPixel(x, y);
+                if (Math.Abs(c.Red - colour.Red) + Math.Abs(c.Green - colour.Green) + Math.Abs(c.Blue - colour.Blue) <= tolerance) count++;
+            }
+        return count;
+    }
+
+    /// <summary>
     /// Mean difference per colour channel (0-255) from <paramref name="other"/> scaled to this picture's size, over
     /// <paramref name="region"/> (this picture's pixels; all of it when empty): small for the same scene drawn at
     /// another resolution, large for another framing or a missing layer.

@@ -6,8 +6,9 @@ using Tarnvelquist.Engine.Imaging;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Services;
 using Tarnvelquist.Game.Services.Promotion;
-using Tarnvelquist.PromoServer;
 using Tarnvelquist.Tests.Game.Services.Promotion;
+using Tarnvelquist.Tests.Support;
+using Tarnvelquist.PromoServer;
 
 namespace Tarnvelquist.Tests.Tools;
 

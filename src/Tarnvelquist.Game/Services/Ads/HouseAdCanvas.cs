@@ -8,8 +8,11 @@ namespace Tarnvelquist.Game.Services.Ads;
 /// </summary>
 internal sealed class HouseAdCanvas : Behaviour
 {
-    /// <summary>Above the game's screens and the promotion splash.</summary>
-    public const int SortingOrder = 5000;
+    /// <summary>
+    /// A sorting layer of its own, above every layer of the game's screens and the promotion splash, as an ad
+    /// network's views lie over a phone game's whole screen.
+    /// </summary>
+    public const int SortingLayerValue = 1000;
 
     public BannerStrip Banner { get; private set; } = null!;
     public InterstitialCard Interstitial { get; private set; } = null!;
@@ -20,7 +23,7 @@ internal sealed class HouseAdCanvas : Behaviour
     {
         var go = new GameObject("HouseAds", typeof(RectTransform));
         go.transform.SetParent(network.transform, false);
-        go.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        go.AddComponent<Canvas>().sortingLayerValue = SortingLayerValue;
         go.AddComponent<CanvasScaler>();
         HouseAdCanvas canvas = go.AddComponent<HouseAdCanvas>();
         canvas.Banner = BannerStrip.Build(network, go.transform);

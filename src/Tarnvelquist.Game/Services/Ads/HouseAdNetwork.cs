@@ -1,3 +1,5 @@
+using Tarnvelquist.Game.Services.Analytics;
+
 namespace Tarnvelquist.Game.Services.Ads;
 
 /// <summary>

@@ -47,16 +47,25 @@ public sealed class EventSystemTests : EngineTest
         Assert.Equal(expected is null ? [] : new[] { expected }, _clicks);
     }
 
-    [Fact]
-    public void A_canvas_with_a_higher_sorting_order_is_on_top_whatever_the_creation_order()
+    /// <summary>
+    /// Two canvases, "high" made first and raised above "low", then "low" raised above it: by the sorting order, or
+    /// by the sorting layer, which wins over any order.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 0, 0, 0, 10, 0)] // orders alone, whatever the creation order
+    [InlineData(0, 1, 500, 0, 500, 2)] // a higher layer over a higher order
+    public void The_canvas_on_the_higher_sorting_layer_then_order_is_on_top(int highOrder, int highLayer, int lowOrder, int lowLayer,
+        int raisedOrder, int raisedLayer)
     {
-        Canvas high = Canvas(sortingOrder: 5);
-        Canvas low = Canvas(sortingOrder: 0);
+        Canvas high = Canvas(sortingOrder: highOrder);
+        high.sortingLayerValue = highLayer;
+        Canvas low = Canvas(sortingOrder: lowOrder);
+        low.sortingLayerValue = lowLayer;
         Button(high.transform, "high", new(0, 0), new(300, 300), _clicks);
         Button(low.transform, "low", new(0, 0), new(300, 300), _clicks);
 
         Click(new(50, 50));
-        low.sortingOrder = 10;
+        (low.sortingOrder, low.sortingLayerValue) = (raisedOrder, raisedLayer);
         Click(new(50, 50));
 
         Assert.Equal(new[] { "high", "low" }, _clicks);

@@ -1,7 +1,7 @@
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level;
-using Tarnvelquist.Tests.Game.Content;
+using Tarnvelquist.Tests.Game.Scenes;
 
 namespace Tarnvelquist.Tests.Game.Characters;
 

@@ -1,13 +1,13 @@
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Game.Characters;
-using Tarnvelquist.Game.Content;
-using Tarnvelquist.Game.Content.Levels;
-using Tarnvelquist.Game.Content.Maps;
-using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Level.Building;
+using Tarnvelquist.Game.Level.Maps;
+using Tarnvelquist.Game.Scenes;
+using Tarnvelquist.Game.Scenes.Settings;
 
 namespace Tarnvelquist.Tests.Game.Characters;
 

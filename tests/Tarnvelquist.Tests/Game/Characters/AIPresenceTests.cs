@@ -1,11 +1,13 @@
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Audio;
 using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.UI;
-using Tarnvelquist.Tests.Game.Content;
+using Tarnvelquist.Tests.Game.Scenes;
 
 namespace Tarnvelquist.Tests.Game.Characters;
 

@@ -2,7 +2,8 @@ using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level;
-using Tarnvelquist.Tests.Game.Content;
+using Tarnvelquist.Tests.Game.Scenes;
+using Tarnvelquist.Tests.Support;
 using Path = Tarnvelquist.Engine.Navigation.Path;
 
 namespace Tarnvelquist.Tests.Game.Characters;
@@ -39,19 +40,24 @@ public sealed class AIRouteTests : ContentTest
         _match.HoldAllBut(seeker);
         Vector3 centre = _match.Level.transform.position;
         var offsets = new List<Vector2>();
+        var stands = new List<float>();
         for (int i = 0; i < 200; i++)
         {
             seeker.ResetWay(true);
             Vector3 end = seeker.RequestedPath!.endPoint - centre;
             offsets.Add(new Vector2(end.X, end.Z));
-            Assert.InRange(seeker.ResetHideTime, 0f, 2f);
+            stands.Add(seeker.ResetHideTime);
         }
         // the node nearest a point lies at most half a node off it, and the room's walls hold the far points in
         foreach (float o in offsets.SelectMany(v => new[] { v.X, v.Y }))
             Assert.True(o is >= -25.5f and <= -5.5f or >= 4.5f and <= 24.5f, $"offset {o}");
         Assert.Contains(offsets, v => v.X < 0f && v.Y > 0f);
         Assert.Contains(offsets, v => v.X > 0f && v.Y < 0f);
-        Assert.Contains(offsets, v => seeker.ResetHideTime >= 0f);
+        // each stand is drawn afresh from anywhere between no wait and two seconds
+        Assert.All(stands, t => Assert.InRange(t, 0f, 2f));
+        Assert.Contains(stands, t => t < 0.4f);
+        Assert.Contains(stands, t => t > 1.6f);
+        Assert.True(stands.Distinct().Count() > 150, "the stands are drawn, not fixed");
     }
 
     [Fact]

@@ -5,6 +5,8 @@ using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.UI;
+using Tarnvelquist.Tests.Engine.UI;
 using Tarnvelquist.Tests.Game.Level;
 using static Tarnvelquist.Tests.Engine.UI.UIKit;
 

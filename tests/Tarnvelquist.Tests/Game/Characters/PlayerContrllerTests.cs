@@ -215,8 +215,8 @@ public sealed class PlayerContrllerTests : EngineTest
         _bed.Wait(PlayerBed.PowerUpSeconds + 0.05f);
         Assert.False(Player.GetCaught());
         Assert.Equal(RolePlayState.Caught, Player.RolePlayState);
-        // the player is the last free hider here, so the level's caught-all check ends the match as well
-        Assert.Equal(2, _ends);
+        // the player is the last free hider here: the level's caught-all check ends the match, and only it
+        Assert.Equal(1, _ends);
         Assert.NotNull(Player.transform.Find("Cage"));
     }
 

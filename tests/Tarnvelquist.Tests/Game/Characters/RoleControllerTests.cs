@@ -3,9 +3,8 @@ using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
+using Tarnvelquist.Game.Audio;
 using Tarnvelquist.Game.Characters;
-using Tarnvelquist.Game.Level;
-using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Game.Level;
 using Tarnvelquist.Tests.Support;
 

@@ -1,4 +1,5 @@
 using Tarnvelquist.Engine.Storage;
+using Tarnvelquist.Game.Audio;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Support;

@@ -1,8 +1,7 @@
 using Tarnvelquist.Engine.Storage;
+using Tarnvelquist.Game.Audio;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
-using Tarnvelquist.Game.Level;
-using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Data;
@@ -246,8 +245,7 @@ public sealed class PlayerRecordTests : EngineTest
     public void AI_names_are_distinct_and_Chinese_in_debug_mode(bool debug, string prefix)
     {
         DataManager data = Start();
-        GameManager.Instance.IsDebug = debug;
-        string[] names = data.GetNameArrayByNum(8);
+        string[] names = data.GetNameArrayByNum(8, debug);
         Assert.Equal(8, names.Distinct().Count());
         Assert.All(names, n => Assert.StartsWith(prefix, n));
     }

@@ -4,6 +4,7 @@ using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Panels.Main;
 using Tarnvelquist.Tests.Game.Level;
 using Tarnvelquist.Tests.Support;
 

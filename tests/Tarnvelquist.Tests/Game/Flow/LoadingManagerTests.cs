@@ -1,6 +1,6 @@
 using Tarnvelquist.Engine.UI;
-using Tarnvelquist.Game.Content.Loading;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Scenes;
 using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Flow;

@@ -2,7 +2,8 @@ using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Tests.Game.Characters;
-using Tarnvelquist.Tests.Game.Content;
+using Tarnvelquist.Tests.Game.Scenes;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Level;
 

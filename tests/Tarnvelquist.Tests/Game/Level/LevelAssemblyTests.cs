@@ -1,8 +1,11 @@
 using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Level.Items;
 using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Level;

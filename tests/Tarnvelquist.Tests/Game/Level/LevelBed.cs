@@ -1,10 +1,12 @@
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
-using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Level.Items;
+using Tarnvelquist.Game.Level.Scenery;
 using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Game.Characters;
 using Tarnvelquist.Tests.Support;
@@ -90,6 +92,7 @@ internal sealed class LevelBed
         Ui = new GameObject("Canvas", typeof(RectTransform)).AddComponent<UIManager>();
         Ui.warnSigns = Signs("Warn");
         Ui.SeekerSigns = Signs("Seeker");
+        Game.screen = Ui;
         return this;
     }
 
@@ -116,7 +119,7 @@ internal sealed class LevelBed
         GameObject clone = Object.Instantiate((shape ?? new TinyLevel()).Template(), Scenery.GetPointPosition(),
             Quaternion.Euler(0f, cfg.angle, 0f));
         LevelController level = clone.AddComponent<LevelController>();
-        level.InitLevel(cfg);
+        level.InitLevel(cfg, Game);
         Game.CurLevelCtrl = level;
         return level;
     }

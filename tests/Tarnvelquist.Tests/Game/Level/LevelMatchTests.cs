@@ -1,7 +1,10 @@
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Services.Analytics;
+using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Support;
 using Path = Tarnvelquist.Engine.Navigation.Path;
 
@@ -171,8 +174,18 @@ public sealed class LevelMatchTests : EngineTest
         Assert.Equal(12, DataManager.Instance.GetGoldNum());
     }
 
+    /// <summary>The match's own reports so far: its missions and its level reports, as "kind name parameters".</summary>
+    private List<string> MatchReports()
+    {
+        Assert.True(TdScenes.Flush(), "analytics did not reach the file");
+        return AnalyticsTable.Read(System.IO.Path.Combine(DataDir, "prefs.db"))
+            .Where(r => r.Kind.StartsWith("mission_", StringComparison.Ordinal) || r.Name == "LevelInfo")
+            .Select(r => r.Kind + " " + r.Name + " " + r.Parameters)
+            .ToList();
+    }
+
     [Fact]
-    public void A_hiding_player_caught_last_ends_the_match_twice_and_is_paid_once()
+    public void A_hiding_player_caught_last_ends_the_match_once_and_is_paid_once()
     {
         LevelController level = Level();
         level.InitAllRoleType(false, 1);
@@ -182,13 +195,46 @@ public sealed class LevelMatchTests : EngineTest
         foreach (RoleController hider in level.peopleCtlers.Where(h => h.RoleBaseType == RoleBaseType.AI)) hider.GetCaught();
         int ends = 0;
         EventUtil.AddListener(GameEventType.EndGame, _ => ends++);
+        int before = MatchReports().Count;
 
+        // the level's caught-all check ends the match inside the player's capture; the capture does not end it again
         level.PlayerContrller!.GetCaught();
 
-        Assert.Equal(2, ends);
+        Assert.Equal(1, ends);
         Assert.Equal(9, DataManager.Instance.PlayerData.gold);
         Assert.Equal(EnumLoseCause.GetCaught, level.LevelDataResultEntity.LoseCause);
         Assert.Equal(level.peopleCtlers.Count, level.LevelDataResultEntity.CaughtNum);
+        Assert.Equal(["mission_failed 3_7 {\"cause\":\"GetCaught\"}", "custom LevelInfo {\"人\":\"Fail\",\"1关\":\"人_Fail\"}"],
+            MatchReports().Skip(before));
+    }
+
+    /// <summary>
+    /// The countdown reports the mission begun and the level started; the result reports the mission completed or
+    /// failed with its cause and the level won or lost. The side is "鬼" or "人", with "2鬼-" in front for exactly two seekers.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1, true, "人")]
+    [InlineData(false, 1, false, "人")]
+    [InlineData(true, 1, true, "鬼")]
+    [InlineData(true, 2, false, "2鬼-鬼")]
+    [InlineData(false, 2, true, "2鬼-人")]
+    [InlineData(false, 3, false, "人")]
+    public void The_match_reports_its_start_and_its_end_with_the_side_and_the_seeker_count(bool isSeeker, int seekerNum, bool win, string side)
+    {
+        LevelController level = Level();
+        level.InitAllRoleType(isSeeker, seekerNum);
+        EventUtil.SendMessage(GameEventType.Prepare);
+        Assert.Equal(["mission_begin 3_7 {}", $$"""custom LevelInfo {"{{side}}":"Start","1关":"{{side}}_Start"}"""], MatchReports());
+
+        // a seeker needs two catches (MinPeopleNum on the bed); a hider loses by being caught
+        List<RoleController> aiHiders = level.peopleCtlers.Where(h => h.RoleBaseType == RoleBaseType.AI).ToList();
+        if (isSeeker && win) aiHiders[0].RolePlayState = aiHiders[1].RolePlayState = RolePlayState.Caught;
+        if (!isSeeker && !win) level.PlayerContrller!.RolePlayState = RolePlayState.Caught;
+        level.GetResult();
+
+        string state = win ? "Win" : "Fail";
+        string mission = win ? "mission_completed 3_7 {}" : $$"""mission_failed 3_7 {"cause":"{{(isSeeker ? "NoEnough" : "GetCaught")}}"}""";
+        Assert.Equal([mission, $$"""custom LevelInfo {"{{side}}":"{{state}}","1关":"{{side}}_{{state}}"}"""], MatchReports().Skip(2));
     }
 
     [Fact]

@@ -1,10 +1,11 @@
 using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Game.Characters;
-using Tarnvelquist.Game.Content;
-using Tarnvelquist.Game.Content.Settings;
+using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Scenes;
+using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Tests.Support;
 using Path = System.IO.Path;
 

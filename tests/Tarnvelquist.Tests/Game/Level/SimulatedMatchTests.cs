@@ -3,16 +3,20 @@ using Tarnvelquist.Engine.Json;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Game.Characters;
-using Tarnvelquist.Game.Content;
-using Tarnvelquist.Game.Content.Settings;
+using Tarnvelquist.Game.Characters.Cameras;
+using Tarnvelquist.Game.Characters.Vision;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Level.Items;
+using Tarnvelquist.Game.Scenes;
+using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Game.Services.Analytics;
 using Tarnvelquist.Game.UI;
-using Tarnvelquist.Tests.Support;
+using Tarnvelquist.Game.UI.Panels.Game;
 using Tarnvelquist.Tests.Game.Characters;
-using Tarnvelquist.Tests.Game.Content;
+using Tarnvelquist.Tests.Game.Scenes;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Level;
 
@@ -22,7 +26,8 @@ namespace Tarnvelquist.Tests.Game.Level;
 /// </summary>
 public sealed class SimulatedMatchTests : ContentTest
 {
-    private const string Map = """
+    /// <summary>The room with its middle wall, also played by the matches of every kind of end.</summary>
+    internal const string Map = """
         name: HideBehind
         cell: 2
         wallheight: 3

@@ -2,6 +2,7 @@ using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Level.Items;
 using Tarnvelquist.Tests.Game.Characters;
 
 namespace Tarnvelquist.Tests.Game.Level;

@@ -1,8 +1,10 @@
-using Tarnvelquist.Game.Content;
-using Tarnvelquist.Game.Content.Settings;
+using Tarnvelquist.Game.Scenes;
+using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Game.Services;
+using Tarnvelquist.Game.Services.Ads;
 using Tarnvelquist.Game.Services.Analytics;
-using Tarnvelquist.Tests.Game.Content;
+using Tarnvelquist.Tests.Game.Scenes;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Services;
 

@@ -1,9 +1,11 @@
-using Tarnvelquist.Game.Services.Promotion;
-using Tarnvelquist.Engine.Platform;
-using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Services;
 using Tarnvelquist.Game.Services.Ads;
+using Tarnvelquist.Game.Services.Promotion;
+using Tarnvelquist.Tests.Engine.UI;
+using Tarnvelquist.Tests.Support;
+using Tarnvelquist.Engine.Platform;
+using Tarnvelquist.Engine.UI;
 
 namespace Tarnvelquist.Tests.Game.Services;
 

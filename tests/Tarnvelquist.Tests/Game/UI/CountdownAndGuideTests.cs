@@ -1,5 +1,11 @@
+using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Engine.Input;
+using Tarnvelquist.Game.Audio;
+using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Tests.Engine.UI;
+using Tarnvelquist.Tests.Support;
 using static Tarnvelquist.Tests.Engine.UI.UIKit;
 
 namespace Tarnvelquist.Tests.Game.UI;
@@ -45,7 +51,7 @@ public sealed class CountdownAndGuideTests : GameSceneTest
         StartScene();
         Game.PrepareStartGame(false, 1);
         Assert.True(Ui.gudieObj!.activeSelf);
-        Assert.True(Ui.gudieAnim!.IsPlaying(Tarnvelquist.Game.Content.UI.GuideLayout.ClipName));
+        Assert.True(Ui.gudieAnim!.IsPlaying(Tarnvelquist.Game.UI.GuideLayout.ClipName));
 
         Restart();
         Game.PrepareStartGame(true, 2);
@@ -54,18 +60,28 @@ public sealed class CountdownAndGuideTests : GameSceneTest
         Assert.True(Ui.gudieObj.activeSelf);
     }
 
+    /// <summary>A drag across a share of the ring's radius: a nudge, just under and just over a tenth, a real push.</summary>
     [Theory]
-    [InlineData(4f, true)] // a nudge: 4 px of a 105 px ring is a deflection of about 0.04
-    [InlineData(30f, false)]
-    public void The_guide_goes_at_a_deflection_of_a_tenth(float drag, bool stays)
+    [InlineData(0.04f, true)]
+    [InlineData(0.09f, true)]
+    [InlineData(0.11f, false)]
+    [InlineData(0.3f, false)]
+    public void The_guide_goes_at_a_deflection_of_a_tenth(float deflection, bool stays)
     {
         StartScene();
         Game.PrepareStartGame(false, 1);
         Steps(2);
-        Drag(new Vector2(640f, 200f), new Vector2(640f + drag, 200f), release: false);
+        RectTransform ring = Ui.variableJoystick!.background!;
+        float radius = ring.TransformVector(new Vector3(ring.rect.width / 2f, 0f, 0f)).Length();
+        var from = new Vector2(640f, 200f);
+        Vector2 to = from + new Vector2(deflection * radius, 0f);
+
+        Drag(from, to, release: false);
         Steps(2);
+
+        Assert.Equal(deflection, Ui.variableJoystick.Direction.Length(), 3);
         Assert.Equal(stays, Ui.gudieObj!.activeSelf);
-        Pointer(new Vector2(640f + drag, 200f), false);
+        Pointer(to, false);
     }
 
     [Fact]

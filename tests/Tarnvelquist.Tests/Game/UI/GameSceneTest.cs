@@ -1,11 +1,12 @@
 using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Rendering;
-using Tarnvelquist.Game.Content;
-using Tarnvelquist.Game.Content.Settings;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Scenes;
+using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Game.UI;
-using Tarnvelquist.Tests.Game.Content;
+using Tarnvelquist.Tests.Game.Scenes;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.UI;
 

@@ -1,4 +1,11 @@
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Audio;
+using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Kit;
+using Tarnvelquist.Game.UI.Panels.Setting;
+using Tarnvelquist.Tests.Engine.UI;
+using Tarnvelquist.Tests.Support;
 using static Tarnvelquist.Tests.Engine.UI.UIKit;
 
 namespace Tarnvelquist.Tests.Game.UI;
@@ -49,11 +56,11 @@ public sealed class JoystickSizeTests : GameSceneTest
         Assert.Same(Ui.SettingPanel.MuteSprite, Ui.SettingPanel.AudioState.sprite);
 
         Restart();
-        Assert.False(Tarnvelquist.Game.UI.AudioManager.AllowPlay);
+        Assert.False(Tarnvelquist.Game.Audio.AudioManager.AllowPlay);
         OpenSettings();
         Assert.Same(Ui.SettingPanel!.MuteSprite, Ui.SettingPanel.AudioState!.sprite);
         Ui.SettingPanel.ChangeAudioStateBtnEvent();
-        Assert.True(Tarnvelquist.Game.UI.AudioManager.AllowPlay);
+        Assert.True(Tarnvelquist.Game.Audio.AudioManager.AllowPlay);
     }
 
     private void OpenSettings()

@@ -1,8 +1,18 @@
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Audio;
+using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Services;
+using Tarnvelquist.Game.Services.Ads;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Kit;
+using Tarnvelquist.Game.UI.Panels.BoxAward;
+using Tarnvelquist.Game.UI.Panels.Result;
+using Tarnvelquist.Game.UI.Panels.RoleList;
+using Tarnvelquist.Game.UI.Panels.Setting;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.UI;
 

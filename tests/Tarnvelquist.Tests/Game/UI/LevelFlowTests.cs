@@ -1,4 +1,17 @@
+using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Services;
+using Tarnvelquist.Game.Services.Ads;
+using Tarnvelquist.Game.Services.Analytics;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Panels.Boss;
+using Tarnvelquist.Game.UI.Panels.BoxAward;
+using Tarnvelquist.Game.UI.Panels.Main;
+using Tarnvelquist.Game.UI.Panels.Result;
+using Tarnvelquist.Tests.Game.Scenes;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.UI;
 
@@ -31,6 +44,42 @@ public sealed class LevelFlowTests : GameSceneTest
         Game.NoAdsService = noAds;
         Data.PlayerData.level = savedLevel;
         Assert.Equal(due, UIManager.IsInterstitialDue());
+    }
+
+    /// <summary>The interstitial requests so far: the ad facade counts each one in analytics.</summary>
+    private int InterstitialRequests()
+    {
+        Assert.True(TdScenes.Flush(), "analytics did not reach the file");
+        return AnalyticsTable.Read(Path.Combine(DataDir, "prefs.db")).Count(r => r.Name == "插屏" && r.Parameters == """{"请求":"1"}""");
+    }
+
+    /// <summary>
+    /// The end of a match shows the interstitial before the result on every third saved level, once per end: here
+    /// the hiding player is the last hider caught, which ends the match inside its own capture.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(5, 1)]
+    [InlineData(3, 0)]
+    public void A_match_end_on_every_third_level_asks_for_one_interstitial(int savedLevel, int requests)
+    {
+        StartScene(showAd: true);
+        HouseAdNetwork network = IronManager.Instance.Network;
+        RunFor(network.LoadSeconds + 0.1f);
+        Data.PlayerData.level = savedLevel;
+        Game.PrepareStartGame(false, 1);
+        LevelController level = Game.CurLevelCtrl!;
+        RunFor(3.1f, 0.02f);
+        Assert.Equal(LevelGameState.Playing, level.GameState);
+        foreach (RoleController hider in level.peopleCtlers.Where(h => h.RoleBaseType == RoleBaseType.AI)) hider.GetCaught();
+        int before = InterstitialRequests();
+
+        level.PlayerContrller!.GetCaught();
+
+        Assert.Equal(LevelGameState.End, level.GameState);
+        Assert.Equal(requests, InterstitialRequests() - before);
+        Assert.Equal(requests == 1, network.IsShowingFullScreen);
+        Assert.True(Ui.resultPanel!.gameObject.activeSelf);
     }
 
     /// <summary>

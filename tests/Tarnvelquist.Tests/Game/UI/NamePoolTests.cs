@@ -1,4 +1,5 @@
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.UI;
 
 namespace Tarnvelquist.Tests.Game.UI;
 

@@ -1,5 +1,16 @@
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Audio;
+using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Services.Analytics;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Kit;
+using Tarnvelquist.Game.UI.Panels.Boss;
+using Tarnvelquist.Game.UI.Panels.Main;
+using Tarnvelquist.Game.UI.Panels.TopKey;
+using Tarnvelquist.Tests.Engine.UI;
+using Tarnvelquist.Tests.Support;
 using static Tarnvelquist.Tests.Engine.UI.UIKit;
 
 namespace Tarnvelquist.Tests.Game.UI;
@@ -49,6 +60,11 @@ public sealed class PanelTests : GameSceneTest
         Assert.Equal((false, 1), (Game.CurLevelCtrl!.PlayerIsSeeker, Game.CurLevelCtrl.SeekerNum));
         Assert.Equal(LevelGameState.Prepare, Game.CurLevelCtrl.GameState);
         Assert.Equal(item, atPrepare);
+        // the video report names the start and the level it was taken on
+        string report = through ? "穿墙开局" : "隐身开局";
+        Assert.True(TdScenes.Flush(), "analytics did not reach the file");
+        Assert.Equal($$"""{"event":"{{report}}","1关":"{{report}}"}""",
+            AnalyticsTable.Read(Path.Combine(DataDir, "prefs.db")).Last(r => r.Name == "VideoAD").Parameters);
     }
 
     [Fact]
@@ -108,6 +124,26 @@ public sealed class PanelTests : GameSceneTest
         Assert.True(keys.gameObject.activeSelf);
         RunFor(0.5f);
         Assert.False(keys.gameObject.activeSelf);
+    }
+
+    /// <summary>The three slots, "#" full and "-" empty: the saved keys and those found in the match fill them from the first.</summary>
+    [Theory]
+    [InlineData(0, 0, "---")]
+    [InlineData(1, 0, "#--")]
+    [InlineData(0, 1, "#--")]
+    [InlineData(1, 1, "##-")]
+    [InlineData(2, 1, "###")]
+    [InlineData(7, 0, "###")]
+    public void The_key_slots_show_the_keys_held_from_the_first(int saved, int found, string slots)
+    {
+        StartScene();
+        Data.PlayerData.key = saved;
+        Game.PrepareStartGame(false, 1);
+        if (found > 0) Game.CurLevelCtrl!.GetKey(found);
+        TopKeyPanel keys = Ui.keyPanel!;
+        keys.Show();
+
+        Assert.Equal(slots, string.Concat(keys.keyImages.Select(k => k.sprite == keys.hasKeySprite ? '#' : k.sprite == keys.noKeySprite ? '-' : '?')));
     }
 
     [Fact]

@@ -1,6 +1,11 @@
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.UI.Panels.BoxAward;
+using Tarnvelquist.Game.UI.Panels.SkinAward;
+using Tarnvelquist.Game.UI.Panels.Turntabel;
+using Tarnvelquist.Tests.Engine.UI;
+using Tarnvelquist.Tests.Support;
 using static Tarnvelquist.Tests.Engine.UI.UIKit;
 
 namespace Tarnvelquist.Tests.Game.UI;

@@ -4,6 +4,10 @@ using Tarnvelquist.Game.Services;
 using Tarnvelquist.Game.Services.Ads;
 using Tarnvelquist.Game.Services.Analytics;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Panels.BoxAward;
+using Tarnvelquist.Game.UI.Panels.Result;
+using Tarnvelquist.Game.UI.Panels.SkinAward;
+using Tarnvelquist.Game.UI.Panels.Turntabel;
 using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.UI;

@@ -1,5 +1,8 @@
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.UI;
+using Tarnvelquist.Game.UI.Panels.BoxAward;
+using Tarnvelquist.Game.UI.Panels.SkinAward;
+using Tarnvelquist.Game.UI.Panels.Turntabel;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.UI;
 

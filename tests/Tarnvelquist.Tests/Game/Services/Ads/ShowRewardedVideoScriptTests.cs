@@ -1,4 +1,6 @@
+using Tarnvelquist.Game.Services;
 using Tarnvelquist.Game.Services.Ads;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Services.Ads;
 

@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Game.Services.Analytics;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Services.Analytics;
 

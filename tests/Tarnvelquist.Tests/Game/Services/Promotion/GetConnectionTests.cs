@@ -2,6 +2,8 @@ using Tarnvelquist.Engine.Imaging;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Game.Services.Promotion;
+using Tarnvelquist.Tests.Engine.Net;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Services.Promotion;
 

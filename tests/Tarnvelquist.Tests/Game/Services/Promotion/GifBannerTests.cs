@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.Imaging;
 using Tarnvelquist.Game.Services.Promotion;
+using Tarnvelquist.Tests.Engine.Net;
 using Route = Tarnvelquist.Tests.Engine.Net.TinyHttpServer.Route;
 
 namespace Tarnvelquist.Tests.Game.Services.Promotion;

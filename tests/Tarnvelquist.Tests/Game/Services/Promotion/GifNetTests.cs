@@ -1,5 +1,8 @@
 using Tarnvelquist.Engine.Storage;
+using Tarnvelquist.Game.Services;
 using Tarnvelquist.Game.Services.Promotion;
+using Tarnvelquist.Tests.Engine.Net;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Services.Promotion;
 

@@ -2,6 +2,7 @@ using Tarnvelquist.Engine.Imaging;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Services.Analytics;
 using Tarnvelquist.Game.Services.Promotion;
 using Tarnvelquist.Tests.Support;
 

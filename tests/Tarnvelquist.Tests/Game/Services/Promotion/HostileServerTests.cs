@@ -5,6 +5,8 @@ using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Services;
 using Tarnvelquist.Game.Services.Promotion;
 using Tarnvelquist.Tests.Engine.Imaging;
+using Tarnvelquist.Tests.Engine.Net;
+using Tarnvelquist.Tests.Support;
 using Route = Tarnvelquist.Tests.Engine.Net.TinyHttpServer.Route;
 
 namespace Tarnvelquist.Tests.Game.Services.Promotion;

@@ -1,7 +1,10 @@
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Services;
+using Tarnvelquist.Game.Services.Ads;
 using Tarnvelquist.Game.Services.Promotion;
+using Tarnvelquist.Tests.Engine.Net;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Services.Promotion;
 
@@ -92,6 +95,8 @@ public sealed class IronManagerPromotionTests : PromotionTest
         NewCanvas("Tie", 5);
         Canvas off = NewCanvas("Hidden", 9);
         off.gameObject.SetActive(false);
+        // a higher sorting layer wins over a higher order
+        NewCanvas("LowerLayer", 50).sortingLayerValue = -1;
 
         Fetch(InfoJson([], [], splashNum: -1));
         RunUntilLogged("打开开屏");
@@ -100,6 +105,42 @@ public sealed class IronManagerPromotionTests : PromotionTest
         Assert.Same(top.transform, splash.transform.parent);
         Assert.Equal("cool_splash_new(Clone)", splash.gameObject.name);
         Assert.Equal(["Init"], FakeSplash.Events);
+    }
+
+    /// <summary>
+    /// A splash that arrives while an ad is on screen goes into the game's top canvas, beneath the ad: a tap on the
+    /// ad reaches the ad, not the splash over the whole screen.
+    /// </summary>
+    [Fact]
+    public void A_late_splash_stays_beneath_the_ads()
+    {
+        Canvas game = NewCanvas("Game", 0);
+        game.gameObject.AddComponent<CanvasScaler>();
+        Fetch(InfoJson([], [], splashNum: -1));
+        RunUntilLogged("打开开屏");
+        HouseAdNetwork network = Iron.Network;
+        RunFor(network.LoadSeconds + 0.1f);
+        Assert.True(network.IsInterstitialReady());
+        network.ShowInterstitial();
+        int adTaps = 0;
+        network.InterstitialClicked += () => adTaps++;
+        Run(2);
+
+        Iron.ShowCoolSplash();
+        FakeSplash late = Object.FindObjectsOfType<FakeSplash>().Last();
+        Assert.Same(game.transform, late.transform.parent);
+        var splashTaps = new List<string>();
+        RectTransform whole = (RectTransform)late.transform;
+        (whole.anchorMin, whole.anchorMax, whole.sizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+        Tarnvelquist.Tests.Engine.UI.UIKit.Button(whole, "Splash", Vector2.Zero, new Vector2(4000f, 4000f), splashTaps);
+        Run(2);
+
+        RectTransform shop = network.GetComponentsInChildren<RectTransform>().First(t => t.gameObject.name == "Shop");
+        Tarnvelquist.Tests.Engine.UI.UIKit.Click(Tarnvelquist.Tests.Engine.UI.UIKit.Corners(shop).center);
+        Run(2);
+
+        Assert.Equal(1, adTaps);
+        Assert.Empty(splashTaps);
     }
 
     [Fact]

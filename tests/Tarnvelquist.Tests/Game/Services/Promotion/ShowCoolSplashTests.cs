@@ -1,9 +1,9 @@
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Engine.UI;
-using Tarnvelquist.Game.Content.Promotion;
 using Tarnvelquist.Game.Services;
 using Tarnvelquist.Game.Services.Promotion;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Services.Promotion;
 

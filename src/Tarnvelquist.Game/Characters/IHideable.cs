@@ -1,9 +1,0 @@
-namespace Tarnvelquist.Game.Characters;
-
-/// <summary>Something a vision system shows while it is in view and hides once it leaves.</summary>
-public interface IHideable
-{
-    void OnFOVEnter();
-
-    void OnFOVLeave();
-}

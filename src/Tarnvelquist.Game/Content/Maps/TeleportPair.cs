@@ -1,4 +1,0 @@
-namespace Tarnvelquist.Game.Content.Maps;
-
-/// <summary>Two teleport pads drawn with the same digit; <see cref="First"/> comes first in reading order.</summary>
-public sealed record TeleportPair(int Digit, GridPoint First, GridPoint Second);

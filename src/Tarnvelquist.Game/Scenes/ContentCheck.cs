@@ -1,0 +1,155 @@
+using System.Text.Json;
+using Tarnvelquist.Engine.Assets;
+using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Level.Maps;
+using Tarnvelquist.Game.Scenes.Settings;
+
+namespace Tarnvelquist.Game.Scenes;
+
+/// <summary>
+/// Reads the content the way a start-up would, without playing it: every table (and what the tables must agree
+/// on), the settings and every level map under an asset folder, and lists every fault with its file, line and
+/// column. Someone who draws a level runs it before playing; CI runs it on the shipped content.
+/// </summary>
+public static class ContentCheck
+{
+    /// <summary>Every fault of the content under <paramref name="assetRoot"/>; none when it is sound.</summary>
+    public static List<ContentProblem> Run(string assetRoot)
+    {
+        assetRoot = Path.GetFullPath(assetRoot);
+        var check = new Checker(assetRoot);
+        check.Settings();
+        check.Maps();
+        check.Tables();
+        return check.Problems;
+    }
+
+    private sealed class Checker(string root)
+    {
+        public readonly List<ContentProblem> Problems = new();
+        private readonly Dictionary<string, string?> _mapFaults = new(StringComparer.Ordinal);
+        private bool _bossLevels = true;
+
+        private string Shown(string relative) => Path.Combine(Path.GetFileName(root), relative).Replace('\\', '/');
+
+        private string LevelFolder => Path.Combine(root, "Prefabs", "Level");
+
+        public void Settings()
+        {
+            string relative = GameSettings.ResourcePath + ".json";
+            string? text = ReadText(relative);
+            if (text is null) return;
+            foreach (SettingsException fault in GameSettings.Check(text, Path.GetFileName(relative)))
+                Problems.Add(new ContentProblem(Shown(relative), Math.Max(1, fault.Line), Math.Max(1, fault.Column),
+                    (fault.Key is null ? "" : fault.Key + ": ") + fault.Reason));
+            _bossLevels = BossLevel(text) is not 0;
+        }
+
+        public void Maps()
+        {
+            if (!Directory.Exists(LevelFolder))
+            {
+                Problems.Add(new ContentProblem(Shown("Prefabs/Level"), 1, 1, "the level folder is missing"));
+                return;
+            }
+            foreach (string file in Directory.EnumerateFiles(LevelFolder, "*" + LevelMapParser.Extension).Order(StringComparer.Ordinal))
+            {
+                string name = Path.GetFileNameWithoutExtension(file);
+                string relative = $"Prefabs/Level/{Path.GetFileName(file)}";
+                try
+                {
+                    LevelMapParser.Parse(File.ReadAllText(file), Path.GetFileName(file));
+                    _mapFaults[name] = null;
+                }
+                catch (LevelMapException e)
+                {
+                    Problems.Add(new ContentProblem(Shown(relative), e.Line, e.Column, e.Reason));
+                    _mapFaults[name] = $"its map does not read (see {Shown(relative)})";
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Problems.Add(new ContentProblem(Shown(relative), 1, 1, "cannot be read: " + e.Message));
+                    _mapFaults[name] = $"its map cannot be read (see {Shown(relative)})";
+                }
+            }
+        }
+
+        public void Tables()
+        {
+            // the body and foundation templates are built in code; the tables must name only those that exist
+            string previousRoot = Resources.RootPath;
+            Resources.RootPath = root;
+            try
+            {
+                GameContent.Register();
+                var bodies = Resources.LoadAll<Prefab>(PrefabsManager.PeoplePath).Select(b => b.name).ToHashSet(StringComparer.Ordinal);
+                if (Table<PeopleSkinCfg>("people") is { } people) Report(ConfigTableChecks.People(people, bodies));
+                Table<NameCfg>("nameInfo");
+                if (Table<TurnAwardCfg>("turnaward") is { } wheel) Report(ConfigTableChecks.Wheel(wheel));
+                if (Table<LevelCfg>("level") is { } levels) Report(ConfigTableChecks.Levels(levels, MapFault, _bossLevels));
+                if (Table<LevelBGCfg>("levelBG") is { } backgrounds) Report(ConfigTableChecks.Backgrounds(backgrounds, _bossLevels));
+            }
+            finally
+            {
+                Resources.RootPath = previousRoot;
+            }
+        }
+
+        private string? MapFault(string name) =>
+            _mapFaults.TryGetValue(name, out string? fault) ? fault : $"the level map is missing ({Shown($"Prefabs/Level/{name}{LevelMapParser.Extension}")})";
+
+        private ConfigTable<T>? Table<T>(string name)
+        {
+            string relative = $"Config/{name}.json";
+            string? text = ReadText(relative);
+            if (text is null) return null;
+            try
+            {
+                return ConfigTables.Parse<T>(PrefabsManager.ConfigPath + name, Path.GetFileName(relative), text);
+            }
+            catch (ConfigTableException e)
+            {
+                Report([e]);
+                return null;
+            }
+        }
+
+        private void Report(IEnumerable<ConfigTableException> faults)
+        {
+            foreach (ConfigTableException e in faults)
+                Problems.Add(new ContentProblem(Shown(e.Table + ".json"), Math.Max(1, e.Line), Math.Max(1, e.Column), e.Reason));
+        }
+
+        private string? ReadText(string relative)
+        {
+            string path = Path.Combine(root, relative);
+            try
+            {
+                return File.ReadAllText(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Problems.Add(new ContentProblem(Shown(relative), 1, 1, File.Exists(path) ? "cannot be read: " + e.Message : "the file is missing"));
+                return null;
+            }
+        }
+
+        /// <summary>DataManager.BossLevel as the settings give it (boss levels need group −1 and the reward map), when it reads.</summary>
+        private static int? BossLevel(string settings)
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(settings, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+                foreach (JsonProperty section in doc.RootElement.EnumerateObject())
+                    if (section.Name == "DataManager" && section.Value.ValueKind == JsonValueKind.Object)
+                        foreach (JsonProperty p in section.Value.EnumerateObject())
+                            if (p.Name.Equals("BossLevel", StringComparison.OrdinalIgnoreCase) && p.Value.TryGetInt32(out int n)) return n;
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException)
+            {
+                // the settings fault is reported on its own
+            }
+            return null;
+        }
+    }
+}

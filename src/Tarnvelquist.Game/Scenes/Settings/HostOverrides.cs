@@ -1,0 +1,14 @@
+namespace Tarnvelquist.Game.Scenes.Settings;
+
+/// <summary>What the command line changes in the shipped settings.</summary>
+public sealed record HostOverrides
+{
+    public bool? IsDebug { get; init; }
+    public bool? ShowAd { get; init; }
+
+    /// <summary>A level template to play first instead of the one the saved progress calls for.</summary>
+    public string? FirstLevel { get; init; }
+
+    /// <summary>Starts the first normal level at once: "hider", "seeker" or "seeker2" (two seekers).</summary>
+    public string? AutoStart { get; init; }
+}
