@@ -20,7 +20,6 @@ internal sealed class BusiestFrame
 {
     public const float FrameSeconds = 1f / 60f;
     private readonly RenderList _world = new();
-    private readonly InputFrame _input = default;
 
     private BusiestFrame(BusiestMatch match) => Match = match;
 
@@ -38,7 +37,7 @@ internal sealed class BusiestFrame
     /// <summary>One frame; returns the number of things the world and the interface would draw.</summary>
     public int Run()
     {
-        Tarnvelquist.Engine.Input.Input.BeginFrame(in _input);
+        Tarnvelquist.Engine.Input.Input.BeginFrame(in Match.Walk.Keys);
         EventSystem.Process();
         GameLoop.Tick(FrameSeconds);
         UIRenderList.Build();
