@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Game.Data;
@@ -12,6 +13,7 @@ using Tarnvelquist.Game.UI.Panels.Game;
 namespace Tarnvelquist.Bench;
 
 /// <summary>The game scene as the window starts it, without ads, over a throw-away saved record.</summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A fixture stands for the one running game, whose state the engine keeps in statics: its members belong to it")]
 internal sealed class BenchGame
 {
     private readonly string _dir;

@@ -11,8 +11,6 @@ namespace Tarnvelquist.Bench;
 /// </summary>
 internal static class FrameBudget
 {
-    public const string Switch = "--frame-budget";
-
     /// <summary>How long a catch or a rescue plays out: its cage or its effect made, the reward counted up on the coin label.</summary>
     private const float EventSeconds = 2f;
 

@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Running;
 using Tarnvelquist.Bench;
 
-if (args.Length > 0 && args[0] == FrameBudget.Switch)
+return BenchOptions.Command.Run(args, options =>
 {
-    FrameBudget.Run(args.Length > 1 ? int.Parse(args[1]) : 6000);
-    return;
-}
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    if (options.BudgetFrames is { } frames) FrameBudget.Run(frames);
+    else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run([.. options.RunnerArguments]);
+    return 0;
+});

@@ -29,7 +29,9 @@ public sealed class RouteCase
     public GraphNode Goal { get; }
 
     /// <summary>The cases' names: the made-up grids, then the shipped levels.</summary>
-    public static IEnumerable<string> Names() => new[] { "walled", "open", "random25" }.Concat(LevelBenchmarks.LevelNames());
+    public static IEnumerable<string> Names() => MadeUp.Concat(LevelBenchmarks.LevelNames());
+
+    private static readonly string[] MadeUp = ["walled", "open", "random25"];
 
     public static RouteCase Open(string name)
     {

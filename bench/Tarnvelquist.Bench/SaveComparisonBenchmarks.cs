@@ -81,7 +81,7 @@ public class SaveComparisonBenchmarks
         }
         finally
         {
-            close(fd);
+            _ = close(fd);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Serialization;
 using BenchmarkDotNet.Attributes;
 using Tarnvelquist.Engine.Core;
@@ -14,6 +15,7 @@ namespace Tarnvelquist.Bench;
 [MemoryDiagnoser]
 public class StorageBenchmarks
 {
+    [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Shaped like the game's saved record, whose data are public fields: the JSON helper reads fields")]
     public sealed class Record
     {
         [JsonPropertyName("Name"), JsonPropertyOrder(4)] public string name = "Player";

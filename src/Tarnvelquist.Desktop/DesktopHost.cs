@@ -131,7 +131,7 @@ public sealed class DesktopHost : IDisposable
             frame++;
             bool last = frame >= frames;
             world.Prepare(worldDamage);
-            ui.Prepare();
+            UiRenderer.Prepare();
             uiLayer.Measure();
             log?.EndPart(FrameTimeLog.Part.Logic);
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();

@@ -39,7 +39,7 @@ public static partial class DisplayCheck
             }
             int number = XDefaultScreen(display);
             screen = (XDisplayWidth(display, number), XDisplayHeight(display, number));
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display); // it always returns 0
         }
         catch (DllNotFoundException)
         {

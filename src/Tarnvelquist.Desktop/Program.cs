@@ -5,16 +5,12 @@ namespace Tarnvelquist.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    // a player's start (the desktop entry) passes nothing to read, and skips the parser's few milliseconds of set-up
+    public static int Main(string[] args) => args.Length == 0 ? Play(new HostOptions()) : HostCommand.Line.Run(args, Play);
+
+    private static int Play(HostOptions options)
     {
-        HostOptions options = HostOptions.Parse(args, out string? error);
-        if (error is null && options.Help)
-        {
-            Console.WriteLine(HostOptions.Usage);
-            return ExitCodes.Done;
-        }
-        error ??= CheckPaths(options);
-        if (error is not null)
+        if (CheckPaths(options) is { } error)
         {
             Console.Error.WriteLine(error);
             return ExitCodes.BadOption;

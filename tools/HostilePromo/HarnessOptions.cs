@@ -1,17 +1,19 @@
+using System.CommandLine;
 using System.Globalization;
+using Tarnvelquist.CommandLine;
 
 namespace Tarnvelquist.HostilePromo;
 
 /// <summary>The command line: how many hostile answers, from which seed, in how many worker processes.</summary>
 internal sealed record HarnessOptions
 {
-    public int Answers { get; init; } = 1000;
-    public int Seed { get; init; } = 1;
+    public int Answers { get; init; }
+    public int Seed { get; init; }
     public int First { get; init; }
-    public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+    public int Jobs { get; init; }
 
     /// <summary>The promotion client's cap on one request, in seconds (the game's setting Promotion.TimeoutSeconds).</summary>
-    public double Timeout { get; init; } = 1;
+    public double Timeout { get; init; }
 
     /// <summary>Run only this trial, here, and print the client's log.</summary>
     public int? Trial { get; init; }
@@ -19,39 +21,49 @@ internal sealed record HarnessOptions
     /// <summary>This process is a worker: it reads trial numbers and answers with results.</summary>
     public string? WorkerScratch { get; init; }
 
-    public const string Usage = """
-        usage: HostilePromo [--answers N] [--seed S] [--from FIRST] [--jobs J] [--timeout SECONDS] [--trial N]
-          --answers N    hostile answers to try (trials), default 1000
-          --seed S       seed of the mutations, default 1; the same seed tries the same answers
-          --from FIRST   number of the first trial, default 0
-          --jobs J       worker processes, default half the processors (at most 8)
-          --timeout S    the promotion client's cap on one request in seconds, default 1
-          --trial N      run trial N alone in this process and print what the client logged
-        """;
+    private static readonly Option<int> AnswerCount = ProgramOption.Number("--answers", "N", "hostile answers to try (trials)", 1000, minimum: 0);
 
-    public static HarnessOptions Parse(string[] args)
-    {
-        var options = new HarnessOptions();
-        for (int i = 0; i < args.Length; i++)
+    private static readonly Option<int> SeedOption = ProgramOption.Number("--seed", "S",
+        "seed of the mutations; the same seed tries the same answers", 1, minimum: 0);
+
+    private static readonly Option<int> FirstTrial = ProgramOption.Number("--from", "FIRST", "number of the first trial", 0, minimum: 0);
+
+    private static readonly Option<int> JobCount = ProgramOption.Number("--jobs", "J",
+        "worker processes (default half the processors, at most 8)", Math.Clamp(Environment.ProcessorCount / 2, 1, 8), minimum: 0);
+
+    private static readonly Option<double> TimeoutOption = Seconds("--timeout", "the promotion client's cap on one request in seconds", 1);
+
+    private static readonly Option<int?> OneTrial = ProgramOption.OptionalNumber("--trial", "N",
+        "run trial N alone in this process and print what the client logged", minimum: 0);
+
+    /// <summary>How the driver starts a worker: its scratch folder.</summary>
+    private static readonly Option<string> Worker = ProgramOption.Internal(ProgramOption.Text("--worker", "DIR",
+        "run as a worker with scratch folder DIR", "a folder"));
+
+    public static readonly ProgramCommand<HarnessOptions> Command = new(
+        "Hostile promotion servers against the game's own promotion client: each trial is one launch on the same " +
+        "device against a server whose answers are the sample content mutated at random from the seed.",
+        line => new HarnessOptions
         {
-            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            int Number() => int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : throw new ArgumentException($"{args[i]} needs a whole number");
-            options = args[i] switch
-            {
-                "--answers" => options with { Answers = Number() },
-                "--seed" => options with { Seed = Number() },
-                "--from" => options with { First = Number() },
-                "--jobs" => options with { Jobs = Math.Max(1, Number()) },
-                "--timeout" => options with { Timeout = double.Parse(Value(), CultureInfo.InvariantCulture) },
-                "--trial" => options with { Trial = Number() },
-                "--worker" => options with { WorkerScratch = Value() },
-                _ => throw new ArgumentException($"unknown option {args[i]}"),
-            };
-        }
-        return options;
-    }
+            Answers = line.GetValue(AnswerCount),
+            Seed = line.GetValue(SeedOption),
+            First = line.GetValue(FirstTrial),
+            Jobs = Math.Max(1, line.GetValue(JobCount)),
+            Timeout = line.GetValue(TimeoutOption),
+            Trial = line.GetValue(OneTrial),
+            WorkerScratch = line.GetValue(Worker),
+        },
+        AnswerCount, SeedOption, FirstTrial, JobCount, TimeoutOption, OneTrial, Worker);
 
     /// <summary>The options a worker needs, as arguments.</summary>
     public string[] WorkerArguments(string scratch) =>
         ["--worker", scratch, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--timeout", Timeout.ToString(CultureInfo.InvariantCulture)];
+
+    private static Option<double> Seconds(string name, string description, double fallback)
+    {
+        Option<double> option = ProgramOption.Value(name, "SECONDS", description, "a number of seconds above 0", (string text, out double s) =>
+            double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out s) && s > 0);
+        option.DefaultValueFactory = _ => fallback;
+        return option;
+    }
 }

@@ -1,17 +1,6 @@
 using Tarnvelquist.HostilePromo;
 
-HarnessOptions options;
-try
-{
-    options = HarnessOptions.Parse(args);
-}
-catch (ArgumentException e)
-{
-    Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(HarnessOptions.Usage);
-    return 2;
-}
-
-if (options.WorkerScratch is { } scratch) return Worker.Run(options, scratch);
-if (options.Trial is { } trial) return Worker.RunOne(options, trial);
-return new Driver(options).Run();
+return HarnessOptions.Command.Run(args, options =>
+    options.WorkerScratch is { } scratch ? Worker.Run(options, scratch)
+    : options.Trial is { } trial ? Worker.RunOne(options, trial)
+    : new Driver(options).Run());

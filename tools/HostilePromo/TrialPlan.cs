@@ -126,8 +126,11 @@ internal sealed class TrialPlan
             3 => answer with { Status = 200, Reason = "OK", Body = [], Label = answer.Label + ", empty" },
             _ => answer with
             {
-                Status = new[] { 301, 302, 307, 308 }[r.Next(4)], Reason = "Moved", Body = [],
-                Headers = ["Location: " + places[r.Next(places.Length)]], Label = answer.Label + ", redirected",
+                Status = new[] { 301, 302, 307, 308 }[r.Next(4)],
+                Reason = "Moved",
+                Body = [],
+                Headers = ["Location: " + places[r.Next(places.Length)]],
+                Label = answer.Label + ", redirected",
             },
         };
     }

@@ -8,6 +8,8 @@ namespace Tarnvelquist.HostilePromo;
 /// </summary>
 internal static class Worker
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public const string ResultPrefix = "RESULT ";
 
     public static int Run(HarnessOptions options, string scratch)
@@ -28,7 +30,7 @@ internal static class Worker
             result = runner.Run(trial);
             foreach (string line in runner.Log) Console.WriteLine(line);
         }
-        Console.WriteLine(JsonSerializer.Serialize(result, new JsonSerializerOptions { WriteIndented = true }));
+        Console.WriteLine(JsonSerializer.Serialize(result, Indented));
         Directory.Delete(scratch, true);
         return result.Failed ? 1 : 0;
     }

@@ -1,4 +1,8 @@
 using Tarnvelquist.PromoServer;
 
 // dotnet run --project tools/PromoServer [-- --urls http://127.0.0.1:PORT/] [--content DIR]
-PromoApp.Create(args).Run();
+return PromoCommand.Line.Run(args, settings =>
+{
+    PromoApp.Create(settings).Run();
+    return 0;
+});

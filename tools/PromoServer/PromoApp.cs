@@ -6,7 +6,7 @@ namespace Tarnvelquist.PromoServer;
 /// by "--content" (by default the folder "content" of the project, so edits show at once, else the copy
 /// beside the program). Each request is logged on one line.
 /// </summary>
-public static class PromoApp
+public static partial class PromoApp
 {
     /// <summary>The game's default promotion base address points here.</summary>
     public const string DefaultUrl = "http://127.0.0.1:18765";
@@ -23,8 +23,7 @@ public static class PromoApp
         app.Use(async (context, next) =>
         {
             await next(context);
-            log.LogInformation("{Method} {Path}{Query} → {Status}", context.Request.Method, context.Request.Path,
-                context.Request.QueryString, context.Response.StatusCode);
+            LogRequest(log, context.Request.Method, context.Request.Path, context.Request.QueryString, context.Response.StatusCode);
         });
 
         app.MapGet("/", () => Results.Text(
@@ -63,4 +62,7 @@ public static class PromoApp
         content.PicturePath(name) is { } path
             ? Results.File(path, PromoContent.ContentType(name))
             : Results.NotFound($"no picture \"{name}\"");
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Method} {Path}{Query} → {Status}")]
+    private static partial void LogRequest(ILogger log, string method, PathString path, QueryString query, int status);
 }

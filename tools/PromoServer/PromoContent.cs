@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text.Json;
 
@@ -63,6 +64,7 @@ public sealed class PromoContent(string folder)
     }
 
     /// <summary>The lower-case hexadecimal MD5 of a picture's file: its content tag; empty for no picture.</summary>
+    [SuppressMessage("Security", "CA5351:Do Not Use Broken Cryptographic Algorithms", Justification = "The promotion answers tag each picture with its MD5 so a device sees it changed; a content tag, not a security check")]
     public string Md5(string name)
     {
         if (name.Length == 0) return "";

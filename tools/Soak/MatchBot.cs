@@ -141,8 +141,7 @@ internal sealed class MatchBot
         return pickup ?? RandomNode(grid, from.Area)?.position;
     }
 
-    private static bool IsPickup(ItemObj item) =>
-        item.ItemType is ItemType.Gold or ItemType.GoldBrick or ItemType.Key or ItemType.Accelerate or ItemType.Through or ItemType.Invisible;
+    private static bool IsPickup(ItemObj item) => ItemCatalogue.Of(item.ItemType).PickUp;
 
     /// <summary>Of a dozen open spots, the one furthest from the seeker that is not too far from here.</summary>
     private Vector3? Refuge(GridGraph grid, Vector3 seeker, GraphNode from)

@@ -39,7 +39,7 @@ internal sealed class RawClicks : IDisposable
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 ||
                 XIQueryVersion(display, ref major, ref minor) != 0 || !SelectRawPresses(display))
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             return new RawClicks(display, opcode);
@@ -61,7 +61,7 @@ internal sealed class RawClicks : IDisposable
             Marshal.WriteInt32(mask, 4, 4);
             Marshal.WriteIntPtr(mask, 8, bits);
             bool selected = XISelectEvents(display, XDefaultRootWindow(display), mask, 1) == 0;
-            XFlush(display);
+            _ = XFlush(display);
             return selected;
         }
         finally
@@ -77,7 +77,7 @@ internal sealed class RawClicks : IDisposable
         int pressed = 0;
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, _event);
+            _ = XNextEvent(_display, _event);
             if (Marshal.ReadInt32(_event) != GenericEvent || Marshal.ReadInt32(_event, CookieExtension) != _opcode) continue;
             if (XGetEventData(_display, _event) == 0) continue;
             try
@@ -95,7 +95,7 @@ internal sealed class RawClicks : IDisposable
 
     public void Dispose()
     {
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         Marshal.FreeHGlobal(_event);
     }
 

@@ -29,11 +29,19 @@ internal struct PictureHash
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(ulong v) => _h = (_h ^ v) * Prime + (_h >> 29);
 
-    public void Add(int v) => Add((ulong)(uint)v);
+    public void Add(int v)
+    {
+        ulong bits = (uint)v;
+        Add(bits);
+    }
 
     public void Add(bool v) => Add(v ? 1UL : 0UL);
 
-    public void Add(float v) => Add((ulong)BitConverter.SingleToUInt32Bits(v));
+    public void Add(float v)
+    {
+        ulong bits = BitConverter.SingleToUInt32Bits(v);
+        Add(bits);
+    }
 
     public void Add(Vector2 v) => Add(((ulong)BitConverter.SingleToUInt32Bits(v.X) << 32) | BitConverter.SingleToUInt32Bits(v.Y));
 

@@ -78,20 +78,20 @@ internal sealed unsafe class ThumbnailRenderer : IThumbnailRenderer, IDisposable
         Span<EColor32> pixels = target.Pixels;
         const int n = Supersample * Supersample;
         for (int row = shot.y; row < shot.y + shot.height; row++)
-        for (int col = shot.x; col < shot.x + shot.width; col++)
-        {
-            int r = 0, g = 0, b = 0, a = 0;
-            for (int sy = 0; sy < Supersample; sy++)
-            for (int sx = 0; sx < Supersample; sx++)
+            for (int col = shot.x; col < shot.x + shot.width; col++)
             {
-                EColor32 s = samples[(row * Supersample + sy) * stride + col * Supersample + sx];
-                r += s.r * s.a;
-                g += s.g * s.a;
-                b += s.b * s.a;
-                a += s.a;
+                int r = 0, g = 0, b = 0, a = 0;
+                for (int sy = 0; sy < Supersample; sy++)
+                    for (int sx = 0; sx < Supersample; sx++)
+                    {
+                        EColor32 s = samples[(row * Supersample + sy) * stride + col * Supersample + sx];
+                        r += s.r * s.a;
+                        g += s.g * s.a;
+                        b += s.b * s.a;
+                        a += s.a;
+                    }
+                pixels[row * target.width + col] = a == 0 ? default : new EColor32((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)(a / n));
             }
-            pixels[row * target.width + col] = a == 0 ? default : new EColor32((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)(a / n));
-        }
     }
 
     public void Dispose()

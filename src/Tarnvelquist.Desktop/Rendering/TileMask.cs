@@ -58,7 +58,7 @@ internal sealed class TileMask
         int c0 = Math.Max(0, (int)MathF.Floor(x0 / Size)), c1 = Math.Min(Columns - 1, (int)MathF.Floor(x1 / Size));
         int r0 = Math.Max(0, (int)MathF.Floor(y0 / Size)), r1 = Math.Min(Rows - 1, (int)MathF.Floor(y1 / Size));
         for (int r = r0; r <= r1; r++)
-        for (int c = c0; c <= c1; c++) Mark(c, r);
+            for (int c = c0; c <= c1; c++) Mark(c, r);
     }
 
     /// <summary>Adds the tiles of <paramref name="other"/> (of the same window).</summary>

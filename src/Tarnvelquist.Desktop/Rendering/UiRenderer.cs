@@ -18,7 +18,7 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>Lays the interface out and lists what it draws this frame.</summary>
-    public void Prepare() => UIRenderList.Build();
+    public static void Prepare() => UIRenderList.Build();
 
     /// <summary>
     /// Draws the commands of the list whose <paramref name="bounds"/> meet <paramref name="region"/> (window pixels
@@ -146,7 +146,7 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>Draws a bake with its line's corner at <paramref name="origin"/> (snapped to a whole pixel, as the bake was drawn).</summary>
-    private void DrawBake(TextBakes.Bake bake, Vector2 origin)
+    private static void DrawBake(TextBakes.Bake bake, Vector2 origin)
     {
         Raylib_cs.Texture2D t = bake.Target.Texture;
         var at = new Vector2(MathF.Round(origin.X - bake.Origin.X), MathF.Round(origin.Y - bake.Origin.Y));

@@ -61,11 +61,11 @@ internal sealed class UiTiles
             int c0 = Math.Max(0, (int)MathF.Floor(b.xMin / size)), c1 = Math.Min(cols - 1, (int)MathF.Floor((b.xMax - 0.001f) / size));
             int r0 = Math.Max(0, (int)MathF.Floor((height - b.yMax) / size)), r1 = Math.Min(rows - 1, (int)MathF.Floor((height - b.yMin - 0.001f) / size));
             for (int r = r0; r <= r1; r++)
-            for (int c = c0; c <= c1; c++)
-            {
-                ref ulong t = ref _hash[r * cols + c];
-                t = (t ^ h) * 0x100000001B3UL + (t >> 31) + 1;
-            }
+                for (int c = c0; c <= c1; c++)
+                {
+                    ref ulong t = ref _hash[r * cols + c];
+                    t = (t ^ h) * 0x100000001B3UL + (t >> 31) + 1;
+                }
         }
         for (int i = 0; i < _hash.Length; i++)
         {

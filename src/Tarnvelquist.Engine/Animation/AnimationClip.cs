@@ -37,11 +37,4 @@ public sealed class AnimationClip : Object
         length = MathF.Max(length, curve.Length);
         return this;
     }
-
-    /// <summary>Poses the objects below <paramref name="root"/> as the clip has them at <paramref name="time"/> seconds.</summary>
-    public void SampleAnimation(GameObject root, float time)
-    {
-        foreach (ClipCurve c in _curves)
-            if (c.Resolve(root.transform) is { } t) c.Apply(t, time);
-    }
 }

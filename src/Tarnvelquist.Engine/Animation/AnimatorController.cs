@@ -24,10 +24,6 @@ public sealed class AnimatorController
     /// <summary>The bones the clips pose, by their index in a pose.</summary>
     public IReadOnlyList<string> boneNames => _boneNames;
 
-    public int boneCount => _boneNames.Length;
-
-    public int layerCount => _layers.Count;
-
     public AnimatorController AddLayer(IMotion layer)
     {
         _layers.Add(layer);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Engine.Physics;
 
 namespace Tarnvelquist.Engine.Core;
@@ -130,6 +131,7 @@ public abstract class Behaviour : Component
     /// </summary>
     public Coroutine? StartCoroutine(string methodName, object? value = null) => Coroutines.StartByName(this, methodName, value);
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A behaviour's routines are stopped through the behaviour, as by the by-name overload beside it")]
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine is not null) Coroutines.Stop(routine);

@@ -44,15 +44,3 @@ public abstract class CustomYieldInstruction : YieldInstruction
 {
     public abstract bool keepWaiting { get; }
 }
-
-/// <summary>Resumes once the condition holds.</summary>
-public sealed class WaitUntil(Func<bool> condition) : CustomYieldInstruction
-{
-    public override bool keepWaiting => !condition();
-}
-
-/// <summary>Resumes once the condition no longer holds.</summary>
-public sealed class WaitWhile(Func<bool> condition) : CustomYieldInstruction
-{
-    public override bool keepWaiting => condition();
-}

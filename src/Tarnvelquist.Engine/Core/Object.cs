@@ -7,6 +7,7 @@ namespace Tarnvelquist.Engine.Core;
 /// An object knows when it has been destroyed, so a stored reference to a destroyed object
 /// reads as "none" through <see cref="ObjectExtensions.Alive"/>.
 /// </summary>
+[SuppressMessage("Naming", "CA1720:Identifier contains type name", Justification = "Named as the common game engine names it")]
 public abstract class Object
 {
     private static int _nextInstanceId;

@@ -14,29 +14,14 @@ public record struct Bounds(Vector3 center, Vector3 extents)
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
 
-    /// <summary>Grows the box to hold <paramref name="point"/>.</summary>
-    public void Encapsulate(Vector3 point)
-    {
-        this = FromMinMax(Vector3.Min(min, point), Vector3.Max(max, point));
-    }
-
     /// <summary>Grows the box to hold <paramref name="other"/>.</summary>
     public void Encapsulate(Bounds other)
     {
         this = FromMinMax(Vector3.Min(min, other.min), Vector3.Max(max, other.max));
     }
 
-    /// <summary>Grows every side by half of <paramref name="amount"/>.</summary>
-    public void Expand(float amount) => extents += new Vector3(amount * 0.5f);
-
     public readonly bool Contains(Vector3 p) =>
         p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
-
-    public readonly bool Intersects(Bounds other)
-    {
-        Vector3 a0 = min, a1 = max, b0 = other.min, b1 = other.max;
-        return a0.X <= b1.X && a1.X >= b0.X && a0.Y <= b1.Y && a1.Y >= b0.Y && a0.Z <= b1.Z && a1.Z >= b0.Z;
-    }
 
     /// <summary>The axis-aligned box around this box moved by <paramref name="m"/> (row-vector convention).</summary>
     public readonly Bounds Transform(in Matrix4x4 m)

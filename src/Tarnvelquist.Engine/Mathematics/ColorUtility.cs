@@ -30,9 +30,5 @@ public static class ColorUtility
         }
     }
 
-    public static string ToHtmlStringRGB(Color c) =>
-        string.Create(CultureInfo.InvariantCulture, $"{ToByte(c.r):X2}{ToByte(c.g):X2}{ToByte(c.b):X2}");
-
     private static byte Nibble(uint v) => (byte)((v & 0xF) * 17);
-    private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 }

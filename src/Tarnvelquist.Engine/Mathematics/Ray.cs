@@ -11,7 +11,4 @@ public readonly record struct Ray
 
     public Vector3 origin { get; }
     public Vector3 direction { get; }
-
-    /// <summary>The point <paramref name="distance"/> units along the ray.</summary>
-    public Vector3 GetPoint(float distance) => origin + direction * distance;
 }

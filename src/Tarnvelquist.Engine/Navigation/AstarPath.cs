@@ -13,7 +13,7 @@ public sealed class AstarPath : Behaviour
     static AstarPath() => EngineRuntime.OnReset(static () => _enabled.Clear());
 
     /// <summary>The graphs of this component, set by the level template.</summary>
-    public GridGraph[] graphs = Array.Empty<GridGraph>();
+    public GridGraph[] graphs { get; set; } = Array.Empty<GridGraph>();
 
     /// <summary>The most recently enabled instance still enabled, or null.</summary>
     public static AstarPath? active => _enabled.Count > 0 ? _enabled[^1] : null;

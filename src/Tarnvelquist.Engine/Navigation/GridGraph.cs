@@ -21,28 +21,28 @@ public sealed class GridGraph
     private GridSearch? _search;
 
     /// <summary>World position of the middle of the grid; the nodes lie on the plane at its height.</summary>
-    public Vector3 center;
+    public Vector3 center { get; set; }
 
     /// <summary>Number of cells along x.</summary>
-    public int width = 10;
+    public int width { get; set; } = 10;
 
     /// <summary>Number of cells along z.</summary>
-    public int depth = 10;
+    public int depth { get; set; } = 10;
 
     /// <summary>Side of one cell in world units.</summary>
-    public float nodeSize = 1f;
+    public float nodeSize { get; set; } = 1f;
 
     /// <summary>Layers whose colliders block a cell.</summary>
-    public int obstacleMask;
+    public int obstacleMask { get; set; }
 
     /// <summary>Side of the probe box as a fraction of <see cref="nodeSize"/>.</summary>
-    public float collisionDiameter = 1f;
+    public float collisionDiameter { get; set; } = 1f;
 
     /// <summary>Height of the probe box above its bottom.</summary>
-    public float collisionHeight = 2f;
+    public float collisionHeight { get; set; } = 2f;
 
     /// <summary>Height of the probe box's bottom above the graph plane (lift it to ignore a floor on the mask).</summary>
-    public float collisionOffset;
+    public float collisionOffset { get; set; }
 
     /// <summary>True once the grid has been scanned.</summary>
     public bool IsScanned => _nodes.Length > 0;

@@ -68,8 +68,8 @@ internal sealed class GridSearch
         if (parent < 0)
         {
             for (int dz = -1; dz <= 1; dz++)
-            for (int dx = -1; dx <= 1; dx++)
-                if (dx != 0 || dz != 0) Follow(p, dx, dz, size);
+                for (int dx = -1; dx <= 1; dx++)
+                    if (dx != 0 || dz != 0) Follow(p, dx, dz, size);
             return;
         }
         int sx = Math.Sign(p % _pw - parent % _pw);
@@ -165,7 +165,7 @@ internal sealed class GridSearch
     /// <summary>Walks back from the goal through the jump points, filling in the cells between them.</summary>
     private void Collect(GridGraph graph, int goal, List<GraphNode> result)
     {
-        for (int p = goal; ; )
+        for (int p = goal; ;)
         {
             result.Add(NodeAt(graph, p));
             int q = _parent[p];

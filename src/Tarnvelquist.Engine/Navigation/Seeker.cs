@@ -16,7 +16,7 @@ public sealed class Seeker : Behaviour
     private int _lastRequestId;
 
     /// <summary>Receives the paths of requests made without a handler of their own.</summary>
-    public Action<Path>? pathCallback;
+    public Action<Path>? pathCallback { get; set; }
 
     /// <summary>The <see cref="Path.requestId"/> of the latest request; 0 before the first.</summary>
     public int lastRequestId => _lastRequestId;

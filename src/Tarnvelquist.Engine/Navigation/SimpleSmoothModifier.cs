@@ -10,13 +10,13 @@ namespace Tarnvelquist.Engine.Navigation;
 public sealed class SimpleSmoothModifier : Behaviour
 {
     /// <summary>Longest distance between two waypoints; 0 keeps the route's own points.</summary>
-    public float maxSegmentLength = 1f;
+    public float maxSegmentLength { get; set; } = 1f;
 
     /// <summary>How many smoothing passes run.</summary>
-    public int iterations = 5;
+    public int iterations { get; set; } = 5;
 
     /// <summary>How far (0 to 1) each pass moves a waypoint towards the middle of its neighbours.</summary>
-    public float strength = 0.25f;
+    public float strength { get; set; } = 0.25f;
 
     internal void Smooth(List<Vector3> input, List<Vector3> output) =>
         PathSmoothing.Smooth(input, output, maxSegmentLength, iterations, strength);

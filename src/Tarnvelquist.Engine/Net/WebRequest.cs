@@ -14,9 +14,9 @@ namespace Tarnvelquist.Engine.Net;
 /// yield the request from a routine (<c>yield return WebRequest.Get(url).Send();</c>) or pass a callback to
 /// <see cref="Send"/>. Every failure (refused address, no connection, timeout, an HTTP error status, an answer
 /// over <see cref="maxBytes"/>, a picture that cannot be decoded) ends the request with <see cref="error"/> set;
-/// nothing is thrown. An engine reset drops requests still under way without calling them back.
+/// nothing is thrown. An engine reset drops requests still under way without calling them back, as disposing does.
 /// </summary>
-public sealed class WebRequest : CustomYieldInstruction
+public sealed class WebRequest : CustomYieldInstruction, IDisposable
 {
     private readonly bool _wantsPicture;
     private Action<WebRequest>? _completed;
@@ -107,9 +107,10 @@ public sealed class WebRequest : CustomYieldInstruction
         _cancel?.Cancel();
     }
 
-    /// <summary>Main loop: takes the reply and calls back.</summary>
+    /// <summary>Main loop: takes the reply and calls back, unless the request was disposed meanwhile.</summary>
     internal void Deliver(WebReply reply)
     {
+        if (isDone) return;
         responseCode = reply.Code;
         error = reply.Error;
         bytes = reply.Bytes;
@@ -132,9 +133,18 @@ public sealed class WebRequest : CustomYieldInstruction
     {
         _aborted = true;
         _completed = null;
-        _cancel?.Cancel(); // the worker still holds the token, so the source is left to the collector
+        // the worker may still hold the token: once cancelled, it stays cancelled after its source is disposed
+        _cancel?.Cancel();
+        _cancel?.Dispose();
         error = "Request aborted";
         isDone = true;
+    }
+
+    /// <summary>Ends a request still under way quietly, without its callback, and releases its timer.</summary>
+    public void Dispose()
+    {
+        if (isDone) _cancel?.Dispose();
+        else Drop();
     }
 
     private async Task<WebReply> Fetch(Uri uri, int cap, float seconds, CancellationToken token)

@@ -12,7 +12,7 @@ internal static class PhysicsQueries
 {
     private static int _mask;
     private static bool _hitTriggers;
-    private static ProxyBuffer _candidates = new();
+    private static readonly ProxyBuffer _candidates = new();
     private static RaycastHit[] _allHits = new RaycastHit[32];
     private static readonly DynamicTree.RayCastFilterPre _rayPre = Accepts;
     private static readonly DynamicTree.RayCastFilterPost _rayPost = StartsOutside;

@@ -11,7 +11,7 @@ namespace Tarnvelquist.Engine.Physics;
 /// touch (layer matrix, triggers), and turns the library's contact news and its own trigger record into
 /// <see cref="PhysicsEvents"/>.
 /// </summary>
-internal sealed class PhysicsWorld : ILoopSystem, IBroadPhaseFilter
+internal sealed class PhysicsWorld : ILoopSystem, IBroadPhaseFilter, IDisposable
 {
     private static PhysicsWorld? _current;
 
@@ -59,9 +59,15 @@ internal sealed class PhysicsWorld : ILoopSystem, IBroadPhaseFilter
     public static void Drop()
     {
         if (_current is null) return;
-        _current.events.Clear();
-        _current.world.Dispose();
+        _current.Dispose();
         _current = null;
+    }
+
+    /// <summary>Forgets the pending events and releases the library's world.</summary>
+    public void Dispose()
+    {
+        events.Clear();
+        world.Dispose();
     }
 
     public void Run(LoopPhase phase)

@@ -3,7 +3,7 @@ using Tarnvelquist.Engine.Core;
 namespace Tarnvelquist.Engine.Physics;
 
 /// <summary>Where a ray met a collider. Only meaningful when the cast reported a hit.</summary>
-public struct RaycastHit
+public readonly struct RaycastHit
 {
     internal RaycastHit(Vector3 point, Vector3 normal, float distance, Collider collider)
     {

@@ -1,6 +1,6 @@
 namespace Tarnvelquist.Engine.Tweening;
 
-/// <summary>The tween engine's front door: value tweens, sequences, and killing tweens by target.</summary>
+/// <summary>The tween engine's front door: value tweens and killing tweens by target.</summary>
 public static class DOTween
 {
     private static readonly Action<Tween> _kill = static t => t.Kill();
@@ -8,13 +8,7 @@ public static class DOTween
     private static readonly Action<Tween> _none = static _ => { };
 
     public static Tweener To(Func<float> getter, Action<float> setter, float end, float duration) => Tween.To(getter, setter, end, duration);
-    public static Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) => Tween.To(getter, setter, end, duration);
-    public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) => Tween.To(getter, setter, end, duration);
-    public static Tweener To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) => Tween.To(getter, setter, end, duration);
     public static Tweener To(Func<Color> getter, Action<Color> setter, Color end, float duration) => Tween.To(getter, setter, end, duration);
-
-    /// <summary>A new, empty sequence; it plays from the next frame on like any tween.</summary>
-    public static Sequence Sequence() => new();
 
     /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
     public static int Kill(object target, bool complete = false) => TweenRunner.ForEach(target, complete ? _killComplete : _kill);
@@ -24,6 +18,6 @@ public static class DOTween
     /// <summary>True when a live, playing tween has <paramref name="target"/> as its target.</summary>
     public static bool IsTweening(object target) => TweenRunner.ForEach(target, _none, playingOnly: true) > 0;
 
-    /// <summary>How many live top-level tweens there are.</summary>
+    /// <summary>How many live tweens there are.</summary>
     public static int TotalActiveTweens() => TweenRunner.ForEach(null, _none);
 }

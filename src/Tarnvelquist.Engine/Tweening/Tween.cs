@@ -3,7 +3,7 @@ using Tarnvelquist.Engine.Core;
 namespace Tarnvelquist.Engine.Tweening;
 
 /// <summary>
-/// Something animated over time by the frame loop: a <see cref="Tweener"/> (one value) or a <see cref="Sequence"/>.
+/// Something animated over time by the frame loop: a <see cref="Tweener"/> moves one value.
 /// A tween plays from the frame after it is made (it takes no time from the frame it was started in), so a tween of
 /// d seconds made at game time T completes on the frame whose <see cref="Time.time"/> reaches T + d.
 /// Unless kept with <c>SetAutoKill(false)</c> a tween is killed when it completes; a kept tween stays and can be
@@ -28,9 +28,6 @@ public abstract class Tween
     internal Action? onUpdate;
     internal Action? onKill;
 
-    /// <summary>The sequence that drives this tween; a nested tween is not run on its own.</summary>
-    internal Sequence? owner;
-
     internal bool active = true;
     internal bool playing = true;
     internal bool complete;
@@ -50,14 +47,6 @@ public abstract class Tween
     /// <summary>Time one full play takes, without the delay: one loop, or all of them (infinite for endless loops).</summary>
     public float Duration(bool includeLoops = true) =>
         !includeLoops ? duration : loops < 0 ? float.PositiveInfinity : duration * loops;
-
-    /// <summary>Time played so far, without the delay (within the current loop when <paramref name="includeLoops"/> is false).</summary>
-    public float Elapsed(bool includeLoops = true)
-    {
-        if (includeLoops || duration <= 0f) return _position;
-        float local = _position % duration;
-        return complete ? duration : local;
-    }
 
     /// <summary>False once the tween was killed.</summary>
     public bool IsActive() => active;
@@ -109,28 +98,16 @@ public abstract class Tween
         GotoPosition(Duration());
     }
 
-    /// <summary>Jumps to <paramref name="position"/> seconds into the play (delay excluded).</summary>
-    public void Goto(float position, bool andPlay = false)
-    {
-        if (!active) return;
-        _delayElapsed = delay;
-        GotoPosition(MathF.Max(0f, position));
-        playing = andPlay && !complete;
-    }
-
     /// <summary>Stops the tween for good; with <paramref name="complete"/> it first jumps to its end and completes.</summary>
     public void Kill(bool complete = false)
     {
-        if (!active || owner is not null) return;
+        if (!active) return;
         if (complete) Complete();
         if (!active) return;
         active = false;
         playing = false;
         onKill?.Invoke();
     }
-
-    /// <summary>A coroutine yield that waits until the tween completes or is killed.</summary>
-    public CustomYieldInstruction WaitForCompletion() => new TweenCompletion(this);
 
     /// <summary>Reads the start value; runs when the tween first reaches its play (after any delay).</summary>
     private protected abstract void Startup();
@@ -143,7 +120,7 @@ public abstract class Tween
 
     internal bool TargetDestroyed => target is Object o && o.IsDestroyed;
 
-    /// <summary>One frame of play; the runner calls it for every live top-level tween.</summary>
+    /// <summary>One frame of play; the runner calls it for every live tween.</summary>
     internal void Advance(float dt)
     {
         if (!playing || _startFrame == Time.frameCount) return;
@@ -191,7 +168,7 @@ public abstract class Tween
                 local = 0f;
             }
         }
-        // a frame that crosses into a later loop first finishes the loop it leaves (sequences fire their ends)
+        // a frame that crosses into a later loop first finishes the loop it leaves
         if (loop > _lastLoop) Apply(LoopFraction(_lastLoop, 1f));
         _lastLoop = loop;
         Apply(LoopFraction(loop, duration > 0f ? local / duration : 1f));
@@ -201,7 +178,7 @@ public abstract class Tween
         if (!complete || wasComplete || !active) return;
         playing = false;
         onComplete?.Invoke();
-        if (autoKill && owner is null) Kill();
+        if (autoKill) Kill();
     }
 
     private float LoopFraction(int loop, float t) => loopType == LoopType.Yoyo && (loop & 1) == 1 ? 1f - t : t;

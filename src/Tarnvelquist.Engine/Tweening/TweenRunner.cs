@@ -24,7 +24,7 @@ internal static class TweenRunner
         _tweens.Add(tween);
     }
 
-    /// <summary>Calls <paramref name="action"/> for each live top-level tween whose target is <paramref name="target"/> (any target when null); returns how many.</summary>
+    /// <summary>Calls <paramref name="action"/> for each live tween whose target is <paramref name="target"/> (any target when null); returns how many.</summary>
     public static int ForEach(object? target, Action<Tween> action, bool playingOnly = false)
     {
         int n = 0;
@@ -33,7 +33,7 @@ internal static class TweenRunner
         for (int i = 0; i < count; i++)
         {
             Tween t = _tweens[i];
-            if (!t.active || t.owner is not null) continue;
+            if (!t.active) continue;
             if (target is not null && !Equals(t.target, target)) continue;
             if (playingOnly && !t.playing) continue;
             action(t);
@@ -48,7 +48,7 @@ internal static class TweenRunner
         for (int i = 0; i < _tweens.Count; i++)
         {
             Tween t = _tweens[i];
-            if (!t.active || t.owner is not null)
+            if (!t.active)
             {
                 _dirty = true;
                 continue;
@@ -66,7 +66,7 @@ internal static class TweenRunner
         }
         if (!_dirty) return;
         _dirty = false;
-        _tweens.RemoveAll(static t => !t.active || t.owner is not null);
+        _tweens.RemoveAll(static t => !t.active);
     }
 
     private static void Reset()

@@ -15,12 +15,12 @@ internal static class BuiltinSprites
         var tex = new Texture2D(size, size) { name = "UI Circle" };
         float r = size / 2f;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
-            byte a = (byte)(Mathf.Clamp01(r - d) * 255f);
-            tex.SetPixel(x, y, new Color32(255, 255, 255, a));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+                byte a = (byte)(Mathf.Clamp01(r - d) * 255f);
+                tex.SetPixel(x, y, new Color32(255, 255, 255, a));
+            }
         tex.Apply();
         return Sprite.Create(tex, "UI Circle");
     }

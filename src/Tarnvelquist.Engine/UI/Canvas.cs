@@ -48,9 +48,6 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>The canvas rectangle in pixels (the whole screen for a root canvas).</summary>
-    public Rect pixelRect => new(0, 0, Screen.width, Screen.height);
-
     protected internal override void OnAttached() => UIObjects.RequireRect(this);
 
     protected override void OnEnable()

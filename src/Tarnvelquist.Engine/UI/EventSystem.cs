@@ -30,9 +30,6 @@ public static class EventSystem
     /// <summary>How far (pixels) a press must move before it becomes a drag.</summary>
     public static int pixelDragThreshold { get; set; } = 10;
 
-    /// <summary>The pointer as last routed.</summary>
-    public static PointerEventData pointer => _pointer;
-
     /// <summary>The object with the keyboard focus, if it still exists.</summary>
     public static GameObject? currentSelectedGameObject => _selected.Alive() ? _selected : null;
 

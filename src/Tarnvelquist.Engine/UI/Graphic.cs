@@ -12,9 +12,6 @@ public abstract class Graphic : Behaviour
     /// <summary>Multiplied into the colour by controls (pressed, highlighted, disabled looks) without touching <see cref="color"/>.</summary>
     internal Color stateTint = Color.white;
 
-    /// <summary>Multiplied into the alpha by controls (a toggle's check mark when off).</summary>
-    internal float stateAlpha = 1f;
-
     public Color color { get; set; } = Color.white;
 
     /// <summary>Whether the pointer can hit this graphic.</summary>

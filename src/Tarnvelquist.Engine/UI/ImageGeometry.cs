@@ -31,12 +31,12 @@ internal static class ImageGeometry
         Span<float> us = stackalloc float[] { uv.xMin, uv.xMin + borderPx.X / tw, uv.xMax - borderPx.Z / tw, uv.xMax };
         Span<float> vs = stackalloc float[] { uv.yMin, uv.yMin + borderPx.Y / th, uv.yMax - borderPx.W / th, uv.yMax };
         for (int y = 0; y < 3; y++)
-        for (int x = 0; x < 3; x++)
-        {
-            if (!fillCenter && x == 1 && y == 1) continue;
-            UIRenderList.Quad(ctx, Rect.MinMaxRect(xs[x], ys[y], xs[x + 1], ys[y + 1]),
-                Rect.MinMaxRect(us[x], vs[y], us[x + 1], vs[y + 1]));
-        }
+            for (int x = 0; x < 3; x++)
+            {
+                if (!fillCenter && x == 1 && y == 1) continue;
+                UIRenderList.Quad(ctx, Rect.MinMaxRect(xs[x], ys[y], xs[x + 1], ys[y + 1]),
+                    Rect.MinMaxRect(us[x], vs[y], us[x + 1], vs[y + 1]));
+            }
     }
 
     public static void Filled(in UIGraphicContext ctx, Rect r, Rect uv, Image.FillMethod method, int origin, float amount, bool clockwise)

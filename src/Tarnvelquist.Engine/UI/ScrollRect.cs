@@ -122,10 +122,10 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
 
-    public void OnScroll(PointerEventData data)
+    public void OnScroll(PointerEventData eventData)
     {
         if (content is null || !isActiveAndEnabled) return;
-        Vector2 delta = data.scrollDelta;
+        Vector2 delta = eventData.scrollDelta;
         // the wheel's up shows what is above: the content moves down
         delta.Y *= -1f;
         if (vertical && !horizontal)

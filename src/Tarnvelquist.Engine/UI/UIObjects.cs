@@ -9,7 +9,7 @@ internal static class UIObjects
     public static RectTransform RequireRect(Component c)
     {
         GameObject go = c.gameObject;
-        return go.transform as RectTransform ?? (RectTransform)go.AddComponent(typeof(RectTransform));
+        return go.transform as RectTransform ?? go.AddComponent<RectTransform>();
     }
 
     /// <summary>Makes a child UI object with a rectangle stretched or sized as asked.</summary>

@@ -128,7 +128,7 @@ public static partial class UIRenderList
         if (g.raycastTarget && raycast && Matrix3x2.Invert(toScreen, out Matrix3x2 toLocal))
             _targets.Add(new UIRaycastTarget(g, toLocal, rect, clipped, clip));
         Color c = g.color * g.stateTint;
-        c = c.WithAlpha(c.a * alpha * g.stateAlpha);
+        c = c.WithAlpha(c.a * alpha);
         if (c.a <= 0f) return;
         _emitClipped = clipped;
         _emitClip = clip;

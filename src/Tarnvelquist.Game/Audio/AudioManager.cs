@@ -14,7 +14,7 @@ public class AudioManager : Behaviour
     private static AudioManager? _instance;
 
     /// <summary>Sound is allowed; false until the player record is loaded.</summary>
-    public static bool AllowPlay;
+    public static bool AllowPlay { get; set; }
 
     public AudioClip? keyClip;
     public AudioClip? goldClip;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Engine.Navigation;
 using Tarnvelquist.Engine.Tweening;
 using Tarnvelquist.Engine.UI;
@@ -101,6 +102,7 @@ public partial class AIContrller : RoleController
     }
 
     /// <summary>Seekers and the boss listen for noises and walk a little slower.</summary>
+    [SuppressMessage("Naming", "CA1725:Parameter names should match base declaration", Justification = "The name the game's design gives, kept letter for letter")]
     public override void Init(RolePlayType roleplayType)
     {
         base.Init(roleplayType);

@@ -46,9 +46,6 @@ public class FootPrint : Behaviour
     /// <summary>Seconds until the trail goes back to the pool.</summary>
     internal float RemainingTime => _reTime;
 
-    /// <summary>The character the trail follows.</summary>
-    internal Transform? Parent => _parent;
-
     protected override void Awake()
     {
         _transform = transform;

@@ -66,13 +66,6 @@ public class PlayerContrller : RoleController
     /// <summary>Seconds of invisibility left.</summary>
     public float InvisibleTime => invisibleTime;
 
-    /// <summary>The joystick the character reads.</summary>
-    public Joystick? Joystick
-    {
-        get => joystick;
-        set => joystick = value;
-    }
-
     protected override void Awake()
     {
         base.Awake();

@@ -98,23 +98,35 @@ public class PrefabsManager : Behaviour
         return GetRandomMaterial(MaterialType.People);
     }
 
+    /// <summary>
+    /// The setting that holds the template of an effect kind, to read or to fill. A kind the catalogue makes nothing
+    /// for (GoldStar, the pooled FootPrint, a number of no kind) gets a spare slot that is empty at every call.
+    /// </summary>
+    public ref Prefab? EffectTemplate(EffectType effectType)
+    {
+        switch (effectType)
+        {
+            case EffectType.GoldStar2: return ref goldStar2EfPfb;
+            case EffectType.GoldBrickRoll: return ref goldBrickEfPfb;
+            case EffectType.Acc: return ref accEfPfb;
+            case EffectType.AccUseStar: return ref accStarPfb;
+            case EffectType.Victory: return ref victoryEfPfb;
+            case EffectType.Through: return ref throughEfPfb;
+            case EffectType.ThroughUseStar: return ref throughStarPfb;
+            case EffectType.AccTrailing: return ref accTrailingEfPfb;
+            case EffectType.Cage: return ref cagePfb;
+            case EffectType.InUseStar: return ref inStarPfb;
+        }
+        _noEffect = null;
+        return ref _noEffect;
+    }
+
+    private Prefab? _noEffect;
+
     /// <summary>Clones the template of a one-shot effect at a world position; destroyed after the delay unless it is negative.</summary>
     public GameObject? CreateEffect(EffectType effectType, Vector3 pos, float destoryTime, Transform? parent)
     {
-        Prefab? template = effectType switch
-        {
-            EffectType.GoldStar2 => goldStar2EfPfb,
-            EffectType.GoldBrickRoll => goldBrickEfPfb,
-            EffectType.Acc => accEfPfb,
-            EffectType.AccUseStar => accStarPfb,
-            EffectType.Victory => victoryEfPfb,
-            EffectType.Through => throughEfPfb,
-            EffectType.ThroughUseStar => throughStarPfb,
-            EffectType.AccTrailing => accTrailingEfPfb,
-            EffectType.Cage => cagePfb,
-            EffectType.InUseStar => inStarPfb,
-            _ => null,
-        };
+        Prefab? template = EffectTemplate(effectType);
         if (template is null) return null;
         GameObject effect = Instantiate(template);
         if (effectType == EffectType.Cage) effect.name = "Cage";

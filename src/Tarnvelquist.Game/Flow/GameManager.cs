@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Rendering;
@@ -232,6 +233,7 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
     private int ChosenIndex() => Math.Max(0, DataManager.Instance.PlayerData.level) % _levelCfgs.Count;
 
     /// <summary>The developer level list: plays the level with that title and sets the player's progress to it.</summary>
+    [SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "The name the game's design gives, kept letter for letter")]
     public void Temp_LoadLevelScene(string? levelTitle)
     {
         LevelCfg? record = levelTitle is null ? _levelCfgs.FirstOrDefault() : _levelCfgs.FirstOrDefault(c => c.Title == levelTitle);

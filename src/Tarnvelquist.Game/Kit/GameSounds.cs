@@ -41,10 +41,6 @@ public static class GameSounds
 
     public static AudioClip Tick => Get("tick");
 
-    public static AudioClip Win => Get("win");
-
-    public static AudioClip Lose => Get("lose");
-
     private static AudioClip Get(string name)
     {
         if (_clips.TryGetValue(name, out AudioClip? clip) && !clip.IsDestroyed) return clip;

@@ -10,7 +10,7 @@ public static class SoundRecipes
 {
     /// <summary>The name of every clip <see cref="Create"/> makes.</summary>
     public static readonly IReadOnlyList<string> Names =
-        ["coin", "key", "cage", "click", "tick", "footstep", "swim", "win", "lose", "whoosh", "rescue", "splash", "warn"];
+        ["coin", "key", "cage", "click", "tick", "footstep", "swim", "whoosh", "rescue", "splash", "warn"];
 
     /// <summary>The clip with this name (one of <see cref="Names"/>).</summary>
     public static AudioClip Create(string name) => name switch
@@ -22,8 +22,6 @@ public static class SoundRecipes
         "tick" => Tick(),
         "footstep" => Footstep(),
         "swim" => Swim(),
-        "win" => Win(),
-        "lose" => Lose(),
         "whoosh" => Whoosh(),
         "rescue" => Rescue(),
         "splash" => Splash(),
@@ -101,29 +99,6 @@ public static class SoundRecipes
             }
         }
         return b.ToClip("swim", 0.5f);
-    }
-
-    /// <summary>A rising major arpeggio ending on a ringing chord.</summary>
-    public static AudioClip Win()
-    {
-        var b = new SynthBuffer(1.2f, 18);
-        float[] notes = [523.25f, 659.25f, 783.99f];
-        for (int i = 0; i < notes.Length; i++)
-            b.Tone(0.12f * i, 0.3f, notes[i], 0.45f, 0.004f, 0.12f, SynthBuffer.Shape.Triangle);
-        foreach (float f in new[] { 1046.5f, 1318.5f, 1568f })
-            b.Tone(0.36f, 0.84f, f, 0.3f, 0.005f, 0.3f, SynthBuffer.Shape.Triangle);
-        return b.ToClip("win", 0.7f);
-    }
-
-    /// <summary>A sagging four-note fall with a wobble on the last.</summary>
-    public static AudioClip Lose()
-    {
-        var b = new SynthBuffer(1.3f, 19);
-        float[] notes = [392f, 370f, 349.2f];
-        for (int i = 0; i < notes.Length; i++)
-            b.Tone(0.25f * i, 0.28f, notes[i], 0.5f, 0.01f, 0.2f, SynthBuffer.Shape.Square);
-        b.Tone(0.75f, 0.55f, 329.6f, 0.5f, 0.01f, 0.3f, SynthBuffer.Shape.Square, freqEnd: 300f, vibrato: 0.02f);
-        return b.ToClip("lose", 0.55f);
     }
 
     /// <summary>A swell of air opening and closing.</summary>

@@ -58,7 +58,7 @@ public partial class LevelController
         // the grid is scanned once the doors that will not be used are gone, so their doorways stay walkable
         pathfinder?.Scan();
 
-        InitLevelItemObj(transform.Find("GoldObjs"), cfg.GoldNum);
+        InitLevelItemObj(ItemGroup(ItemType.Gold), cfg.GoldNum);
         if (cfg.Order >= 0) ThinScheduledItems(cfg);
 
         int bgGroup = IsBossLevel ? -1 : 0;
@@ -144,39 +144,41 @@ public partial class LevelController
             if (Array.IndexOf(kept, i) < 0) doors.GetChild(i).gameObject.SetActive(false);
     }
 
+    /// <summary>The group of an item kind under the level root, when the level has one.</summary>
+    private Transform? ItemGroup(ItemType type) => ItemCatalogue.Of(type).Group is { } name ? transform.Find(name) : null;
+
     /// <summary>
-    /// Gold bricks, the key and one power-up, by the level's place in the schedules and by what the player
+    /// Gold bricks, the key and one special item, by the level's place in the schedules and by what the player
     /// already took in earlier attempts at this level.
     /// </summary>
     private void ThinScheduledItems(LevelCfg cfg)
     {
-        InitLevelItemObj(transform.Find("GoldBrickObjs"), cfg.GoldBrickNum);
+        InitLevelItemObj(ItemGroup(ItemType.GoldBrick), cfg.GoldBrickNum);
         DataManager data = DataManager.Instance;
         List<int> used = data.GetLevelItemInfo();
         bool debug = _host?.IsDebug ?? false;
 
         int keyCount = ScheduleDigit(data.KeyLevelOrder, cfg.Order) == 1 && !used.Contains((int)ItemType.Key) ? 1 : 0;
         if (debug) keyCount = DebugItemCount;
-        InitLevelItemObj(transform.Find("KeyObjs"), keyCount);
+        InitLevelItemObj(ItemGroup(ItemType.Key), keyCount);
 
         ItemType special = ItemType.None;
         if (ScheduleDigit(data.SpecialItemOrder, cfg.Order) == 1) special = DrawSpecialItem(used);
-        InitSpecialGroup("TeleportObjs", ItemType.Teleport, special, debug);
-        InitSpecialGroup("AccObjs", ItemType.Accelerate, special, debug);
-        InitSpecialGroup("InvisibleObjs", ItemType.Invisible, special, debug);
-        InitSpecialGroup("ThroughObjs", ItemType.Through, special, debug);
+        foreach (ItemKind kind in ItemCatalogue.All)
+            if (kind.Special) InitLevelItemObj(ItemGroup(kind.Type), debug ? DebugItemCount : kind.Type == special ? 1 : 0);
     }
 
-    private void InitSpecialGroup(string group, ItemType type, ItemType special, bool debug) =>
-        InitLevelItemObj(transform.Find(group), debug ? DebugItemCount : type == special ? 1 : 0);
-
-    /// <summary>A power-up the player has not taken here yet; teleports are always on offer.</summary>
+    /// <summary>
+    /// A special item the player has not taken here yet, the pick-ups first in catalogue order: the power-ups, then
+    /// the kinds that stay (teleports), which are always on offer.
+    /// </summary>
     private static ItemType DrawSpecialItem(List<int> used)
     {
         var candidates = new List<ItemType>(4);
-        foreach (ItemType type in (ReadOnlySpan<ItemType>)[ItemType.Accelerate, ItemType.Invisible, ItemType.Through])
-            if (!used.Contains((int)type)) candidates.Add(type);
-        candidates.Add(ItemType.Teleport);
+        foreach (ItemKind kind in ItemCatalogue.All)
+            if (kind is { Special: true, PickUp: true } && !used.Contains((int)kind.Type)) candidates.Add(kind.Type);
+        foreach (ItemKind kind in ItemCatalogue.All)
+            if (kind is { Special: true, PickUp: false }) candidates.Add(kind.Type);
         return candidates[Random.Range(0, candidates.Count)];
     }
 

@@ -41,7 +41,7 @@ public partial class LevelController
                 player.Init(RolePlayType.Seeker);
                 seekers.Add(player);
                 // a seeker has no use for invisibility
-                InitLevelItemObj(transform.Find("InvisibleObjs"), 0);
+                InitLevelItemObj(ItemGroup(ItemType.Invisible), 0);
                 seekerNum--;
             }
             else
@@ -309,7 +309,6 @@ public partial class LevelController
 
     /// <summary>"Order_Id" names the level in the analytics reports.</summary>
     private string MissionId => (_levelCfg?.Order ?? 0) + "_" + Id;
-
 
     /// <summary>The in-game panel builds one dot per hider.</summary>
     private void ShowHiderCount(int totalNum) => Screen?.SetPeopleTotalNum(totalNum);

@@ -7,6 +7,7 @@ using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Kit;
+using Tarnvelquist.Game.Level.Items;
 using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Game.Services;
 using Tarnvelquist.Game.Services.Ads;
@@ -127,20 +128,13 @@ public static class GameScene
     /// <summary>The catalogue's templates, by their resource paths.</summary>
     private static void FillCatalogue(PrefabsManager p)
     {
-        p.scanPfb = Resources.Load<Prefab>("Prefabs/Scan/Scan");
-        p.cagePfb = Resources.Load<Prefab>("Prefabs/Effect/Cage");
-        p.peopleHideMaterial = Resources.Load<Material>("Materials/PeopleHide");
-        p.goldStar2EfPfb = Resources.Load<Prefab>("Prefabs/Effect/GoldStar2");
-        p.goldBrickEfPfb = Resources.Load<Prefab>("Prefabs/Effect/GoldBrickRoll");
-        p.accEfPfb = Resources.Load<Prefab>("Prefabs/Effect/Acc");
-        p.accStarPfb = Resources.Load<Prefab>("Prefabs/Effect/AccUseStar");
-        p.accTrailingEfPfb = Resources.Load<Prefab>("Prefabs/Effect/AccTrailing");
-        p.victoryEfPfb = Resources.Load<Prefab>("Prefabs/Effect/Victory");
-        p.throughEfPfb = Resources.Load<Prefab>("Prefabs/Effect/Through");
-        p.throughStarPfb = Resources.Load<Prefab>("Prefabs/Effect/ThroughUseStar");
-        p.throughHaloPfb = Resources.Load<Prefab>("Prefabs/Effect/ThroughHalo");
-        p.inStarPfb = Resources.Load<Prefab>("Prefabs/Effect/InUseStar");
-        p.tempGameBg = Resources.Load<Prefab>("Prefabs/LevelBG/GameBg");
+        p.scanPfb = Resources.Load<Prefab>(ContentPaths.Scan);
+        p.peopleHideMaterial = Resources.Load<Material>(ContentPaths.PeopleHideMaterial);
+        // every effect kind's template is named after the kind
+        foreach (EffectType effect in Enum.GetValues<EffectType>())
+            p.EffectTemplate(effect) = Resources.Load<Prefab>(ContentPaths.EffectFolder + effect);
+        p.throughHaloPfb = Resources.Load<Prefab>(ContentPaths.EffectFolder + ItemCatalogue.ThroughHalo);
+        p.tempGameBg = Resources.Load<Prefab>(ContentPaths.GameBg);
         p.nameTextUIPfb = UiTemplates.NameText;
         p.peoplePointPfb = UiTemplates.PeoplePoint;
         p.boxItemUIPfb = BoxAwardPanelLayout.BoxItem;

@@ -41,13 +41,13 @@ internal static class LoadingArt
     {
         var texture = new Texture2D(width, height) { name = name };
         for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-        {
-            float px = x + 0.5f, py = y + 0.5f;
-            float dx = px - Mathf.Clamp(px, radius, width - radius), dy = py - Mathf.Clamp(py, radius, height - radius);
-            float outside = MathF.Sqrt(dx * dx + dy * dy) - radius;
-            texture.SetPixel(x, y, new Color32(255, 255, 255, (byte)(Mathf.Clamp01(0.5f - outside) * 255f)));
-        }
+            for (int x = 0; x < width; x++)
+            {
+                float px = x + 0.5f, py = y + 0.5f;
+                float dx = px - Mathf.Clamp(px, radius, width - radius), dy = py - Mathf.Clamp(py, radius, height - radius);
+                float outside = MathF.Sqrt(dx * dx + dy * dy) - radius;
+                texture.SetPixel(x, y, new Color32(255, 255, 255, (byte)(Mathf.Clamp01(0.5f - outside) * 255f)));
+            }
         texture.Apply();
         return Sprite.Create(texture, name);
     }

@@ -4,10 +4,10 @@ namespace Tarnvelquist.Game.Shared;
 public static class AnimParam
 {
     /// <summary>Id of "State".</summary>
-    public static int State;
+    public static int State { get; set; }
 
     /// <summary>Id of "SwimState".</summary>
-    public static int SwimState;
+    public static int SwimState { get; set; }
 
     // a new session computes them again at its start-up
     static AnimParam() => EngineRuntime.OnReset(static () => State = SwimState = 0);

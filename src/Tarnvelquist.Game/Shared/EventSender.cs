@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tarnvelquist.Game.Shared;
 
 /// <summary>
@@ -8,6 +10,7 @@ namespace Tarnvelquist.Game.Shared;
 /// </summary>
 public sealed class EventSender<TKey, TArg> where TKey : notnull
 {
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives, kept letter for letter")]
     private readonly Dictionary<TKey, Action<TArg>[]> dict = new();
 
     public void AddListener(TKey eventType, Action<TArg> eventHandler)

@@ -1,8 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tarnvelquist.Game.Shared;
 
 /// <summary>The game's event bus: match moments are announced here and whoever cares listens.</summary>
 public static class EventUtil
 {
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives, kept letter for letter")]
     private static EventSender<Enum, object?>? sender;
 
     /// <summary>

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tarnvelquist.Game.Shared;
 
 /// <summary>Drawing order of the game's materials; lower numbers are drawn first.</summary>
+[SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "The name the game's design gives, kept letter for letter")]
 public static class GameRenderQueue
 {
     public const int Default = 1900;

@@ -85,7 +85,7 @@ public class CountingNumber : UIItemBase
             ChangeType.Linear => new LinearType(_startNum, targetNum, duration),
             ChangeType.Easein => new EaseinType(_startNum, targetNum, duration),
             ChangeType.Easeout => new EaseoutType(_startNum, targetNum, duration),
-            _ => throw new ArgumentOutOfRangeException(nameof(changeType), changeType, "no counting curve of this kind"),
+            _ => throw new ArgumentOutOfRangeException(null, changeType, "no counting curve of this kind"),
         };
     }
 

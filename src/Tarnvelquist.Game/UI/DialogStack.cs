@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Game.UI.Kit;
 
 namespace Tarnvelquist.Game.UI;
@@ -7,6 +8,7 @@ namespace Tarnvelquist.Game.UI;
 /// level chooser) stacked as the player sees them: the open ones in the order they are drawn, so the top is the
 /// one in front, whichever opened first. Esc and the keyboard focus work on the top one.
 /// </summary>
+[SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "It is a stack: the open dialogs, the one in front on top")]
 public sealed class DialogStack
 {
     /// <summary>Every dialog, bottom to top in drawing order.</summary>

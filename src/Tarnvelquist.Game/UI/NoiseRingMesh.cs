@@ -28,10 +28,10 @@ public static class NoiseRingMesh
             }
         }
         for (int r = 0; r + 1 < Band.Length; r++)
-        for (int i = 0; i < Segments; i++)
-        {
-            int inner = first[r] + i, outer = first[r + 1] + i;
-            b.AddQuad(inner, outer, outer + 1, inner + 1);
-        }
+            for (int i = 0; i < Segments; i++)
+            {
+                int inner = first[r] + i, outer = first[r + 1] + i;
+                b.AddQuad(inner, outer, outer + 1, inner + 1);
+            }
     });
 }

@@ -64,7 +64,7 @@ public sealed class EvasionTests
             game = game.WithReferences(game.Compilation.References.Append(
                 MetadataReference.CreateFromFile(typeof(Raylib_cs.Raylib).Assembly.Location)));
         ProjectCompilation withEvasion = game.With(evasion.Files);
-        SyntaxTree[] added = withEvasion.Compilation.SyntaxTrees.Skip(game.Compilation.SyntaxTrees.Count()).ToArray();
+        SyntaxTree[] added = withEvasion.Compilation.SyntaxTrees.Skip(game.Compilation.SyntaxTrees.Length).ToArray();
 
         var caught = new Dictionary<Catcher, string[]>
         {

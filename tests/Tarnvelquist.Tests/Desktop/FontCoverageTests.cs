@@ -34,7 +34,7 @@ public sealed partial class FontCoverageTests
 
         HashSet<int> listed = Listed(File.ReadAllText(ContentAssets.PathOf("Fonts", "TarnvelquistSans.chars.txt")));
         HashSet<int> glyphs = FontCharacters(File.ReadAllBytes(ContentAssets.PathOf("Fonts", "TarnvelquistSans.otf")));
-        string Missing(IEnumerable<int> missing) => string.Concat(missing.Select(char.ConvertFromUtf32)) +
+        static string Missing(IEnumerable<int> missing) => string.Concat(missing.Select(char.ConvertFromUtf32)) +
             " (rerun tools/fonts/make-font-subset.py)";
         Assert.True(shown.IsSubsetOf(listed), "not in the glyph list: " + Missing(shown.Except(listed)));
         Assert.True(shown.IsSubsetOf(glyphs), "not in the font: " + Missing(shown.Except(glyphs)));

@@ -63,13 +63,13 @@ public sealed class PromotionWindowTests : IDisposable
         var seen = new HashSet<uint>();
         int white = 0, all = 0;
         for (int y = top + 10; y < top + 60; y += 4)
-        for (int x = 40; x < 230; x += 4)
-        {
-            SKColor c = shot.Pixel(x, y);
-            seen.Add((uint)c);
-            all++;
-            if (c.Red > 240 && c.Green > 240 && c.Blue > 240) white++;
-        }
+            for (int x = 40; x < 230; x += 4)
+            {
+                SKColor c = shot.Pixel(x, y);
+                seen.Add((uint)c);
+                all++;
+                if (c.Red > 240 && c.Green > 240 && c.Blue > 240) white++;
+            }
         Assert.True(seen.Count > 20 && white < all / 3, $"the {name} banner shows {seen.Count} colours, {white} of {all} samples white");
     }
 

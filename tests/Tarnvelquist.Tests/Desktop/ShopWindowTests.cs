@@ -47,8 +47,8 @@ public sealed class ShopWindowTests : IDisposable
         // a picture of a lit, rounded body holds thousands of shades; the flat painting used without a GPU a few hundred
         var shades = new HashSet<uint>();
         for (int y = PictureY; y < PictureY + PictureSize; y++)
-        for (int x = PictureX; x < PictureX + PictureSize; x++)
-            shades.Add((uint)check.Pixel(x, y));
+            for (int x = PictureX; x < PictureX + PictureSize; x++)
+                shades.Add((uint)check.Pixel(x, y));
         Assert.True(shades.Count > 1300, $"the first skin's picture has only {shades.Count} shades");
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 using Tarnvelquist.Desktop;
 using Tarnvelquist.Tests.Support;
@@ -176,6 +177,7 @@ public sealed class WindowTests : IDisposable
 
 /// <summary>Window tests run one at a time: each starts its own X server and GL context.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
+[SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "An xunit collection definition, named after its collection")]
 public sealed class WindowCollection
 {
     public const string Name = "Window";

@@ -1,7 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tarnvelquist.Tests.Support;
 
 /// <summary>Tests that touch the engine's static state run one at a time in this collection.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
+[SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "An xunit collection definition, named after its collection")]
 public sealed class EngineCollection
 {
     public const string Name = "Engine";
@@ -14,10 +17,10 @@ public sealed class EngineCollection
 [Collection(EngineCollection.Name)]
 public abstract class EngineTest : IDisposable
 {
-    protected readonly List<(LogType Type, string Text)> Log = new();
+    protected List<(LogType Type, string Text)> Log { get; } = new();
 
     /// <summary>A fresh data folder for this test; the saved record never touches the real one.</summary>
-    protected readonly string DataDir = Directory.CreateTempSubdirectory("tarnvelquist-test-").FullName;
+    protected string DataDir { get; } = Directory.CreateTempSubdirectory("tarnvelquist-test-").FullName;
 
     /// <summary>The asset folder the game ships, copied beside the tests.</summary>
     protected static readonly string ShippedAssets = Path.Combine(AppContext.BaseDirectory, "assets");

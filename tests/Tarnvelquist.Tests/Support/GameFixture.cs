@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Data;
@@ -11,6 +12,7 @@ namespace Tarnvelquist.Tests.Support;
 /// Small tables and assets registered in place of the shipped ones, and the managers' object laid out the way
 /// the game scene does, so a test controls exactly what start-up reads.
 /// </summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A fixture stands for the one running game, whose state the engine keeps in statics: its members belong to it")]
 public sealed class GameFixture
 {
     // the stand-in asset folders go with the engine state they were made for
@@ -36,24 +38,24 @@ public sealed class GameFixture
         }
     }
 
-    public string People = """
+    public string People { get; set; } = """
         [{"Id":0,"Body":"0","Name":"Skin_A","Quality":1,"Price":0},
          {"Id":1,"Body":"0","Name":"Skin_B","Quality":2,"Price":100},
          {"Id":2,"Body":"0","Name":"Skin_C","Quality":3,"Price":0},
          {"Id":3,"Body":"0","Name":"Skin_D","Quality":2,"Price":300}]
         """;
 
-    public string Names = string.Concat("[", string.Join(",", Enumerable.Range(0, 12).Select(i => $$"""{"Id":{{i}},"Chinese":"名{{i}}","English":"Name{{i}}"}""")), "]");
+    public string Names { get; set; } = string.Concat("[", string.Join(",", Enumerable.Range(0, 12).Select(i => $$"""{"Id":{{i}},"Chinese":"名{{i}}","English":"Name{{i}}"}""")), "]");
 
-    public string TurnAward = """
+    public string TurnAward { get; set; } = """
         [{"Id":0,"Type":0,"Value":0,"FontSize":0,"Weight":1},{"Id":1,"Type":1,"Value":2,"FontSize":40,"Weight":1},
          {"Id":2,"Type":2,"Value":100,"FontSize":0,"Weight":2}]
         """;
 
-    public string Levels = string.Concat("[", string.Join(",", Enumerable.Range(1, 10).Select(i =>
+    public string Levels { get; set; } = string.Concat("[", string.Join(",", Enumerable.Range(1, 10).Select(i =>
         $$"""{"Id":{{i}},"Name":"T{{i}}","DoorNum":2,"GoldNum":5,"GoldBrickNum":1,"angle":0,"Foundation":"Sexangle001","Title":"ignored"}""")), "]");
 
-    public string Backgrounds = """
+    public string Backgrounds { get; set; } = """
         [{"Id":1,"LevelType":0,"WallM":"W,F,D","LevelM":"BG","FogColor":"AABBCC"},
          {"Id":2,"LevelType":-1,"WallM":"W,,D","LevelM":"BG","FogColor":"11223380"}]
         """;
@@ -80,7 +82,7 @@ public sealed class GameFixture
             Resources.Register("Prefabs/Level/" + name, new Tarnvelquist.Tests.Game.Level.TinyLevel().Template(name));
     }
 
-    private IEnumerable<string> LevelNames()
+    private List<string> LevelNames()
     {
         if (Levels is null) return [];
         try

@@ -143,7 +143,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Asks the game to end as a logout would (SIGTERM) and waits; its exit code.</summary>
     public int Stop(double seconds = 20)
     {
-        if (!_game.HasExited) Process.Start("kill", ["-TERM", _game.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
+        if (!_game.HasExited) Process.Start("kill", ["-TERM", _game.Id.ToString(CultureInfo.InvariantCulture)]).WaitForExit();
         if (!_game.WaitForExit((int)(seconds * 1000))) throw new TimeoutException($"the game did not end within {seconds} s\n{Tail()}");
         _game.WaitForExit();
         return _game.ExitCode;

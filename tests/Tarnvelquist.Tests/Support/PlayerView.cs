@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Desktop;
 using Tarnvelquist.Game.Scenes;
 using Tarnvelquist.Game.UI;
@@ -11,6 +12,7 @@ namespace Tarnvelquist.Tests.Support;
 /// what the player sees of it: the level number and gold on screen, the notice line, the error screen's message
 /// and the exit code the window would end with.
 /// </summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A fixture stands for the one running game, whose state the engine keeps in statics: its members belong to it")]
 internal sealed class PlayerView
 {
     private readonly GameHostedScene _scene;

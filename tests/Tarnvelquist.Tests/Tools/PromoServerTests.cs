@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Security.Cryptography;
 using System.Text.Json;
@@ -38,6 +39,7 @@ public sealed class PromoServerTests : PromotionTest
 
     private Task<HttpResponseMessage> Get(string path) => _http.GetAsync(_url + path);
 
+    [SuppressMessage("Security", "CA5351:Do Not Use Broken Cryptographic Algorithms", Justification = "The promotion answers tag each picture with its MD5; the test works out the tag the same way")]
     private static string Md5(string picture) =>
         Convert.ToHexStringLower(MD5.HashData(File.ReadAllBytes(Path.Combine(SampleContent, "pictures", picture))));
 

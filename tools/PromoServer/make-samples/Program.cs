@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tarnvelquist.Gif;
 using Tarnvelquist.PromoServer.Samples;
 
 // Draws the promotion server's sample pictures into tools/PromoServer/content/pictures:
@@ -10,8 +11,8 @@ using SKTypeface font = SKTypeface.FromFile(Path.Combine(root, "assets", "Fonts"
     ?? throw new FileNotFoundException("the game's font is missing");
 var art = new SampleArt(font);
 
-Write("banner_cloud_hopper.gif", GifEncoder.Encode(SampleArt.BannerWidth, SampleArt.BannerHeight, art.CloudHopper()));
-Write("banner_gem_spinner.gif", GifEncoder.Encode(SampleArt.BannerWidth, SampleArt.BannerHeight, art.GemSpinner()));
+Write("banner_cloud_hopper.gif", GifWriter.Animation(SampleArt.BannerWidth, SampleArt.BannerHeight, art.CloudHopper()));
+Write("banner_gem_spinner.gif", GifWriter.Animation(SampleArt.BannerWidth, SampleArt.BannerHeight, art.GemSpinner()));
 Write("splash_lantern_lake.png", art.LanternLake());
 
 void Write(string name, byte[] bytes)

@@ -19,7 +19,7 @@ internal static class FlatSkinPicture
     /// </summary>
     private static readonly Dictionary<(Color32 Main, Color32 Accent, int Size), Color32[]> _painted = new();
 
-    private static readonly object _lock = new();
+    private static readonly Lock _lock = new();
 
     public static void Paint(Material? skin, Texture2D target, int x, int y, int size)
     {

@@ -46,8 +46,8 @@ public class SeekerSignController : Behaviour
     private bool IsSeenByAnyCamera()
     {
         foreach (Camera cam in Camera.allCameras)
-        foreach (Renderer r in _renderers)
-            if (r.Alive() && r.isActiveAndEnabled && InView(cam, r.bounds)) return true;
+            foreach (Renderer r in _renderers)
+                if (r.Alive() && r.isActiveAndEnabled && InView(cam, r.bounds)) return true;
         return false;
     }
 

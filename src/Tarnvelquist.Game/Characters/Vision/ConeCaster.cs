@@ -91,12 +91,12 @@ public sealed class ConeCaster
                 (int c0, int r0) = Cell(boxes[b].Lo);
                 (int c1, int r1) = Cell(boxes[b].Hi);
                 for (int r = r0; r <= r1; r++)
-                for (int c = c0; c <= c1; c++)
-                {
-                    int cell = r * _columns + c;
-                    if (pass == 0) _cellStart[cell + 1]++;
-                    else _cellItems[next[cell]++] = b;
-                }
+                    for (int c = c0; c <= c1; c++)
+                    {
+                        int cell = r * _columns + c;
+                        if (pass == 0) _cellStart[cell + 1]++;
+                        else _cellItems[next[cell]++] = b;
+                    }
             }
             if (pass == 1) break;
             for (int i = 1; i < _cellStart.Length; i++) _cellStart[i] += _cellStart[i - 1];

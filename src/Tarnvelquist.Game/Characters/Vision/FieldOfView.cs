@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Data;
@@ -280,6 +281,7 @@ public class FieldOfView : Behaviour
     }
 
     /// <summary>The horizontal unit direction of a heading in degrees (0 along +z, 90 along +x), world or relative to the cone.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives, kept letter for letter")]
     public Vector3 DirFromAngle(float angleInDegrees, bool IsAngleGlobal)
     {
         if (!IsAngleGlobal) angleInDegrees += transform.eulerAngles.Y;

@@ -38,7 +38,6 @@ public static class DoorBuilder
         float side = hingeOnMinus ? -1f : 1f;
         float hingeX = side * (cell * 0.5f - Clearance);
 
-
         float width = cell - 2f * Clearance - 0.15f, height = wallHeight * LevelLook.DoorHeight;
         AddLeaf(holder, new Vector3(hingeX, 0f, 0f), hingeOnMinus ? 0f : 180f, width, height, wallHeight, door);
     }

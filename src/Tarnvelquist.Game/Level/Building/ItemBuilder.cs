@@ -3,32 +3,31 @@ using Tarnvelquist.Game.Level.Maps;
 
 namespace Tarnvelquist.Game.Level.Building;
 
-/// <summary>The item groups of a level: coins, bricks, keys, power-ups, water spots, and teleports in pairs under a parent each.</summary>
+/// <summary>
+/// The item groups of a level, one per kind of the catalogue that a map draws cell by cell, in catalogue order: an
+/// item of the kind's template on each of its cells; teleports in pairs under a parent each. Pools have their own
+/// builder (<see cref="PoolBuilder"/>).
+/// </summary>
 public static class ItemBuilder
 {
     public static void Build(LevelMap map, Transform root)
     {
-        Spots(map, root, LevelGroups.Gold, MapItemKind.Gold, "Gold", ItemTemplates.Gold);
-        Spots(map, root, LevelGroups.GoldBricks, MapItemKind.GoldBrick, "GoldBrick", ItemTemplates.GoldBrick);
-        Spots(map, root, LevelGroups.Keys, MapItemKind.Key, "Key", ItemTemplates.Key);
-        Teleports(map, root);
-        Spots(map, root, LevelGroups.Accelerate, MapItemKind.Accelerate, "Acc", ItemTemplates.Accelerate);
-        Spots(map, root, LevelGroups.Invisible, MapItemKind.Invisible, "Invisible", ItemTemplates.Invisible);
-        Spots(map, root, LevelGroups.Through, MapItemKind.Through, "Through", ItemTemplates.Through);
-        Spots(map, root, LevelGroups.WaterSpots, MapItemKind.WaterSpot, "WaterSpot", ItemTemplates.WaterSpot);
+        foreach (ItemKind kind in ItemCatalogue.All)
+        {
+            if (kind.Type == ItemType.Teleport) Teleports(map, LevelPiece.Group(root, kind.Group!));
+            else if (kind.Template is { } make) Spots(map, LevelPiece.Group(root, kind.Group!), kind, make);
+        }
     }
 
-    private static void Spots(LevelMap map, Transform root, string groupName, MapItemKind kind, string prefix, Func<string, GameObject> make)
+    private static void Spots(LevelMap map, Transform group, ItemKind kind, Func<string, GameObject> make)
     {
-        Transform group = LevelPiece.Group(root, groupName);
-        IReadOnlyList<GridPoint> cells = map.Items(kind);
-        for (int i = 0; i < cells.Count; i++) LevelPiece.Place(make(prefix + i), group, map.CellToLocal(cells[i]));
+        IReadOnlyList<GridPoint> cells = map.Items(kind.Type);
+        for (int i = 0; i < cells.Count; i++) LevelPiece.Place(make(kind.Name + i), group, map.CellToLocal(cells[i]));
     }
 
     /// <summary>Each pair under its own parent "Teleport&lt;digit&gt;", the two pads pointing at each other.</summary>
-    private static void Teleports(LevelMap map, Transform root)
+    private static void Teleports(LevelMap map, Transform group)
     {
-        Transform group = LevelPiece.Group(root, LevelGroups.Teleports);
         foreach (TeleportPair pair in map.Teleports)
         {
             Transform parent = LevelPiece.Group(group, "Teleport" + pair.Digit);

@@ -1,26 +1,15 @@
 namespace Tarnvelquist.Game.Level.Building;
 
-/// <summary>Names of the level root's children that the level code looks up.</summary>
+/// <summary>
+/// Names of the level root's children that the level code looks up, besides the item groups (each item kind's
+/// <see cref="Items.ItemKind.Group"/>).
+/// </summary>
 public static class LevelGroups
 {
     public const string ScanPoints = "ScanPoints";
     public const string People = "PeopleObjs";
     public const string Player = "Player";
     public const string Doors = "DoorObjs";
-    public const string Gold = "GoldObjs";
-    public const string GoldBricks = "GoldBrickObjs";
-    public const string Keys = "KeyObjs";
-    public const string Teleports = "TeleportObjs";
-    public const string Accelerate = "AccObjs";
-    public const string Invisible = "InvisibleObjs";
-    public const string Through = "ThroughObjs";
-
-    /// <summary>Puddles that give wet footprints (never thinned by the level table).</summary>
-    public const string WaterSpots = "WaterObjs";
-
-    /// <summary>Pools characters swim through.</summary>
-    public const string Pools = "PoolObjs";
-
     public const string Walls = "WallObjs";
     public const string Floors = "FloorObjs";
     public const string Graph = "A*";

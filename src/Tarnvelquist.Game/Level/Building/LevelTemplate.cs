@@ -50,9 +50,6 @@ public sealed class LevelTemplate
         for (int i = 0; i < Map.ScanPoints.Count; i++) LevelPiece.Marker(group, "ScanPoint" + i, Map.CellToLocal(Map.ScanPoints[i]));
     }
 
-    /// <summary>Heading of every slot at the start: towards +x, where the camera looks at an unturned level from.</summary>
-    public const float FacingHeading = 90f;
-
     /// <summary>The player's slot first (when the map has one), then the AI slots in reading order, all facing the camera.</summary>
     private void People(Transform root)
     {

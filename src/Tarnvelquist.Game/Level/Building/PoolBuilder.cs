@@ -7,7 +7,7 @@ using Tarnvelquist.Game.Level.Maps;
 namespace Tarnvelquist.Game.Level.Building;
 
 /// <summary>
-/// The pools of a level under "PoolObjs": one WaterPool item per pool, its trigger made of boxes that cover exactly
+/// The pools of a level under their group ("PoolObjs"): one WaterPool item per pool, its trigger made of boxes that cover exactly
 /// the pool's cells (a ring-shaped lake leaves its island dry), a translucent water block over the cells and a tiled
 /// pool bottom under it.
 /// </summary>
@@ -17,8 +17,8 @@ public static class PoolBuilder
 
     public static void Build(LevelMap map, Transform root, MeshStore meshes)
     {
-        Transform group = LevelPiece.Group(root, LevelGroups.Pools);
-        for (int i = 0; i < map.Pools.Count; i++) AddPool(map, group, map.Pools[i], "Pool" + i, meshes);
+        Transform group = LevelPiece.Group(root, ItemCatalogue.Of(ItemType.WaterPool).Group!);
+        for (int i = 0; i < map.Pools.Count; i++) AddPool(map, group, map.Pools[i], ItemCatalogue.Of(ItemType.WaterPool).Name + i, meshes);
     }
 
     private static void AddPool(LevelMap map, Transform group, WaterPool pool, string name, MeshStore meshes)

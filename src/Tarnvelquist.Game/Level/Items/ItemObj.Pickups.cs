@@ -4,25 +4,22 @@ using Tarnvelquist.Game.Data;
 
 namespace Tarnvelquist.Game.Level.Items;
 
-/// <summary>Things taken: gold, keys, the three power-ups, and a caught friend freed from a cage.</summary>
+/// <summary>
+/// Things taken: gold, keys, the three power-ups, and a caught friend freed from a cage. Each shows its kind's burst
+/// (<see cref="ItemKind.Taken"/>).
+/// </summary>
 public partial class ItemObj
 {
-    /// <summary>How long the sparkle of a pick-up or a rescue lasts.</summary>
-    private const float PickUpEffectSeconds = 3f;
-
-    /// <summary>How long the burst of a power-up taken lasts.</summary>
-    private const float PowerUpEffectSeconds = 2f;
-
     /// <summary>A coin: gold for the player, a noise the seekers hear when a hider takes it. Gone whoever touched it.</summary>
-    public void Gold(Collider other) => TakeGold(other, EffectType.GoldStar2, DataManager.Instance.GoldCoin);
+    public void Gold(Collider other) => TakeGold(other, DataManager.Instance.GoldCoin);
 
     /// <summary>A gold brick: like a coin, worth more.</summary>
-    public void GoldBrick(Collider other) => TakeGold(other, EffectType.GoldBrickRoll, DataManager.Instance.GoldBrick);
+    public void GoldBrick(Collider other) => TakeGold(other, DataManager.Instance.GoldBrick);
 
-    private void TakeGold(Collider other, EffectType effect, int worth)
+    private void TakeGold(Collider other, int worth)
     {
         PlayItemAudio();
-        CreateEffect(effect, transform.position, PickUpEffectSeconds);
+        ShowTaken();
         if (other.GetComponent<RoleController>() is { } role)
         {
             if (role.RoleBaseType == RoleBaseType.Player) Level?.GetGold(worth);
@@ -36,7 +33,7 @@ public partial class ItemObj
     public void Key(Collider other)
     {
         PlayItemAudio();
-        CreateEffect(EffectType.GoldStar2, transform.position, PickUpEffectSeconds);
+        ShowTaken();
         Level?.GetKey(1);
         Remove();
     }
@@ -44,19 +41,19 @@ public partial class ItemObj
     public void Accelerate(Collider other)
     {
         other.GetComponent<PlayerContrller>()?.UseAccItem();
-        CreateEffect(EffectType.AccUseStar, transform.position, PowerUpEffectSeconds);
+        ShowTaken();
     }
 
     public void Through(Collider other)
     {
         other.GetComponent<PlayerContrller>()?.UseThroughItem();
-        CreateEffect(EffectType.ThroughUseStar, transform.position, PowerUpEffectSeconds);
+        ShowTaken();
     }
 
     public void Invisible(Collider other)
     {
         other.GetComponent<PlayerContrller>()?.UseInvisibleItem();
-        CreateEffect(EffectType.InUseStar, transform.position, PowerUpEffectSeconds);
+        ShowTaken();
     }
 
     /// <summary>
@@ -73,7 +70,7 @@ public partial class ItemObj
             Remove();
             return;
         }
-        if (rescuer.RoleBaseType == RoleBaseType.Player) CreateEffect(EffectType.GoldBrickRoll, transform.position, PickUpEffectSeconds);
+        if (rescuer.RoleBaseType == RoleBaseType.Player) ShowTaken();
         lockPeople.Rescued();
         EventUtil.SendMessage(GameEventType.RescuedEvent, rescuer);
         PlayItemAudio();

@@ -45,9 +45,6 @@ public partial class ItemObj : Behaviour, ICage
     /// <summary>The item was taken and is on its way out: nothing more may take it in the same step.</summary>
     private bool _taken;
 
-    /// <summary>A water spot's material; its colour tints the footprints.</summary>
-    internal Material? SpotMaterial => _material;
-
     protected override void Start()
     {
         _audioSource = GetComponent<AudioSource>();
@@ -114,22 +111,14 @@ public partial class ItemObj : Behaviour, ICage
             Object.Destroy(gameObject);
     }
 
-    /// <summary>Set-up of an item the level keeps: coins and bricks tilt and spin, power-ups glow.</summary>
+    /// <summary>The item's row in the catalogue.</summary>
+    private ItemKind Kind => ItemCatalogue.Of(ItemType);
+
+    /// <summary>Set-up of an item the level keeps: coins and bricks tilt and spin, kinds with a glow put it on.</summary>
     public void Init()
     {
-        switch (ItemType)
-        {
-            case ItemType.Gold:
-            case ItemType.GoldBrick:
-                StartSpinning();
-                break;
-            case ItemType.Through:
-                PrefabsManager.Instance.CreateEffect(EffectType.Through, transform.position, -1f, transform);
-                break;
-            case ItemType.Accelerate:
-                PrefabsManager.Instance.CreateEffect(EffectType.Acc, transform.position, -1f, transform);
-                break;
-        }
+        if (ItemType is ItemType.Gold or ItemType.GoldBrick) StartSpinning();
+        if (Kind.Glow is { } glow) PrefabsManager.Instance.CreateEffect(glow.Type, transform.position, glow.Seconds, transform);
     }
 
     private void StartSpinning()
@@ -155,9 +144,10 @@ public partial class ItemObj : Behaviour, ICage
 
     /// <summary>
     /// What walking into the item does, by its kind. Coins and bricks go to whoever touches them; teleports, water
-    /// and cages act on their own terms; every other kind is the player's alone, and whatever the player takes is
-    /// noted among the level's used items and removed. Only solid colliders walk in: another item's trigger (the
-    /// cage over a caught character dropped onto a pad or a coin) is no visitor.
+    /// and cages act on their own terms and stay; every other kind is a pick-up (<see cref="ItemKind.PickUp"/>),
+    /// the player's alone, and whatever the player takes is noted among the level's used items and removed. Only
+    /// solid colliders walk in: another item's trigger (the cage over a caught character dropped onto a pad or a
+    /// coin) is no visitor.
     /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
@@ -172,18 +162,18 @@ public partial class ItemObj : Behaviour, ICage
                 break;
             case ItemType.Teleport:
                 Teleport(other.transform);
-                return;
+                break;
             case ItemType.WaterSpot:
                 WaterFootPrint(other.transform);
-                return;
+                break;
             case ItemType.Cage:
                 SavePeople(other);
-                return;
+                break;
             case ItemType.WaterPool:
                 EnterWaterPool(other, true);
-                return;
+                break;
         }
-        if (other.GetComponent<PlayerContrller>() is null) return;
+        if (!Kind.PickUp || other.GetComponent<PlayerContrller>() is null) return;
         switch (ItemType)
         {
             case ItemType.Key:
@@ -221,6 +211,9 @@ public partial class ItemObj : Behaviour, ICage
     /// <summary>The sound of the item through the game's sound player (which stays silent while sound is off).</summary>
     private void PlayItemAudio() => AudioManager.Instance.PlayItemAudio(ItemType, transform.position);
 
-    private static void CreateEffect(EffectType effect, Vector3 at, float seconds) =>
-        PrefabsManager.Instance.CreateEffect(effect, at, seconds, null);
+    /// <summary>The burst of the item's kind where it stands, as it is taken.</summary>
+    private void ShowTaken()
+    {
+        if (Kind.Taken is { } burst) PrefabsManager.Instance.CreateEffect(burst.Type, transform.position, burst.Seconds, null);
+    }
 }

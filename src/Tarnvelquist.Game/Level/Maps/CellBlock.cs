@@ -5,8 +5,4 @@ public readonly record struct CellBlock(int Column, int Row, int Columns, int Ro
 {
     /// <summary>Number of cells inside the block.</summary>
     public int CellCount => Columns * Rows;
-
-    /// <summary>True when the cell lies inside the block.</summary>
-    public bool Contains(GridPoint cell) =>
-        cell.Column >= Column && cell.Column < Column + Columns && cell.Row >= Row && cell.Row < Row + Rows;
 }

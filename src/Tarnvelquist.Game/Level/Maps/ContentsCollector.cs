@@ -10,7 +10,7 @@ internal static class ContentsCollector
         var ai = new List<GridPoint>();
         var scans = new List<GridPoint>();
         var floor = new List<GridPoint>();
-        var items = new Dictionary<MapItemKind, List<GridPoint>>();
+        var items = new Dictionary<ItemType, List<GridPoint>>();
         GridPoint? player = null;
 
         foreach (var cell in grid.Cells())
@@ -18,8 +18,9 @@ internal static class ContentsCollector
             var kind = grid.KindAt(cell);
             if (LevelMapLegend.IsWalkable(kind))
                 floor.Add(cell);
-            if (LevelMapLegend.ItemOf(kind) is { } item)
+            if (kind == MapCellKind.Item)
             {
+                ItemType item = grid.ItemAt(cell);
                 if (!items.TryGetValue(item, out var list))
                     items[item] = list = [];
                 list.Add(cell);

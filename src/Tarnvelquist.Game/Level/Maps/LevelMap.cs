@@ -10,7 +10,7 @@ namespace Tarnvelquist.Game.Level.Maps;
 public sealed class LevelMap
 {
     private readonly MapGrid _grid;
-    private readonly Dictionary<MapItemKind, IReadOnlyList<GridPoint>> _items;
+    private readonly Dictionary<ItemType, IReadOnlyList<GridPoint>> _items;
 
     internal LevelMap(LevelMapHeader header, MapGrid grid, MapContents contents)
     {
@@ -86,11 +86,17 @@ public sealed class LevelMap
     /// <summary>Floor slabs: rectangles covering every cell that is not void (walls and doors stand on them too).</summary>
     public IReadOnlyList<CellBlock> Ground { get; }
 
-    /// <summary>Spots of one item kind in reading order (empty when the map has none).</summary>
-    public IReadOnlyList<GridPoint> Items(MapItemKind kind) => _items.TryGetValue(kind, out var list) ? list : [];
+    /// <summary>
+    /// The cells of one item kind in reading order (empty when the map has none): a spot per item, both pads of
+    /// every teleport pair, every cell of every pool.
+    /// </summary>
+    public IReadOnlyList<GridPoint> Items(ItemType kind) => _items.TryGetValue(kind, out var list) ? list : [];
 
     /// <summary>What the cell holds; cells outside the grid are void.</summary>
     public MapCellKind KindAt(GridPoint cell) => _grid.KindAt(cell.Column, cell.Row);
+
+    /// <summary>The item kind in the cell; none when it holds no item.</summary>
+    public ItemType ItemAt(GridPoint cell) => _grid.ItemAt(cell);
 
     /// <summary>The character drawn in the cell; '-' (void) outside the grid.</summary>
     public char SymbolAt(GridPoint cell) => _grid.SymbolAt(cell.Column, cell.Row);

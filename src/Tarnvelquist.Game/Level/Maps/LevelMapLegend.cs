@@ -1,9 +1,14 @@
+using Tarnvelquist.Game.Level.Items;
+
 namespace Tarnvelquist.Game.Level.Maps;
 
-/// <summary>The characters of the level map grid. Keep this table and the README beside the maps in step.</summary>
+/// <summary>
+/// The characters of the level map grid: the level's structure here, its items by the item catalogue's symbols
+/// (<see cref="ItemKind.Symbols"/>). The README beside the maps lists them all.
+/// </summary>
 public static class LevelMapLegend
 {
-    /// <summary>Cell kind of a grid character, or null when the character means nothing. Digits 1-9 are teleports.</summary>
+    /// <summary>Cell kind of a grid character, or null when the character means nothing.</summary>
     public static MapCellKind? KindOf(char symbol) => symbol switch
     {
         '-' => MapCellKind.Void,
@@ -15,17 +20,11 @@ public static class LevelMapLegend
         'P' => MapCellKind.Player,
         'A' => MapCellKind.AI,
         '*' => MapCellKind.ScanPoint,
-        '$' => MapCellKind.Gold,
-        '=' => MapCellKind.GoldBrick,
-        'k' => MapCellKind.Key,
-        >= '1' and <= '9' => MapCellKind.Teleport,
-        's' => MapCellKind.Accelerate,
-        'i' => MapCellKind.Invisible,
-        't' => MapCellKind.Through,
-        'o' => MapCellKind.WaterSpot,
-        '~' => MapCellKind.WaterPool,
-        _ => null,
+        _ => ItemCatalogue.OfSymbol(symbol) is null ? null : MapCellKind.Item,
     };
+
+    /// <summary>The item kind a grid character draws; <see cref="ItemType.None"/> for the level's structure.</summary>
+    public static ItemType ItemOf(char symbol) => ItemCatalogue.OfSymbol(symbol)?.Type ?? ItemType.None;
 
     /// <summary>Rising side of a slope character.</summary>
     public static SlopeDirection SlopeOf(char symbol) => symbol switch
@@ -34,19 +33,6 @@ public static class LevelMapLegend
         'v' => SlopeDirection.South,
         '<' => SlopeDirection.West,
         _ => SlopeDirection.North,
-    };
-
-    /// <summary>Item list a cell kind belongs to, or null for kinds that are not single-cell items.</summary>
-    public static MapItemKind? ItemOf(MapCellKind kind) => kind switch
-    {
-        MapCellKind.Gold => MapItemKind.Gold,
-        MapCellKind.GoldBrick => MapItemKind.GoldBrick,
-        MapCellKind.Key => MapItemKind.Key,
-        MapCellKind.Accelerate => MapItemKind.Accelerate,
-        MapCellKind.Invisible => MapItemKind.Invisible,
-        MapCellKind.Through => MapItemKind.Through,
-        MapCellKind.WaterSpot => MapItemKind.WaterSpot,
-        _ => null,
     };
 
     /// <summary>Rim and inner walls (the cells a door must sit between).</summary>

@@ -1,6 +1,9 @@
 namespace Tarnvelquist.Game.Level.Maps;
 
-/// <summary>What one cell of a level map holds. Every kind except walls, slopes and void stands on floor.</summary>
+/// <summary>
+/// What one cell of a level map holds. Every kind except walls, slopes and void stands on floor; which item an
+/// <see cref="Item"/> cell holds is the catalogue's (<see cref="LevelMap.ItemAt"/>).
+/// </summary>
 public enum MapCellKind
 {
     /// <summary>No floor at all: outside the level.</summary>
@@ -21,22 +24,6 @@ public enum MapCellKind
     AI,
     /// <summary>A point seekers look around from.</summary>
     ScanPoint,
-    /// <summary>A gold coin spot.</summary>
-    Gold,
-    /// <summary>A gold brick spot.</summary>
-    GoldBrick,
-    /// <summary>A chest key spot.</summary>
-    Key,
-    /// <summary>A teleport pad; its digit names its partner.</summary>
-    Teleport,
-    /// <summary>An accelerate power-up spot.</summary>
-    Accelerate,
-    /// <summary>An invisibility power-up spot.</summary>
-    Invisible,
-    /// <summary>A wall-through power-up spot.</summary>
-    Through,
-    /// <summary>A puddle that leaves wet footprints.</summary>
-    WaterSpot,
-    /// <summary>A cell of a water pool that characters swim through.</summary>
-    WaterPool,
+    /// <summary>A level item: a coin, a power-up, a teleport pad, a cell of a pool …</summary>
+    Item,
 }

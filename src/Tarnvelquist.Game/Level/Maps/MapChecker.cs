@@ -29,7 +29,7 @@ internal static class MapChecker
                     break;
                 case MapCellKind.AI when ++aiCount > MaxAISlots:
                     throw source.Error(cell, $"more than {MaxAISlots} AI slots 'A'");
-                case MapCellKind.Teleport:
+                case MapCellKind.Item when grid.ItemAt(cell) == ItemType.Teleport:
                     AddPad(source, pads, grid.SymbolAt(cell.Column, cell.Row), cell);
                     break;
                 case MapCellKind.Door:

@@ -8,7 +8,7 @@ internal sealed record MapContents(
     GridPoint? Player,
     IReadOnlyList<GridPoint> AISlots,
     IReadOnlyList<GridPoint> ScanPoints,
-    Dictionary<MapItemKind, IReadOnlyList<GridPoint>> Items,
+    Dictionary<ItemType, IReadOnlyList<GridPoint>> Items,
     IReadOnlyList<TeleportPair> Teleports,
     IReadOnlyList<WaterPool> Pools,
     IReadOnlyList<GridPoint> FloorCells,

@@ -6,7 +6,7 @@ public static class MapReachability
     /// <summary>Passable cells that cannot be walked to from the player slot (or the first AI slot without one).</summary>
     public static IReadOnlyList<GridPoint> Unreachable(LevelMap map)
     {
-        var start = map.Player ?? (map.AISlots.Count > 0 ? map.AISlots[0] : (GridPoint?)null);
+        var start = map.Player ?? (map.AISlots.Count > 0 ? map.AISlots[0] : null);
         return start is { } s ? UnreachableFrom(map, s) : [];
     }
 

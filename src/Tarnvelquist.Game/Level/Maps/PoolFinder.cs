@@ -9,7 +9,7 @@ internal static class PoolFinder
         var pools = new List<WaterPool>();
         foreach (var cell in grid.Cells())
         {
-            if (grid.KindAt(cell.Column, cell.Row) != MapCellKind.WaterPool || !seen.Add(cell))
+            if (grid.ItemAt(cell) != ItemType.WaterPool || !seen.Add(cell))
                 continue;
             var cells = new List<GridPoint>();
             var queue = new Queue<GridPoint>([cell]);
@@ -17,7 +17,7 @@ internal static class PoolFinder
             {
                 cells.Add(p);
                 foreach (var (dc, dr) in MapGrid.Sides)
-                    if (grid.KindAt(p.Offset(dc, dr)) == MapCellKind.WaterPool && seen.Add(p.Offset(dc, dr)))
+                    if (grid.ItemAt(p.Offset(dc, dr)) == ItemType.WaterPool && seen.Add(p.Offset(dc, dr)))
                         queue.Enqueue(p.Offset(dc, dr));
             }
             pools.Add(new WaterPool(cells.OrderBy(c => c.Row).ThenBy(c => c.Column).ToList()));

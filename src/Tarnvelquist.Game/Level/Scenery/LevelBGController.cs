@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Engine.Rendering;
 
 namespace Tarnvelquist.Game.Level.Scenery;
@@ -11,6 +12,7 @@ public class LevelBGController : Behaviour
     private MeshRenderer[] _meshRenderers = [];
 
     /// <summary>Next place to hand out.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives, kept letter for letter")]
     private int index;
 
     protected override void Awake() => _meshRenderers = GetComponentsInChildren<MeshRenderer>(includeInactive: true);

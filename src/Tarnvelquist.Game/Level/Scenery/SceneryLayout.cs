@@ -25,7 +25,6 @@ public static class SceneryLayout
     public static Mesh HighClouds => MeshCache.Get("Scenery/HighClouds", b =>
         Scatter(b, 8, 37u, 110f, 230f, 14f, 34f, 80f, (m, seed) => (SceneryPieces.Cloud((int)(seed % 4)), new Vector3(10f + 10f * m, 5f + 3f * m, 8f + 6f * m))));
 
-
     /// <summary>
     /// Places <paramref name="count"/> copies round the ring centre, between two distances from it and two heights,
     /// turned and sized by <paramref name="pick"/> (given a 0–1 size draw and a seed), skipping spots too close to a place.

@@ -84,8 +84,6 @@ public sealed class GameSettings
                     yield return fault;
     }
 
-    public bool Has(string section) => _root.TryGetProperty(section, out _);
-
     /// <summary>Applies the section <paramref name="section"/> onto <paramref name="target"/>'s fields, when the section exists.</summary>
     public void Apply(string section, object target)
     {

@@ -39,15 +39,15 @@ internal static class AdArt
     {
         var texture = new Texture2D(size, size) { name = name };
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            // distance outside the rounded rectangle, measured from the nearest corner centre
-            float px = x + 0.5f, py = y + 0.5f;
-            float cx = Mathf.Clamp(px, radius, size - radius), cy = Mathf.Clamp(py, radius, size - radius);
-            float outside = MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) - radius;
-            byte a = (byte)(Mathf.Clamp01(0.5f - outside) * 255f);
-            texture.SetPixel(x, y, new Color32(255, 255, 255, a));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                // distance outside the rounded rectangle, measured from the nearest corner centre
+                float px = x + 0.5f, py = y + 0.5f;
+                float cx = Mathf.Clamp(px, radius, size - radius), cy = Mathf.Clamp(py, radius, size - radius);
+                float outside = MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) - radius;
+                byte a = (byte)(Mathf.Clamp01(0.5f - outside) * 255f);
+                texture.SetPixel(x, y, new Color32(255, 255, 255, a));
+            }
         texture.Apply();
         return Sprite.Create(texture, name);
     }

@@ -12,7 +12,7 @@ public static class ShowOfferwallScript
     private static HouseAdNetwork? _network;
 
     /// <summary>The pending credit handler, or none. It stays for later credits; a later request replaces it.</summary>
-    public static CallBackHandler? callback;
+    public static CallBackHandler? callback { get; set; }
 
     public static void Init(HouseAdNetwork network)
     {

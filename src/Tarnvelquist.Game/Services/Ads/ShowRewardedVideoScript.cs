@@ -15,7 +15,7 @@ public static class ShowRewardedVideoScript
     private static HouseAdNetwork? _network;
 
     /// <summary>The pending reward handler, or none. A later request replaces it.</summary>
-    public static CallBackHandler? callback;
+    public static CallBackHandler? callback { get; set; }
 
     /// <summary>Listens to the network's video events.</summary>
     public static void Init(HouseAdNetwork network)

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Tarnvelquist.Engine.UI;
 
 namespace Tarnvelquist.Game.Services.Ads;
@@ -8,7 +10,7 @@ namespace Tarnvelquist.Game.Services.Ads;
 /// </summary>
 internal sealed class VideoCard
 {
-    private const string WatchText = "Watch to the end for your reward · {0} s";
+    private static readonly CompositeFormat WatchText = CompositeFormat.Parse("Watch to the end for your reward · {0} s");
 
     private readonly AdOverlay _overlay;
     private readonly AdStage _stage;
@@ -71,6 +73,6 @@ internal sealed class VideoCard
         if (seconds == _shownSeconds) return;
         // the text changes once a second, so the label is rebuilt once a second, not every frame
         _shownSeconds = seconds;
-        _status.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, WatchText, seconds);
+        _status.text = string.Format(CultureInfo.InvariantCulture, WatchText, seconds);
     }
 }

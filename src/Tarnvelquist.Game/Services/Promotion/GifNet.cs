@@ -204,9 +204,7 @@ public class GifNet : Behaviour
         Debug.Log("本地" + name);
         bytes = PromotionCache.Read(file, ImageLimits.Download.MaxBytes);
         if (bytes is null) return null;
-        DecodedImage? picture;
-        string? error;
-        bool decoded = isGif ? GifDecoder.TryDecode(bytes, out picture, out error) : ImageDecoder.TryDecode(bytes, out picture, out error);
+        bool decoded = isGif ? GifDecoder.TryDecode(bytes, out DecodedImage? picture, out string? error) : ImageDecoder.TryDecode(bytes, out picture, out error);
         if (decoded) return picture;
         Debug.LogError("本地图片无法使用，重新下载：" + name + " " + error);
         return null;

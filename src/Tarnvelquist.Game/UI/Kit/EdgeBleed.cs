@@ -18,24 +18,24 @@ public static class EdgeBleed
     {
         Color32[] source = px.ToArray();
         for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-        {
-            if (source[y * width + x].a != 0) continue;
-            int r = 0, g = 0, b = 0, count = 0;
-            for (int dy = -1; dy <= 1; dy++)
-            for (int dx = -1; dx <= 1; dx++)
+            for (int x = 0; x < width; x++)
             {
-                int sx = x + dx, sy = y + dy;
-                if ((uint)sx >= (uint)width || (uint)sy >= (uint)height) continue;
-                Color32 c = source[sy * width + sx];
-                if (c.a == 0) continue;
-                r += c.r;
-                g += c.g;
-                b += c.b;
-                count++;
+                if (source[y * width + x].a != 0) continue;
+                int r = 0, g = 0, b = 0, count = 0;
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int sx = x + dx, sy = y + dy;
+                        if ((uint)sx >= (uint)width || (uint)sy >= (uint)height) continue;
+                        Color32 c = source[sy * width + sx];
+                        if (c.a == 0) continue;
+                        r += c.r;
+                        g += c.g;
+                        b += c.b;
+                        count++;
+                    }
+                px[y * width + x] = count == 0 ? new Color32(255, 255, 255, 0)
+                    : new Color32((byte)(r / count), (byte)(g / count), (byte)(b / count), 0);
             }
-            px[y * width + x] = count == 0 ? new Color32(255, 255, 255, 0)
-                : new Color32((byte)(r / count), (byte)(g / count), (byte)(b / count), 0);
-        }
     }
 }

@@ -36,22 +36,22 @@ public sealed class IconPainter
         float edge = PixelSize;
         float reach = Block * edge * 0.7072f + edge * 0.5f;
         for (int by = 0; by < Size; by += Block)
-        for (int bx = 0; bx < Size; bx += Block)
-        {
-            int ex = Math.Min(bx + Block, Size), ey = Math.Min(by + Block, Size);
-            float d = shape(new Vector2((bx + ex) * 0.5f * edge - 1f, (by + ey) * 0.5f * edge - 1f));
-            if (d > reach) continue;
-            bool inside = d < -reach;
-            for (int y = by; y < ey; y++)
+            for (int bx = 0; bx < Size; bx += Block)
             {
-                float py = (y + 0.5f) * edge - 1f;
-                for (int x = bx; x < ex; x++)
+                int ex = Math.Min(bx + Block, Size), ey = Math.Min(by + Block, Size);
+                float d = shape(new Vector2((bx + ex) * 0.5f * edge - 1f, (by + ey) * 0.5f * edge - 1f));
+                if (d > reach) continue;
+                bool inside = d < -reach;
+                for (int y = by; y < ey; y++)
                 {
-                    float coverage = inside ? 1f : Mathf.Clamp01(0.5f - shape(new Vector2((x + 0.5f) * edge - 1f, py)) / edge);
-                    if (coverage > 0f) Blend(ref _pixels[y * Size + x], color, coverage);
+                    float py = (y + 0.5f) * edge - 1f;
+                    for (int x = bx; x < ex; x++)
+                    {
+                        float coverage = inside ? 1f : Mathf.Clamp01(0.5f - shape(new Vector2((x + 0.5f) * edge - 1f, py)) / edge);
+                        if (coverage > 0f) Blend(ref _pixels[y * Size + x], color, coverage);
+                    }
                 }
             }
-        }
         return this;
     }
 
@@ -64,13 +64,13 @@ public sealed class IconPainter
     {
         float edge = PixelSize;
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            var p = new Vector2((x + 0.5f) * edge - 1f, (y + 0.5f) * edge - 1f);
-            float t = Mathf.Clamp01(1f - shape(p) / softness);
-            if (t <= 0f) continue;
-            Blend(ref _pixels[y * Size + x], color, t * t * (3f - 2f * t));
-        }
+            for (int x = 0; x < Size; x++)
+            {
+                var p = new Vector2((x + 0.5f) * edge - 1f, (y + 0.5f) * edge - 1f);
+                float t = Mathf.Clamp01(1f - shape(p) / softness);
+                if (t <= 0f) continue;
+                Blend(ref _pixels[y * Size + x], color, t * t * (3f - 2f * t));
+            }
         return this;
     }
 

@@ -10,7 +10,7 @@ public static class RewardIcons
     private const float Rim = 0.07f;
 
     /// <summary>The wheel's pointer: a red drop hanging from a pin, tip down.</summary>
-    public static Sprite Pointer => Icon("WheelPointer", p =>
+    public static Sprite WheelPointer => Icon("WheelPointer", p =>
     {
         Sdf drop = Union(Circle(0f, 0.42f, 0.44f), Polygon(-0.4f, 0.3f, 0.4f, 0.3f, 0f, -0.92f));
         p.Outlined(drop, UiPalette.Danger, Color.white, 0.08f);

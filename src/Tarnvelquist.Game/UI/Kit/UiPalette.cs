@@ -30,7 +30,6 @@ public static class UiPalette
     public static readonly Color Gold = Hex(0xFFC93C);
     public static readonly Color GoldDark = Hex(0xB86E0E);
     public static readonly Color Danger = Hex(0xFF5A5F);
-    public static readonly Color Neutral = Hex(0xECE6F5);
     public static readonly Color Mint = Hex(0x7CF0C2);
 
     /// <summary>The darker band under a button face that makes it look raised.</summary>

@@ -12,7 +12,7 @@ public static class UiSprites
     public const int SliceBorder = 48;
 
     private static readonly Dictionary<string, Sprite> _made = new(StringComparer.Ordinal);
-    private static readonly object _lock = new();
+    private static readonly Lock _lock = new();
 
     /// <summary>A flat white rounded rectangle.</summary>
     public static Sprite Rounded => Sliced("Rounded", 2 * SliceBorder + 4, (p, pixel) =>

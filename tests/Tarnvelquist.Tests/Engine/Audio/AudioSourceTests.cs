@@ -40,7 +40,7 @@ public sealed class AudioSourceTests : EngineTest
         return s;
     }
 
-    private CaptureOutput Capture(int rate = 1000, int framesPerTick = 100)
+    private static CaptureOutput Capture(int rate = 1000, int framesPerTick = 100)
     {
         var output = new CaptureOutput(rate, framesPerTick);
         AudioMixer.Output = output;
@@ -213,7 +213,7 @@ public sealed class AudioSourceTests : EngineTest
     {
         CaptureOutput output = Capture(rate: 44100, framesPerTick: 4410);
         // ten full-scale sounds at once: far louder together than one voice may be
-        AudioClip Loud(int i) => new SynthBuffer(0.5f, (uint)i)
+        static AudioClip Loud(int i) => new SynthBuffer(0.5f, (uint)i)
             .Tone(0f, 0.5f, 200f + 90f * i, 1f, 0.001f, 0.4f, SynthBuffer.Shape.Square)
             .Noise(0f, 0.2f, 0.8f, 0.001f, 0.1f, 0.6f)
             .ToClip("loud" + i, 1f);

@@ -190,7 +190,7 @@ public sealed class LifeCycleTests : EngineTest
     [Fact]
     public void Surviving_objects_outlive_a_scene_load()
     {
-        SceneManager.Register("Next", () => new GameObject("fresh"));
+        SceneManager.Register("Next", () => _ = new GameObject("fresh"));
         var keep = new GameObject("keep");
         Object.DontDestroyOnLoad(keep);
         var drop = new GameObject("drop");

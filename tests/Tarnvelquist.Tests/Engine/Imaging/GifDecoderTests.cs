@@ -5,7 +5,7 @@ namespace Tarnvelquist.Tests.Engine.Imaging;
 
 public sealed class GifDecoderTests
 {
-    private static byte[] TwoFrames(int firstCentiseconds, int secondCentiseconds) => new GifWriter(2, 2)
+    private static byte[] TwoFrames(int firstCentiseconds, int secondCentiseconds) => FourColourGif.New(2, 2)
         .Frame(0, 0, 2, 2, [1, 1, 1, 1], firstCentiseconds)
         .Frame(0, 0, 2, 2, [2, 2, 2, 2], secondCentiseconds)
         .ToArray();
@@ -34,7 +34,7 @@ public sealed class GifDecoderTests
     [Fact]
     public void A_single_frame_gif_is_one_frame_with_its_delay()
     {
-        byte[] still = new GifWriter(3, 1).Frame(0, 0, 3, 1, [3, 3, 3], 50).ToArray();
+        byte[] still = FourColourGif.New(3, 1).Frame(0, 0, 3, 1, [3, 3, 3], 50).ToArray();
         Assert.True(GifDecoder.TryDecode(still, out DecodedImage? gif, out string? error), error);
         Assert.Equal((1, 500), (gif.frameCount, gif.durations[0]));
     }
@@ -42,7 +42,7 @@ public sealed class GifDecoderTests
     public static TheoryData<string, byte[], string> NotUsable() => new()
     {
         { "a PNG", ImageDecoderTests.NoisePng(4, 4), "not a GIF87a or GIF89a file" },
-        { "no frames", [.. new GifWriter(2, 2).Frame(0, 0, 2, 2, [1, 1, 1, 1], 10).ToArray()[..44], 0x3B], "no frames" },
+        { "no frames", [.. FourColourGif.New(2, 2).Frame(0, 0, 2, 2, [1, 1, 1, 1], 10).ToArray()[..44], 0x3B], "no frames" },
         { "a header only", "GIF89a"u8.ToArray(), "" },
         { "empty", [], "not a GIF87a or GIF89a file" },
     };

@@ -12,7 +12,7 @@ public sealed class ImageDecoderTests
     /// 4×4, three frames: a red field with a blue top row (kept); a green 2×2 patch with one see-through pixel
     /// (then cleared to the background); a green pixel in the bottom-right corner.
     /// </summary>
-    internal static byte[] ThreeFrameGif() => new GifWriter(4, 4)
+    internal static byte[] ThreeFrameGif() => FourColourGif.New(4, 4)
         .Frame(0, 0, 4, 4, [3, 3, 3, 3, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1], delayCentiseconds: 10, disposal: 1)
         .Frame(1, 1, 2, 2, [2, 0, 2, 2], delayCentiseconds: 20, disposal: 2, transparent: 0)
         .Frame(3, 3, 1, 1, [2], delayCentiseconds: 5, disposal: 0)
@@ -70,14 +70,15 @@ public sealed class ImageDecoderTests
     {
         byte[] gif = ThreeFrameGif();
         byte[] png = NoisePng(64, 64);
-        byte[] huge = new GifWriter(60000, 60000).Frame(0, 0, 1, 1, [1], 10).ToArray();
+        byte[] huge = FourColourGif.New(60000, 60000).Frame(0, 0, 1, 1, [1], 10).ToArray();
         return new()
         {
             { "empty", [], "the picture is empty" },
             { "garbage", Enumerable.Range(0, 300).Select(i => (byte)(i * 31)).ToArray(), "not a picture in a known format" },
             { "text", "<html>not found</html>"u8.ToArray(), "not a picture in a known format" },
-            { "cut inside a frame", gif[..110], "the GIF file is truncated" },
-            { "cut between frames", gif[..130], "the GIF file is truncated" },
+            // the second frame's pixels are bytes 96 to 104 of the file, and the third frame starts at 105
+            { "cut inside a frame", gif[..100], "the GIF file is truncated" },
+            { "cut between frames", gif[..105], "the GIF file is truncated" },
             { "cut in the header", gif[..40], "not a picture in a known format" },
             { "PNG cut in half", png[..(png.Length / 2)], "frame 0 of the picture is cut short (the file is truncated)" },
             { "60000×60000 canvas", huge, "larger than 4096 a side" },

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Serialization;
 using Tarnvelquist.Engine.Json;
 
@@ -13,6 +14,7 @@ public sealed class JsonHelperTests
     }
 
     /// <summary>A saved record: fields declared in one order, written in another.</summary>
+    [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Shaped like the game's saved record, whose data are public fields: the JSON helper reads fields")]
     public sealed class Profile
     {
         [JsonPropertyName("Name"), JsonPropertyOrder(3)] public string name = "Player";
@@ -32,6 +34,7 @@ public sealed class JsonHelperTests
         }
     }
 
+    [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A table row as the game's tables are read: public fields")]
     public sealed class Row
     {
         public int Id;

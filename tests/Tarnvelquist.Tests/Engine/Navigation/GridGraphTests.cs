@@ -8,8 +8,8 @@ public sealed class GridGraphTests
     {
         var cells = new List<string>();
         for (int z = 0; z < g.ScannedDepth; z++)
-        for (int x = 0; x < g.ScannedWidth; x++)
-            if (!g.GetNode(x, z).Walkable) cells.Add($"{x}{z}");
+            for (int x = 0; x < g.ScannedWidth; x++)
+                if (!g.GetNode(x, z).Walkable) cells.Add($"{x}{z}");
         return string.Join(" ", cells);
     }
 

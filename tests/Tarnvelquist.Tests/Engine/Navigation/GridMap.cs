@@ -16,12 +16,12 @@ internal sealed class GridMap
         Graph = new GridGraph { center = center, width = rows[0].Length, depth = rows.Length, nodeSize = nodeSize, obstacleMask = 1 };
         Vector3 origin = center - new Vector3(Graph.width * nodeSize / 2f, 0f, Graph.depth * nodeSize / 2f);
         for (int z = 0; z < rows.Length; z++)
-        for (int x = 0; x < rows[z].Length; x++)
-        {
-            if (rows[z][x] != '#') continue;
-            Vector3 cell = origin + new Vector3((x + 0.5f) * nodeSize, 1f, (z + 0.5f) * nodeSize);
-            Probe.Add(cell, new Vector3(0.45f * nodeSize, 0.5f, 0.45f * nodeSize));
-        }
+            for (int x = 0; x < rows[z].Length; x++)
+            {
+                if (rows[z][x] != '#') continue;
+                Vector3 cell = origin + new Vector3((x + 0.5f) * nodeSize, 1f, (z + 0.5f) * nodeSize);
+                Probe.Add(cell, new Vector3(0.45f * nodeSize, 0.5f, 0.45f * nodeSize));
+            }
         Graph.Scan(Probe);
     }
 

@@ -163,6 +163,21 @@ public sealed class WebRequestTests : EngineTest
     }
 
     [Fact]
+    public void A_disposed_request_ends_at_once_and_its_answer_reaches_nobody()
+    {
+        bool called = false;
+        WebRequest request = WebRequest.Get(_server.Url("/text")).Send(_ => called = true);
+        request.Dispose();
+        Assert.True(request.isDone);
+
+        RealTime.RunUntil(() => WebReplies.PendingCount == 0, "the worker's answer");
+
+        Assert.False(called);
+        Assert.Equal("Request aborted", request.error);
+        Assert.Null(request.bytes);
+    }
+
+    [Fact]
     public void An_engine_reset_drops_requests_under_way_without_calling_them_back()
     {
         bool called = false;

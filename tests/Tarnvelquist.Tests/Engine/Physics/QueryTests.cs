@@ -103,7 +103,7 @@ public sealed class QueryTests : EngineTest
         int count = Physics.OverlapSphereNonAlloc(Vector3.Zero, radius, results, mask, triggers);
 
         Assert.Equal(expected, count);
-        Assert.All(results.Take(count), c => Assert.NotNull(c));
+        Assert.All(results.Take(count), Assert.NotNull);
         Assert.Equal(expected > 0, Physics.CheckSphere(Vector3.Zero, radius, mask, triggers));
     }
 

@@ -65,26 +65,6 @@ public sealed class ControlTests : EngineTest
         Near(0.1f, s.fillRect!.anchorMax.X);
     }
 
-    [Fact]
-    public void A_toggle_flips_on_click_and_hides_its_mark_when_off()
-    {
-        Canvas canvas = Canvas();
-        RectTransform box = Rect(canvas.transform, "toggle", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(60, 60));
-        box.gameObject.AddComponent<Image>();
-        var t = box.gameObject.AddComponent<Toggle>();
-        RectTransform mark = Rect(t.transform, "mark", size: new(40, 40));
-        t.graphic = mark.gameObject.AddComponent<Image>();
-        var seen = new List<bool>();
-        t.onValueChanged.AddListener(seen.Add);
-
-        Click(new(30, 30));
-        UIRenderList.Build();
-
-        Assert.False(t.isOn);
-        Assert.Equal(new[] { false }, seen);
-        Assert.Equal(1, UIRenderList.commands.Length);
-    }
-
     private static Dropdown MakeDropdown(Transform canvas, int options)
     {
         RectTransform rt = Rect(canvas, "levels", Vector2.Zero, Vector2.Zero, Vector2.Zero, new(100, 400), new(300, 50));

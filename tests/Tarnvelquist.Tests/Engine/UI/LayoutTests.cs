@@ -63,22 +63,4 @@ public sealed class LayoutTests : EngineTest
         Near(new Vector2(105, 342), Corners(cells[1]).min);
         Near(new Vector2(215, 342), Corners(cells[2]).min);
     }
-
-    [Fact]
-    public void Vertical_group_stacks_children_and_can_stretch_them_across()
-    {
-        Canvas canvas = Canvas();
-        RectTransform rt = Rect(canvas.transform, "column", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(300, 400));
-        var group = rt.gameObject.AddComponent<VerticalLayoutGroup>();
-        group.spacing = 10;
-        group.childControlWidth = true;
-        group.padding = new RectOffset(10, 10, 0, 0);
-        RectTransform a = Rect(rt, "a", size: new(50, 100));
-        RectTransform b = Rect(rt, "b", size: new(50, 60));
-
-        LayoutRebuilder.ForceRebuildLayoutImmediate(rt);
-
-        Assert.Equal(global::Tarnvelquist.Engine.Mathematics.Rect.MinMaxRect(10, 300, 290, 400), Corners(a));
-        Assert.Equal(global::Tarnvelquist.Engine.Mathematics.Rect.MinMaxRect(10, 230, 290, 290), Corners(b));
-    }
 }

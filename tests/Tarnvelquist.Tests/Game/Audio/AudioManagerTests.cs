@@ -20,7 +20,6 @@ public sealed class AudioManagerTests : EngineTest
         return audio;
     }
 
-
     [Theory]
     [InlineData(ItemType.Gold, "coin")]
     [InlineData(ItemType.GoldBrick, "key")]

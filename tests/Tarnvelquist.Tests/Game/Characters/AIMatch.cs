@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Game.Characters;
@@ -16,6 +17,7 @@ namespace Tarnvelquist.Tests.Game.Characters;
 /// game loads it, roles handed out by the game, the countdown run. Tests then place characters where they need
 /// them and step the physics.
 /// </summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A fixture stands for the one running game, whose state the engine keeps in statics: its members belong to it")]
 internal sealed class AIMatch
 {
     /// <summary>

@@ -25,7 +25,7 @@ public sealed class RoleCaptureTests : EngineTest
 
     public RoleCaptureTests()
     {
-        EventUtil.AddListener(GameEventType.CaughtEvent, e => _caught.Add(e));
+        EventUtil.AddListener(GameEventType.CaughtEvent, _caught.Add);
         EventUtil.AddListener(GameEventType.ItemEvent, e => _heard.Add((ItemEventStruct)e!));
     }
 
@@ -171,7 +171,7 @@ public sealed class RoleCaptureTests : EngineTest
     }
 
     /// <summary>Game seconds after the capture at which the help calls sent an AI hider (the caller itself here) on its way.</summary>
-    private List<float> HelpCallTimes(AIContrller caller, float seconds)
+    private static List<float> HelpCallTimes(AIContrller caller, float seconds)
     {
         var times = new List<float>();
         float caughtAt = Time.time;

@@ -7,7 +7,7 @@ namespace Tarnvelquist.Tests.Game.Data;
 
 public sealed class CatalogueTests : EngineTest
 {
-    private PrefabsManager Catalogue()
+    private static PrefabsManager Catalogue()
     {
         var fixture = new GameFixture();
         fixture.RegisterAssets();

@@ -82,8 +82,8 @@ public class ConfigTableTests
         Assert.All(levels, l =>
         {
             var map = maps[l.Name];
-            Assert.InRange(l.GoldNum, 1, map.Items(MapItemKind.Gold).Count);
-            Assert.InRange(l.GoldBrickNum, 1, map.Items(MapItemKind.GoldBrick).Count);
+            Assert.InRange(l.GoldNum, 1, map.Items(ItemType.Gold).Count);
+            Assert.InRange(l.GoldBrickNum, 1, map.Items(ItemType.GoldBrick).Count);
         });
     }
 

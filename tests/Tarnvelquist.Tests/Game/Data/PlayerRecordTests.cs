@@ -169,7 +169,7 @@ public sealed class PlayerRecordTests : EngineTest
     {
         DataManager data = Start();
         data.PlayerData.key = 3;
-        int withSkin = Enumerable.Range(0, 3000).Count(_ => data.CanKeyBox()!.Contains(-1));
+        int withSkin = Enumerable.Range(0, 3000).Count(_ => data.CanKeyBox().Contains(-1));
         Assert.InRange(withSkin, 220, 380);
     }
 

@@ -67,7 +67,6 @@ public sealed class StartupTests : EngineTest
         Assert.Null(game.CurLevelCtrl);
     }
 
-
     [Fact]
     public void Background_records_are_drawn_from_their_group_only()
     {

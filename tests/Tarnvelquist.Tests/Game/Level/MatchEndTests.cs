@@ -70,7 +70,7 @@ public sealed class MatchEndTests : ContentTest
     }
 
     /// <summary>The saved gold, which the gold counter above the result shows.</summary>
-    private void AssertSavedGoldIsShown(int gold)
+    private static void AssertSavedGoldIsShown(int gold)
     {
         Assert.Equal(gold, StoredGold());
         Assert.True(Ui.topPanel!.activeSelf, "the gold counter is on screen");

@@ -20,12 +20,13 @@ public abstract class ContentTest : EngineTest
     {
         Prefab? template = Resources.Load<Prefab>(path);
         Assert.True(template is not null, $"no template at {path}");
-        return Object.Instantiate(template!);
+        return Object.Instantiate(template);
     }
 
     public override void Dispose()
     {
         Resources.RootPath = _previousRoot;
+        GC.SuppressFinalize(this);
         base.Dispose();
     }
 }

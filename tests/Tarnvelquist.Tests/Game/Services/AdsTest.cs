@@ -15,13 +15,13 @@ namespace Tarnvelquist.Tests.Game.Services;
 /// </summary>
 public abstract class AdsTest : EngineTest
 {
-    protected readonly GameFixture Fixture = new();
+    protected GameFixture Fixture { get; } = new();
 
-    protected GameManager Game = null!;
+    protected GameManager Game { get; set; } = null!;
 
-    protected IronManager Ads => IronManager.Instance;
+    protected static IronManager Ads => IronManager.Instance;
 
-    protected HouseAdNetwork Network => Ads.Network;
+    protected static HouseAdNetwork Network => Ads.Network;
 
     /// <summary>Starts the game; <paramref name="settings"/> adjusts the network first, as the settings file would.</summary>
     protected void Start(Action<HouseAdNetwork>? settings = null, bool showAd = true, bool noAds = false)
@@ -66,7 +66,7 @@ public abstract class AdsTest : EngineTest
     }
 
     /// <summary>The widget named <paramref name="name"/> on the house ads' canvas: the one on screen when there is one.</summary>
-    protected RectTransform Widget(string name)
+    protected static RectTransform Widget(string name)
     {
         RectTransform[] named = Network.GetComponentsInChildren<RectTransform>(true).Where(t => t.gameObject.name == name).ToArray();
         Assert.NotEmpty(named);
@@ -74,6 +74,6 @@ public abstract class AdsTest : EngineTest
     }
 
     /// <summary>True when the widget named <paramref name="name"/> is on screen.</summary>
-    protected bool OnScreen(string name) =>
+    protected static bool OnScreen(string name) =>
         Network.GetComponentsInChildren<RectTransform>(true).Any(t => t.gameObject.name == name && t.gameObject.activeInHierarchy);
 }

@@ -220,7 +220,7 @@ public sealed class IronManagerTests : AdsTest
         Assert.Contains(Log, l => l.Type == LogType.Warning && l.Text.Contains("没有待发放的积分回调"));
 
         var credited = new List<int>();
-        Ads.showOffer(c => credited.Add(c));
+        Ads.showOffer(credited.Add);
         Run(2);
         Tap(Widget("Take"));
         Run(2);

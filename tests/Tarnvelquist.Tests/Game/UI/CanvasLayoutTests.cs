@@ -51,8 +51,8 @@ public sealed class CanvasLayoutTests : GameSceneTest
             Assert.True(at.xMin >= -0.5f && at.yMin >= -0.5f && at.xMax <= screen.width + 0.5f && at.yMax <= screen.height + 0.5f,
                 $"{name} at {at} leaves the {width}×{height} screen");
         for (int i = 0; i < buttons.Count; i++)
-        for (int j = i + 1; j < buttons.Count; j++)
-            Assert.False(Overlap(buttons[i].At, buttons[j].At), $"{buttons[i].Name} overlaps {buttons[j].Name} at {width}×{height}");
+            for (int j = i + 1; j < buttons.Count; j++)
+                Assert.False(Overlap(buttons[i].At, buttons[j].At), $"{buttons[i].Name} overlaps {buttons[j].Name} at {width}×{height}");
     }
 
     [Theory]

@@ -19,12 +19,12 @@ public abstract class GameSceneTest : ContentTest
 {
     protected const string FirstLevel = "Doorways";
 
-    protected UIManager Ui => UIManager.Instance!;
+    protected static UIManager Ui => UIManager.Instance!;
     protected static GameManager Game => GameManager.Instance;
     protected static DataManager Data => DataManager.Instance;
 
     /// <summary>Builds the scene and lets it wake and load its level.</summary>
-    protected void StartScene(bool showAd = false, bool debug = false, Action? beforeLoad = null)
+    protected static void StartScene(bool showAd = false, bool debug = false, Action? beforeLoad = null)
     {
         Screen.SetSize(1280, 720);
         GameScene.Register(new HostOverrides { FirstLevel = FirstLevel, ShowAd = showAd, IsDebug = debug });

@@ -63,7 +63,7 @@ public sealed class JoystickSizeTests : GameSceneTest
         Assert.True(Tarnvelquist.Game.Audio.AudioManager.AllowPlay);
     }
 
-    private void OpenSettings()
+    private static void OpenSettings()
     {
         Ui.SettingPanel!.Show();
         Run(1);

@@ -19,9 +19,9 @@ namespace Tarnvelquist.Tests.Game.UI;
 /// <summary>The game's keys on the real screens: Esc and the dialog stack, the focus and its ring, Enter and Space, M.</summary>
 public sealed class KeyboardControlTests : GameSceneTest
 {
-    private KeyboardControl Keys => Ui.GetComponent<KeyboardControl>()!;
+    private static KeyboardControl Keys => Ui.GetComponent<KeyboardControl>()!;
 
-    private Button MainButton(string name) => Ui.mainPanel!.transform.Find(name)!.GetComponent<Button>()!;
+    private static Button MainButton(string name) => Ui.mainPanel!.transform.Find(name)!.GetComponent<Button>()!;
 
     /// <summary>One frame with the keys held, then one with nothing held, through the host's frame step.</summary>
     private static void Press(params KeyCode[] keys)
@@ -32,7 +32,7 @@ public sealed class KeyboardControlTests : GameSceneTest
         FrameStep.Run(default, 1f / 60f);
     }
 
-    private UIItemBase Dialog(string name) => name switch
+    private static UIItemBase Dialog(string name) => name switch
     {
         "settings" => Ui.SettingPanel!,
         "shop" => Ui.roleListPanel!,
@@ -42,7 +42,7 @@ public sealed class KeyboardControlTests : GameSceneTest
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no such dialog here"),
     };
 
-    private string[] OpenDialogs()
+    private static string[] OpenDialogs()
     {
         string[] names = ["settings", "shop", "noads", "result", "boss"];
         return Ui.Dialogs.Open().Select(d => names.First(n => ReferenceEquals(Dialog(n), d))).ToArray();
@@ -226,7 +226,7 @@ public sealed class KeyboardControlTests : GameSceneTest
         Assert.Equal(loads + 1, Log.Count(l => l.Text.StartsWith("加载关卡预制体", StringComparison.Ordinal)));
     }
 
-    private string[] OpenChest() => Ui.Dialogs.Open().Select(d => ReferenceEquals(d, Ui.boxAwardPanel) ? "chest" : d.name).ToArray();
+    private static string[] OpenChest() => Ui.Dialogs.Open().Select(d => ReferenceEquals(d, Ui.boxAwardPanel) ? "chest" : d.name).ToArray();
 
     [Fact]
     public void The_focus_scrolls_the_shop_to_a_skin_out_of_sight_and_Enter_buys_it()

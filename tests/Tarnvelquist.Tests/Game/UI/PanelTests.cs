@@ -18,7 +18,7 @@ namespace Tarnvelquist.Tests.Game.UI;
 /// <summary>The main panel's choices and starts, the key slots, the boss announcement and the button sound.</summary>
 public sealed class PanelTests : GameSceneTest
 {
-    private MainPanel Main => Ui.mainPanel!;
+    private static MainPanel Main => Ui.mainPanel!;
 
     [Fact]
     public void Every_visit_to_the_main_panel_starts_with_one_seeker()

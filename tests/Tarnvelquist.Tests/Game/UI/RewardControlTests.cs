@@ -17,7 +17,7 @@ public sealed class RewardControlTests : RewardPanelTest
     {
         Transform? control = panel.transform.Find(path);
         Assert.True(control is not null && control.gameObject.activeInHierarchy, $"{path} is not on screen");
-        Click(Corners((RectTransform)control!).center);
+        Click(Corners((RectTransform)control).center);
         Run(2);
     }
 

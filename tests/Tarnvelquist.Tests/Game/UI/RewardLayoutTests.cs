@@ -67,7 +67,7 @@ public sealed class RewardLayoutTests : RewardPanelTest
             Assert.False(CanvasLayoutTests.Overlap(at, banner), $"{panel.name}/{name} at {at} lies under the banner {banner}");
         }
         for (int i = 0; i < buttons.Count; i++)
-        for (int j = i + 1; j < buttons.Count; j++)
-            Assert.False(CanvasLayoutTests.Overlap(buttons[i].At, buttons[j].At), $"{buttons[i].Name} overlaps {buttons[j].Name} at {width}×{height}");
+            for (int j = i + 1; j < buttons.Count; j++)
+                Assert.False(CanvasLayoutTests.Overlap(buttons[i].At, buttons[j].At), $"{buttons[i].Name} overlaps {buttons[j].Name} at {width}×{height}");
     }
 }

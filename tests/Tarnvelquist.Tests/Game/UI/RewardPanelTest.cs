@@ -15,14 +15,14 @@ namespace Tarnvelquist.Tests.Game.UI;
 /// <summary>The reward screens of the real game scene, with helpers to watch or skip a house video and read the video reports.</summary>
 public abstract class RewardPanelTest : GameSceneTest
 {
-    protected TurntabelPanel Wheel => Ui.resultPanel!.TurntabelPanel!;
-    protected BoxAwardPanel Chest => Ui.boxAwardPanel!;
-    protected SkinAwardPanel Award => Ui.SkinAwardPanel!;
+    protected static TurntabelPanel Wheel => Ui.resultPanel!.TurntabelPanel!;
+    protected static BoxAwardPanel Chest => Ui.boxAwardPanel!;
+    protected static SkinAwardPanel Award => Ui.SkinAwardPanel!;
 
     protected static HouseAdNetwork Network => IronManager.Instance.Network;
 
     /// <summary>Starts the scene; with ads on, waits until a video is loaded.</summary>
-    protected void Start(bool showAd = false)
+    protected static void Start(bool showAd = false)
     {
         StartScene(showAd);
         if (showAd) RunFor(Network.LoadSeconds + 0.2f);

@@ -25,24 +25,24 @@ public sealed class RewardVideoTests : RewardPanelTest
             t =>
             {
                 Data.TurnAwardCfgs = [new TurnAwardCfg { Type = 2, Value = 100, Weight = 1 }];
-                t.Wheel.InitEvent(null);
-                t.Wheel.ShowAndGetTurnAward(10);
+                Wheel.InitEvent(null);
+                Wheel.ShowAndGetTurnAward(10);
                 RunFor(TurntabelPanel.SpinSeconds + 0.1f);
             },
-            t => t.Wheel.SpinAdBtnEvent(),
-            t => t.Wheel.IsSpinning || t.Wheel.GoldNum == 210),
+            t => Wheel.SpinAdBtnEvent(),
+            t => Wheel.IsSpinning || Wheel.GoldNum == 210),
         new("chest: more keys", "宝箱钥匙",
             t =>
             {
                 Data.PlayerData.key = 3;
-                t.Chest.Show([0, 0, 0, 0, 0, 0, 0, 0, 0], false);
+                Chest.Show([0, 0, 0, 0, 0, 0, 0, 0, 0], false);
             },
-            t => t.Chest.AddKeyBtnEven(),
+            t => Chest.AddKeyBtnEven(),
             _ => Data.PlayerData.key == 3 + Data.AdKey),
         new("skin award: take it", "皮肤奖励",
-            t => t.Award.ShowAward(PrefabsManager.Instance.PeopleConfigEntities.First(c => c.Quality > 1 && !Data.PlayerData.skins!.Contains(c.Id)).Id),
-            t => t.Award.AdBtnEvent(),
-            t => Data.PlayerData.skins!.Contains(t.Award.SkinId)),
+            t => Award.ShowAward(PrefabsManager.Instance.PeopleConfigEntities.First(c => c.Quality > 1 && !Data.PlayerData.skins!.Contains(c.Id)).Id),
+            t => Award.AdBtnEvent(),
+            t => Data.PlayerData.skins!.Contains(Award.SkinId)),
     ];
 
     public static TheoryData<Offer, bool, Video, bool> Cases()

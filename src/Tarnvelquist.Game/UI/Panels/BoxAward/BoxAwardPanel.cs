@@ -40,9 +40,6 @@ public class BoxAwardPanel : UIItemBase
     /// <summary>Boxes still closed.</summary>
     public int BoxNum => _boxNum;
 
-    /// <summary>Closing the chest loads the next level.</summary>
-    public bool IsNextLevel => _isNextLevel;
-
     /// <summary>Opens the chest with one box per entry; closing it loads the next level when <paramref name="isNextLevel"/>.</summary>
     public void Show(int[] boxList, bool isNextLevel)
     {

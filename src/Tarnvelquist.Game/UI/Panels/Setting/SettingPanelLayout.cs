@@ -64,7 +64,7 @@ public static class SettingPanelLayout
     }
 
     /// <summary>A small joystick beside the slider; its scale shows the chosen size.</summary>
-    private static Transform Preview(RectTransform body)
+    private static RectTransform Preview(RectTransform body)
     {
         RectTransform holder = UiRects.Rect(body, "StickPreview").At(Anchor.TopRight, new Vector2(-14f, -118f), new Vector2(150f, 150f));
         Image ring = holder.gameObject.AddComponent<Image>();

@@ -90,7 +90,7 @@ public static class TurntabelPanelLayout
         pointer.pivot = new Vector2(0.5f, 0.71f);
         pointer.anchoredPosition = new Vector2(0f, 26f);
         Image image = pointer.gameObject.AddComponent<Image>();
-        image.sprite = RewardIcons.Pointer;
+        image.sprite = RewardIcons.WheelPointer;
         image.raycastTarget = false;
         return pointer;
     }

@@ -31,8 +31,8 @@ public sealed class SkinPicturesTests : GameSceneTest
                 Shots.Add((body.sharedMaterial?.name, mesh.Split('/')[1], AllInView(shot), shot.camera.isActiveAndEnabled,
                     shot.subject.transform.FindDeep("ArmL")!.localRotation != Quaternion.Identity));
                 for (int y = shot.y; y < shot.y + shot.height; y++)
-                for (int x = shot.x; x < shot.x + shot.width; x++)
-                    target.SetPixel(x, y, new Color32((byte)i, 100, 200, 255));
+                    for (int x = shot.x; x < shot.x + shot.width; x++)
+                        target.SetPixel(x, y, new Color32((byte)i, 100, 200, 255));
             }
         }
 
@@ -86,11 +86,11 @@ public sealed class SkinPicturesTests : GameSceneTest
             Assert.True(p.rect.xMin >= 0 && p.rect.yMin >= 0 && p.rect.xMax <= texture.width && p.rect.yMax <= texture.height, $"{p.name} at {p.rect}");
         }
         for (int i = 0; i < pictures.Length; i++)
-        for (int j = i + 1; j < pictures.Length; j++)
-        {
-            Rect a = pictures[i].rect, b = pictures[j].rect;
-            Assert.False(a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax, $"{pictures[i].name} overlaps {pictures[j].name}");
-        }
+            for (int j = i + 1; j < pictures.Length; j++)
+            {
+                Rect a = pictures[i].rect, b = pictures[j].rect;
+                Assert.False(a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax, $"{pictures[i].name} overlaps {pictures[j].name}");
+            }
     }
 
     [Theory]

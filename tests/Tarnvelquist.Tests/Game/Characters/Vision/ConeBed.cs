@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Characters;
@@ -42,6 +43,7 @@ internal sealed class CountingHider : RoleController
 /// A flat stretch of floor with the managers beside it, where seekers get a cone with the field of view's own
 /// defaults and the shipped template's layers, and walls and hiders are put down by hand.
 /// </summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A fixture stands for the one running game, whose state the engine keeps in statics: its members belong to it")]
 internal sealed class ConeBed
 {
     public readonly LevelBed Bed = new LevelBed().Start();

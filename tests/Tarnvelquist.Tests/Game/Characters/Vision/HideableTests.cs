@@ -44,10 +44,9 @@ public sealed class HideableTests : EngineTest
         Hideable hideable = prop.AddComponent<Hideable>();
         Assert.False(Drawn(prop));
 
-        IHideable seen = hideable;
-        seen.OnFOVEnter();
+        hideable.OnFOVEnter();
         Assert.True(Drawn(prop));
-        seen.OnFOVLeave();
+        hideable.OnFOVLeave();
         Assert.False(Drawn(prop));
     }
 

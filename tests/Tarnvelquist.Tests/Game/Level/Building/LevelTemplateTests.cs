@@ -39,7 +39,7 @@ public class LevelTemplateTests : ContentTest
     {
         Transform? t = root.transform.Find(name);
         Assert.True(t is not null, $"no {name}");
-        return t!;
+        return t;
     }
 
     [Theory]
@@ -54,15 +54,10 @@ public class LevelTemplateTests : ContentTest
         if (map.Player is not null) Assert.Equal(LevelGroups.Player, people.GetChild(0).name);
         Assert.Equal(map.ScanPoints.Count, Group(root, LevelGroups.ScanPoints).childCount);
         Assert.Equal(map.Doors.Count, Group(root, LevelGroups.Doors).childCount);
-        Assert.Equal(map.Items(MapItemKind.Gold).Count, Group(root, LevelGroups.Gold).childCount);
-        Assert.Equal(map.Items(MapItemKind.GoldBrick).Count, Group(root, LevelGroups.GoldBricks).childCount);
-        Assert.Equal(map.Items(MapItemKind.Key).Count, Group(root, LevelGroups.Keys).childCount);
-        Assert.Equal(map.Items(MapItemKind.Accelerate).Count, Group(root, LevelGroups.Accelerate).childCount);
-        Assert.Equal(map.Items(MapItemKind.Invisible).Count, Group(root, LevelGroups.Invisible).childCount);
-        Assert.Equal(map.Items(MapItemKind.Through).Count, Group(root, LevelGroups.Through).childCount);
-        Assert.Equal(map.Items(MapItemKind.WaterSpot).Count, Group(root, LevelGroups.WaterSpots).childCount);
-        Assert.Equal(map.Teleports.Count, Group(root, LevelGroups.Teleports).childCount);
-        Assert.Equal(map.Pools.Count, Group(root, LevelGroups.Pools).childCount);
+        foreach (ItemKind kind in ItemCatalogue.All.Where(k => k.Template is not null))
+            Assert.Equal(map.Items(kind.Type).Count, Group(root, kind.Group!).childCount);
+        Assert.Equal(map.Teleports.Count, Group(root, ItemCatalogue.Of(ItemType.Teleport).Group!).childCount);
+        Assert.Equal(map.Pools.Count, Group(root, ItemCatalogue.Of(ItemType.WaterPool).Group!).childCount);
         Assert.Equal(map.Walls.Count + map.Slopes.Count + WallBuilder.DiagonalJoints(map).Count + 1, Group(root, LevelGroups.Walls).childCount);
         Assert.Equal(map.Ground.Count + 1, Group(root, LevelGroups.Floors).childCount);
         Assert.Single(Group(root, LevelGroups.Graph).GetComponent<AstarPath>()!.graphs);
@@ -125,7 +120,7 @@ public class LevelTemplateTests : ContentTest
             Assert.All(item.GetComponents<Collider>(), c => Assert.True(c.isTrigger));
             Assert.NotEmpty(item.GetComponents<Collider>());
             Assert.NotNull(item.GetComponent<Tarnvelquist.Engine.Audio.AudioSource>());
-            if (item.ItemType is ItemType.Gold or ItemType.GoldBrick or ItemType.Key or ItemType.Accelerate or ItemType.Invisible or ItemType.Through)
+            if (ItemCatalogue.Of(item.ItemType).PickUp)
                 Assert.NotNull(item.transform.Find("EntityObj"));
             if (item.ItemType == ItemType.Teleport)
                 Assert.NotNull(item.transform.Find("teleportEf")!.GetComponent<ParticleSystem>());
@@ -140,7 +135,7 @@ public class LevelTemplateTests : ContentTest
     {
         var (root, _) = Build(name);
 
-        foreach (Transform pair in Children(Group(root, LevelGroups.Teleports)))
+        foreach (Transform pair in Children(Group(root, ItemCatalogue.Of(ItemType.Teleport).Group!)))
         {
             ItemObj[] pads = pair.GetComponentsInChildren<ItemObj>();
             Assert.Equal(2, pads.Length);
@@ -198,7 +193,7 @@ public class LevelTemplateTests : ContentTest
 
             Prefab? mine = Resources.Load<Prefab>("Prefabs/Level/Mine");
             Assert.NotNull(mine);
-            Assert.Equal("Mine", mine!.name);
+            Assert.Equal("Mine", mine.name);
             Assert.Equal("Mine(Clone)", Object.Instantiate(mine).name);
             Assert.NotNull(Resources.Load<TextAsset>("Prefabs/Level/Mine"));
 

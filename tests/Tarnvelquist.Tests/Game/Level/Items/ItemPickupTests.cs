@@ -39,7 +39,7 @@ public sealed class ItemPickupTests : ContentTest
             if (seeker.ScanObj.Alive()) seeker.ScanObj.SetActive(false);
         AudioManager.AllowPlay = true;
         EventUtil.AddListener(GameEventType.ItemEvent, e => _heard.Add((ItemEventStruct)e!));
-        EventUtil.AddListener(GameEventType.RescuedEvent, e => _rescued.Add(e));
+        EventUtil.AddListener(GameEventType.RescuedEvent, _rescued.Add);
     }
 
     public enum Walker
@@ -59,7 +59,7 @@ public sealed class ItemPickupTests : ContentTest
         _ => Crate(),
     };
 
-    private static Component Crate()
+    private static Transform Crate()
     {
         var crate = new GameObject("Crate");
         crate.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 1f);

@@ -29,9 +29,9 @@ public class ShippedLevelTests
         Assert.InRange(map.SizeX, 40f, 60f);
         Assert.NotEmpty(map.Doors);
         Assert.True(map.ScanPoints.Count >= 3, "scan points");
-        Assert.True(map.Items(MapItemKind.Gold).Count >= 15, "gold spots");
-        foreach (var kind in new[] { MapItemKind.GoldBrick, MapItemKind.Key, MapItemKind.Accelerate, MapItemKind.Invisible,
-                     MapItemKind.Through, MapItemKind.WaterSpot })
+        Assert.True(map.Items(ItemType.Gold).Count >= 15, "gold spots");
+        foreach (var kind in new[] { ItemType.GoldBrick, ItemType.Key, ItemType.Accelerate, ItemType.Invisible,
+                     ItemType.Through, ItemType.WaterSpot })
             Assert.True(map.Items(kind).Count > 0, $"no {kind}");
         Assert.InRange(map.Teleports.Count, 1, 2);
         Assert.Contains(map.Walls, w => w.Kind == WallKind.Inner);
@@ -57,7 +57,7 @@ public class ShippedLevelTests
         Assert.NotNull(map.Player);
         Assert.NotEmpty(map.AISlots);
         Assert.NotEmpty(map.ScanPoints);
-        Assert.True(map.Items(MapItemKind.Gold).Count >= 40, "gold spots");
+        Assert.True(map.Items(ItemType.Gold).Count >= 40, "gold spots");
         Assert.Empty(map.Doors);
         foreach (var corner in new GridPoint[] { new(0, 0), new(map.Width - 1, 0), new(0, map.Height - 1), new(map.Width - 1, map.Height - 1) })
             Assert.Equal(MapCellKind.Void, map.KindAt(corner));

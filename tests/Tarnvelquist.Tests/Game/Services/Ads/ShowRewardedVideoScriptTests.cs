@@ -12,7 +12,7 @@ public sealed class ShowRewardedVideoScriptTests : AdsTest
     private ShowRewardedVideoScript.CallBackHandler Grant(string name) => () => _granted.Add(name);
 
     /// <summary>Lets the video on screen run to its end and collects the reward.</summary>
-    private void WatchToTheEnd()
+    private static void WatchToTheEnd()
     {
         RunFor(Network.VideoSeconds + 0.1f);
         Assert.True(OnScreen("Collect"));

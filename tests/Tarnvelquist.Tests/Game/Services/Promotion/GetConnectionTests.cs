@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Tarnvelquist.Engine.Imaging;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.Storage;
@@ -9,13 +11,17 @@ namespace Tarnvelquist.Tests.Game.Services.Promotion;
 
 public sealed class GetConnectionTests : PromotionTest
 {
-    private const string Answer =
+    private static readonly CompositeFormat Answer = CompositeFormat.Parse(
         "sp.png-tagS-https://example.org/splash-{0}#g1.gif-tag1-https://example.org/g1-{1}-g2.gif-tag2-https://example.org/g2" +
-        "#https://example.org/rate#https://example.org/more";
+        "#https://example.org/rate#https://example.org/more");
+
+    /// <summary>The text answer with the splash's and the banners' launch thresholds.</summary>
+    private static string AnswerWith(int splashLaunches, int gifLaunches) =>
+        string.Format(CultureInfo.InvariantCulture, Answer, splashLaunches, gifLaunches);
 
     private static GetConnection Text => GetConnection.Instance;
 
-    private void ServeText(string text) => Server.Add(TextFolder + "game_v5.php", System.Text.Encoding.UTF8.GetBytes(text), "text/plain");
+    private void ServeText(string text) => Server.Add(TextFolder + "game_v5.php", Encoding.UTF8.GetBytes(text), "text/plain");
 
     private static FakeSplash OpenSplash() => Object.Instantiate(FakeSplash.Template()).GetComponent<FakeSplash>()!;
 
@@ -32,7 +38,7 @@ public sealed class GetConnectionTests : PromotionTest
     public void The_address_is_the_text_folder_of_this_game_and_Init_counts_a_launch()
     {
         Assert.Equal(Server.Url(TextFolder), Text.var_url);
-        ServeText(string.Format(Answer, 9, 9));
+        ServeText(AnswerWith(9, 9));
         Text.Init();
         RunUntilLogged("访问请求：" + Server.Url(TextFolder + "game_v5.php"));
         Assert.Equal(1, PlayerPrefs.GetInt("enterNum"));
@@ -41,7 +47,7 @@ public sealed class GetConnectionTests : PromotionTest
     [Fact]
     public void The_answer_is_read_into_the_fields()
     {
-        Launch(1, string.Format(Answer, 7, 3));
+        Launch(1, AnswerWith(7, 3));
         GetConnection c = Text;
         Assert.Equal(("https://example.org/splash", 7), (c.splash_url, c.splash_num));
         Assert.Equal(("g1.gif", "tag1", "https://example.org/g1", 3), (c.gifImg, c.gifMD5, c.gif_url, c.gif_num));
@@ -57,7 +63,7 @@ public sealed class GetConnectionTests : PromotionTest
         PlayerPrefs.SetString("splashMd5", "old");
         FakeSplash open = OpenSplash();
 
-        Launch(launches, string.Format(Answer, threshold, 0));
+        Launch(launches, AnswerWith(threshold, 0));
         Run(2);
 
         Assert.Equal(["onBack"], FakeSplash.Events);
@@ -73,7 +79,7 @@ public sealed class GetConnectionTests : PromotionTest
         Server.Add(TextFolder + "sp.png", picture, "image/png");
         OpenSplash();
 
-        Launch(3, string.Format(Answer, 2, 0));
+        Launch(3, AnswerWith(2, 0));
         RunUntil(() => FakeSplash.Events.Count > 0, "the splash request");
 
         string file = Path.Combine(Cache, Picture.SplashFolder, "sp.png");
@@ -93,7 +99,7 @@ public sealed class GetConnectionTests : PromotionTest
     public void A_stored_splash_with_the_same_tag_is_not_fetched_again()
     {
         PlayerPrefs.SetString("splashMd5", "tagS");
-        Launch(3, string.Format(Answer, 2, 0));
+        Launch(3, AnswerWith(2, 0));
         Run(10);
         Assert.Equal(0, Server.Hits(TextFolder + "sp.png"));
         Assert.Empty(FakeSplash.Events);
@@ -105,7 +111,7 @@ public sealed class GetConnectionTests : PromotionTest
         Server.Add(TextFolder + "sp.png", PictureBytes.Png(6, 3), "image/png");
         File.WriteAllText(Cache, "a file where the folder should be");
 
-        Launch(3, string.Format(Answer, 2, 0));
+        Launch(3, AnswerWith(2, 0));
         RunUntilLogged("推广缓存目录无法使用：");
         Run(2);
 
@@ -130,7 +136,7 @@ public sealed class GetConnectionTests : PromotionTest
     [InlineData(3, 2, 2, "https://example.org/g2")]
     public void A_gif_link_opens_only_once_its_threshold_is_met(int launches, int gifThreshold, int dis, string? opened)
     {
-        Launch(launches, string.Format(Answer, 99, gifThreshold));
+        Launch(launches, AnswerWith(99, gifThreshold));
         Text.open_gif_url(dis);
         Assert.Equal(opened is null ? [] : [opened], Opened);
     }
@@ -140,7 +146,7 @@ public sealed class GetConnectionTests : PromotionTest
     {
         Assert.False(Text.onEva(true));
         Assert.False(Text.onMore(true));
-        Launch(1, string.Format(Answer, 99, 0));
+        Launch(1, AnswerWith(99, 0));
 
         Assert.True(Text.onEva(false));
         Assert.True(Text.onMore(false));

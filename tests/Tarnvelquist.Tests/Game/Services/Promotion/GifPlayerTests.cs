@@ -134,7 +134,7 @@ public sealed class GifPlayerTests : PromotionTest
         Assert.Contains(AnalyticsRows(), r => r.Name == eventId && r.Parameters.Contains("点击"));
     }
 
-    private IEnumerable<AnalyticsTable.Row> AnalyticsRows()
+    private List<AnalyticsTable.Row> AnalyticsRows()
     {
         Tarnvelquist.Game.Services.Analytics.TdScenes.Flush();
         return AnalyticsTable.Read(Path.Combine(DataDir, PlayerPrefs.FileName));

@@ -9,7 +9,7 @@ internal static class PictureBytes
     /// <summary>A 2×2 GIF whose frames are red, green, blue, … each shown for the given delays (ms).</summary>
     public static byte[] Gif(params int[] delaysMs)
     {
-        var gif = new GifWriter(2, 2);
+        var gif = FourColourGif.New(2, 2);
         for (int i = 0; i < delaysMs.Length; i++) gif.Frame(0, 0, 2, 2, Enumerable.Repeat((byte)(1 + i % 3), 4).ToArray(), delaysMs[i] / 10);
         return gif.ToArray();
     }
@@ -32,7 +32,7 @@ internal static class PictureBytes
         return png;
     }
 
-    public static byte[] GifClaiming(int width, int height) => new GifWriter(width, height).Frame(0, 0, 1, 1, [1], 10).ToArray();
+    public static byte[] GifClaiming(int width, int height) => FourColourGif.New(width, height).Frame(0, 0, 1, 1, [1], 10).ToArray();
 
     /// <summary>A GIF header and palette with nothing after them but the end marker.</summary>
     public static byte[] GifWithoutFrames()

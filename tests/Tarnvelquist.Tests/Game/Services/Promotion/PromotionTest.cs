@@ -17,8 +17,8 @@ public abstract class PromotionTest : EngineTest
     protected const string PicturePath = "/googleAd/IronGame/";
     protected const string TextFolder = "/googleAd/class/tarnvelquist/";
 
-    protected readonly TinyHttpServer Server = new();
-    protected readonly List<string> Opened = new();
+    protected TinyHttpServer Server { get; } = new();
+    protected List<string> Opened { get; } = new();
     private readonly Action<string> _launcher = Application.UrlLauncher;
     private string _baseAddress;
 
@@ -56,6 +56,7 @@ public abstract class PromotionTest : EngineTest
     {
         Server.Dispose();
         Application.UrlLauncher = _launcher;
+        GC.SuppressFinalize(this);
         base.Dispose();
     }
 

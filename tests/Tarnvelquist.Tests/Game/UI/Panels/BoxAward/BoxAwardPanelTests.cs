@@ -24,9 +24,9 @@ public sealed class BoxAwardPanelTests : RewardPanelTest
         base.Dispose();
     }
 
-    private BoxAwardItem[] Boxes => Chest.boxAwardGrid!.GetComponentsInChildren<BoxAwardItem>();
+    private static BoxAwardItem[] Boxes => Chest.boxAwardGrid!.GetComponentsInChildren<BoxAwardItem>();
 
-    private void Open(int keys, int[] boxes, bool isNextLevel = false)
+    private static void Open(int keys, int[] boxes, bool isNextLevel = false)
     {
         Data.PlayerData.key = keys;
         Data.PlayerData.gold = 0;

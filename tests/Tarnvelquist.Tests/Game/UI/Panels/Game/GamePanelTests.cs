@@ -14,7 +14,7 @@ public sealed class GamePanelTests : GameSceneTest
 {
     private int _ends;
 
-    private GamePanel Panel => Ui.gamePanel!;
+    private static GamePanel Panel => Ui.gamePanel!;
 
     private void CountEnd(object? _) => _ends++;
 
@@ -25,7 +25,7 @@ public sealed class GamePanelTests : GameSceneTest
     }
 
     /// <summary>The panel as the match shows it: started, with <paramref name="left"/> seconds on the clock.</summary>
-    private void Running(float left)
+    private static void Running(float left)
     {
         StartScene();
         Panel.Show();

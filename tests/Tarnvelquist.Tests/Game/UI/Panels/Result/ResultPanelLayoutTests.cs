@@ -20,8 +20,8 @@ public sealed class ResultPanelLayoutTests : GameSceneTest
     {
         var data = new TheoryData<string, int, int>();
         foreach (string outcome in new[] { "hider wins", "hider caught", "seeker wins", "seeker loses" })
-        foreach ((int w, int h) in new[] { (960, 540), (1280, 720), (1920, 1080), (2560, 1080), (720, 1280), (1080, 1920), (600, 1000) })
-            data.Add(outcome, w, h);
+            foreach ((int w, int h) in new[] { (960, 540), (1280, 720), (1920, 1080), (2560, 1080), (720, 1280), (1080, 1920), (600, 1000) })
+                data.Add(outcome, w, h);
         return data;
     }
 
@@ -61,8 +61,8 @@ public sealed class ResultPanelLayoutTests : GameSceneTest
         }
         List<(string Name, Rect At)> buttons = parts.Where(p => p.Name.EndsWith("Btn", StringComparison.Ordinal)).ToList();
         for (int i = 0; i < buttons.Count; i++)
-        for (int j = i + 1; j < buttons.Count; j++)
-            Assert.False(Overlap(buttons[i].At, buttons[j].At), $"{buttons[i].Name} overlaps {buttons[j].Name} at {width}×{height}");
+            for (int j = i + 1; j < buttons.Count; j++)
+                Assert.False(Overlap(buttons[i].At, buttons[j].At), $"{buttons[i].Name} overlaps {buttons[j].Name} at {width}×{height}");
         foreach (Text label in Ui.resultPanel.GetComponentsInChildren<Text>().Where(t => t.resizeTextForBestFit && t.text.Length > 0))
             Assert.True(label.renderedFontSize > label.resizeTextMinSize, $"'{label.text}' ({label.name}) only fits at the smallest size");
     }

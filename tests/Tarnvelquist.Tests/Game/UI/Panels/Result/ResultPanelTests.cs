@@ -22,9 +22,9 @@ namespace Tarnvelquist.Tests.Game.UI.Panels.Result;
 /// </summary>
 public sealed class ResultPanelTests : GameSceneTest
 {
-    private ResultPanel Result => Ui.resultPanel!;
-    private WinPanel Win => Result.winPanel!;
-    private LosePanel Lose => Result.losePanel!;
+    private static ResultPanel Result => Ui.resultPanel!;
+    private static WinPanel Win => Result.winPanel!;
+    private static LosePanel Lose => Result.losePanel!;
 
     internal static LevelDataResultEntity Hider(bool win, int rescued = 0, int rescuedGold = 0, int collected = 0) => new()
     {
@@ -44,7 +44,7 @@ public sealed class ResultPanelTests : GameSceneTest
     }
 
     /// <summary>The background and the parts of the result screen on show, in a fixed order.</summary>
-    private string Visible()
+    private static string Visible()
     {
         (string Name, GameObject? Part)[] parts =
         [

@@ -15,10 +15,10 @@ namespace Tarnvelquist.Tests.Game.UI.Panels.RoleList;
 /// <summary>The skin shop on the real game scene: its rows, buying, wearing, and the highlight that follows the worn skin.</summary>
 public sealed class RoleListPanelTests : GameSceneTest
 {
-    private RoleListPanel Shop => Ui.roleListPanel!;
+    private static RoleListPanel Shop => Ui.roleListPanel!;
 
     /// <summary>Opens the shop, lets the last list go and the dialog pop in, and lays it out as a drawn frame does; returns the cards in the order they stand.</summary>
-    private RoleBuyItem[] Open()
+    private static RoleBuyItem[] Open()
     {
         Shop.Show();
         RunFor(0.3f);
@@ -39,7 +39,7 @@ public sealed class RoleListPanelTests : GameSceneTest
         Data.SaveData();
     }
 
-    private SkinnedMeshRenderer PlayerBody() =>
+    private static SkinnedMeshRenderer PlayerBody() =>
         Game.CurLevelCtrl!.PlayerContrller!.transform.Find("Body")!.GetComponentInChildren<SkinnedMeshRenderer>()!;
 
     [Theory]

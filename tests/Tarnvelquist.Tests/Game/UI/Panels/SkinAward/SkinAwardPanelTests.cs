@@ -11,7 +11,7 @@ namespace Tarnvelquist.Tests.Game.UI.Panels.SkinAward;
 /// <summary>The skin award: the skin's picture, the opening spin, and taking the skin.</summary>
 public sealed class SkinAwardPanelTests : RewardPanelTest
 {
-    private int GoodSkin() => PrefabsManager.Instance.PeopleConfigEntities.First(c => c.Quality > 1 && !Data.PlayerData.skins!.Contains(c.Id)).Id;
+    private static int GoodSkin() => PrefabsManager.Instance.PeopleConfigEntities.First(c => c.Quality > 1 && !Data.PlayerData.skins!.Contains(c.Id)).Id;
 
     [Fact]
     public void The_award_shows_the_skin_s_picture_from_the_people_atlas_or_a_skin_sign_without_one()

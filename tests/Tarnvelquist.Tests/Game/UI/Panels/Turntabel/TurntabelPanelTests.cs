@@ -16,7 +16,7 @@ public sealed class TurntabelPanelTests : RewardPanelTest
         slots.Select((s, i) => new TurnAwardCfg { Id = i + 1, Type = s.Type, Value = s.Value, FontSize = 50, Weight = s.Weight }).ToList();
 
     /// <summary>A wheel whose every spin lands on one prize: the others weigh nothing.</summary>
-    private void OnlyPrize(int type, int value)
+    private static void OnlyPrize(int type, int value)
     {
         Data.TurnAwardCfgs = Table((2, 100, 0), (type, value, 1), (2, 300, 0));
         Wheel.InitEvent(null);
