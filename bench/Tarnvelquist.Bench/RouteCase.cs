@@ -9,11 +9,15 @@ namespace Tarnvelquist.Bench;
 /// A grid and the route across it that the A* comparison searches: <see cref="WalledGrid"/> ("walled"), an open
 /// 50x50 grid ("open", corner to corner), a 50x50 grid with a quarter of its cells blocked at random ("random25",
 /// from a fixed seed, between two far corners that the open cells join), and the grid of every shipped level as the
-/// game builds it (the level's name, between the two walkable nodes nearest two far corners that a route joins).
+/// game builds it (the level's name, between the walkable nodes nearest two far corners of the maze inside its rim
+/// that a route joins).
 /// </summary>
 public sealed class RouteCase
 {
     private const int Side = 50;
+
+    /// <summary>A level's grid is a third wider than its maze: its far corners are taken this far in from the grid's.</summary>
+    private const float MazeInset = 0.35f;
     private readonly BenchGame? _bench;
 
     private RouteCase(GridGraph graph, GraphNode start, GraphNode goal, BenchGame? bench = null)
@@ -42,15 +46,16 @@ public sealed class RouteCase
                 var walled = new WalledGrid();
                 return new RouteCase(walled.Graph, walled.Start, walled.Goal);
             case "open":
-                return Corners(Scanned(new BlockedCells(0f)), null);
+                return Corners(Scanned(new BlockedCells(0f)), null, 0f);
             case "random25":
-                return Corners(Scanned(new BlockedCells(0.25f)), null);
+                return Corners(Scanned(new BlockedCells(0.25f)), null, 0f);
             default:
                 BenchGame bench = BenchGame.Open();
                 GameManager game = bench.Game;
                 game.LoadLevelScene(bench.Cfg(name));
                 GridGraph graph = game.CurLevelCtrl!.GetComponentInChildren<AstarPath>()!.graphs[0];
-                return Corners(graph, bench);
+                // the grid reaches past the rim: start well inside it, so the route crosses the maze, not the margin
+                return Corners(graph, bench, MazeInset);
         }
     }
 
@@ -68,11 +73,11 @@ public sealed class RouteCase
     }
 
     /// <summary>The walkable nodes nearest the grid's two far corners, moving inwards until a route joins them.</summary>
-    private static RouteCase Corners(GridGraph graph, BenchGame? bench)
+    private static RouteCase Corners(GridGraph graph, BenchGame? bench, float from)
     {
         var route = new List<GraphNode>();
         float half = graph.ScannedWidth * graph.ScannedNodeSize / 2f, halfDepth = graph.ScannedDepth * graph.ScannedNodeSize / 2f;
-        for (float inset = 0f; inset < 0.5f; inset += 0.05f)
+        for (float inset = from; inset < 0.9f; inset += 0.05f)
         {
             Vector3 a = graph.center + new Vector3(-half * (1f - inset), 0f, -halfDepth * (1f - inset));
             Vector3 b = graph.center + new Vector3(half * (1f - inset), 0f, halfDepth * (1f - inset));

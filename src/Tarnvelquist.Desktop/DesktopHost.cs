@@ -106,6 +106,9 @@ public sealed class DesktopHost : IDisposable
         bool paused = false, resumed = false, shotTaken = false, shotWritten = false;
         while (!_quit && !Raylib.WindowShouldClose())
         {
+            // input is read straight after it is polled, after the last frame's sleep: a press heard first by the raw
+            // listener meets a pointer already where the window library saw it go
+            Raylib.PollInputEvents();
             float frameSeconds = pacer.NextFrame();
             WindowMode.SyncScreen();
             _windowState?.Observe(WindowMode.IsFullScreen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetTime());
@@ -139,8 +142,7 @@ public sealed class DesktopHost : IDisposable
             bool touched = !paused && (EInput.anyKey || EInput.GetMouseButton(0) || EInput.mousePositionDelta != Vector2.Zero);
             if (!gate.ShouldDraw(worldDamage, uiLayer.Dirty, worldLayer.MendsInParts(width, height), touched, Raylib.GetTime(), width, height))
             {
-                // nothing new to show: the window keeps its picture, and only input is read until the next frame
-                Raylib.PollInputEvents();
+                // nothing new to show: the window keeps its picture until the next frame
                 pacer.SleepRest(paused ? PausedFrameSeconds : screenshot is null ? FrameSecondsCap : 0);
                 continue;
             }
@@ -156,7 +158,9 @@ public sealed class DesktopHost : IDisposable
                 shotTaken = true;
                 shotWritten = SaveScreenshot(screenshot);
             }
-            Raylib.EndDrawing();
+            // shown without the library's end of frame, which would poll the input once more
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SwapScreenBuffer();
             gate.Drawn();
             world.Shown();
             if (log is not null)
