@@ -6,7 +6,8 @@ namespace Tarnvelquist.Game.Characters.Vision;
 /// The rays of a cone's fan, cast straight against the level's walls rather than through the physics world's general
 /// ray query: the walls are static boxes, laid once (when the cone wakes for a match) on a grid of square cells, and
 /// a ray walks the cells it crosses, nearest first, testing only the boxes in them and stopping at the first cell
-/// that holds its hit. The few boxes that move (door leaves) are tested as they stand at each ray. A ray that starts
+/// that holds its hit. The few boxes that move (door leaves) or stand turned are taken where they stand once a
+/// drawing (<see cref="TakeMovingBoxes"/>) and tested by every ray of it that passes near them. A ray that starts
 /// inside a box does not see it, as with the physics query. Where an obstacle is not a box, or the level is larger
 /// than the grid may hold, every ray goes through the physics query as before.
 /// </summary>
@@ -17,8 +18,10 @@ public sealed class ConeCaster
     private const int MaxCells = 1 << 16;
 
     private readonly Collider[] _found = new Collider[MaxObstacles];
-    private readonly List<(Matrix4x4 ToLocal, Vector3 Half)> _walls = new();
+    // the walls' world boxes: the level's wall pieces stand square to the world
+    private readonly List<(Vector3 Min, Vector3 Max)> _walls = new();
     private readonly List<BoxCollider> _moving = new();
+    private readonly List<(Matrix4x4 ToLocal, Vector3 Half, Vector3 Centre, float Radius)> _movingPoses = new();
     private int[] _cellStart = [];
     private int[] _cellItems = [];
     private int[] _tested = [];
@@ -50,19 +53,21 @@ public sealed class ConeCaster
                 UsesPhysics = true;
                 break;
             }
-            if (box.attachedRigidbody is { isKinematic: false })
+            // door leaves swing, and a turned piece is no box of the grid: both are tested by every ray as they stand
+            if (box.attachedRigidbody is { isKinematic: false } || !Square(box))
             {
                 _moving.Add(box);
                 continue;
             }
-            (Matrix4x4 toLocal, Vector3 half) = Pose(box);
-            _walls.Add((toLocal, half));
-            (Vector2 a, Vector2 b) = Footprint(box, half);
+            (Vector3 min, Vector3 max) = WorldBox(box);
+            _walls.Add((min, max));
+            Vector2 a = new(min.X, min.Z), b = new(max.X, max.Z);
             boxes.Add((a, b));
             lo = Vector2.Min(lo, a);
             hi = Vector2.Max(hi, b);
         }
         Array.Clear(_found);
+        TakeMovingBoxes();
         if (UsesPhysics || _walls.Count == 0)
         {
             _columns = _rows = 0;
@@ -125,9 +130,12 @@ public sealed class ConeCaster
         }
         float best = maxDistance;
         bool found = false;
-        foreach (BoxCollider door in _moving)
+        foreach ((Matrix4x4 toLocal, Vector3 half, Vector3 centre, float radius) in _movingPoses)
         {
-            (Matrix4x4 toLocal, Vector3 half) = Pose(door);
+            // a leaf whose round bound the ray passes by is missed without its box test
+            Vector3 to = centre - origin;
+            float along = Vector3.Dot(to, direction);
+            if (along + radius < 0f || along - radius > best || (to - direction * along).LengthSquared() > radius * radius) continue;
             if (Hit(toLocal, half, origin, direction, best, out float t))
             {
                 best = t;
@@ -138,6 +146,20 @@ public sealed class ConeCaster
         distance = found ? best : 0f;
         point = found ? origin + direction * best : default;
         return found;
+    }
+
+    /// <summary>Takes the moving boxes (door leaves) where they stand now, for the rays that follow.</summary>
+    public void TakeMovingBoxes()
+    {
+        _movingPoses.Clear();
+        foreach (BoxCollider door in _moving)
+        {
+            if (!door.isActiveAndEnabled) continue;
+            (Matrix4x4 toLocal, Vector3 half) = Pose(door);
+            Vector3 centre = Vector3.Transform(door.center, door.transform.localToWorldMatrix);
+            float radius = Vector3.TransformNormal(half, door.transform.localToWorldMatrix).Length() + half.Length();
+            _movingPoses.Add((toLocal, half, centre, radius));
+        }
     }
 
     /// <summary>Steps through the grid's cells along the ray, testing each cell's walls, until a hit lies behind the cell left.</summary>
@@ -165,8 +187,8 @@ public sealed class ConeCaster
                 int b = _cellItems[k];
                 if (_tested[b] == _stamp) continue;
                 _tested[b] = _stamp;
-                (Matrix4x4 toLocal, Vector3 half) = _walls[b];
-                if (!Hit(toLocal, half, origin, direction, best, out float hit)) continue;
+                (Vector3 min, Vector3 max) = _walls[b];
+                if (!HitBox(min, max, origin, direction, best, out float hit)) continue;
                 best = hit;
                 found = true;
             }
@@ -243,18 +265,53 @@ public sealed class ConeCaster
         return (toLocal, box.size * 0.5f);
     }
 
-    /// <summary>The box's footprint on the floor (x and z), in world units.</summary>
-    private static (Vector2 Lo, Vector2 Hi) Footprint(BoxCollider box, Vector3 half)
+    /// <summary>Whether the box stands square to the world (no turn but quarter turns about the vertical).</summary>
+    private static bool Square(BoxCollider box)
+    {
+        Matrix4x4 m = box.transform.localToWorldMatrix;
+        const float e = 1e-4f;
+        return MathF.Abs(m.M12) < e && MathF.Abs(m.M32) < e && MathF.Abs(m.M21) < e && MathF.Abs(m.M23) < e
+            && ((MathF.Abs(m.M13) < e && MathF.Abs(m.M31) < e) || (MathF.Abs(m.M11) < e && MathF.Abs(m.M33) < e));
+    }
+
+    /// <summary>The box's corners, lowest and highest, in world units.</summary>
+    private static (Vector3 Min, Vector3 Max) WorldBox(BoxCollider box)
     {
         Matrix4x4 world = Matrix4x4.CreateTranslation(box.center) * box.transform.localToWorldMatrix;
-        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        Vector3 half = box.size * 0.5f;
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
         for (int i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
             Vector3 w = Vector3.Transform(corner, world);
-            lo = Vector2.Min(lo, new Vector2(w.X, w.Z));
-            hi = Vector2.Max(hi, new Vector2(w.X, w.Z));
+            lo = Vector3.Min(lo, w);
+            hi = Vector3.Max(hi, w);
         }
         return (lo, hi);
+    }
+
+    /// <summary>Where the ray enters a box square to the world, when that is ahead within <paramref name="max"/>; a ray starting inside misses it.</summary>
+    private static bool HitBox(Vector3 min, Vector3 max, Vector3 origin, Vector3 direction, float max_, out float t)
+    {
+        t = 0f;
+        // the rays are level: a box above or below the ray's height is missed at once
+        if (origin.Y < min.Y || origin.Y > max.Y) return false;
+        float enter = float.MinValue, exit = float.MaxValue;
+        if (!Slab(origin.X, direction.X, min.X, max.X, ref enter, ref exit)) return false;
+        if (!Slab(origin.Z, direction.Z, min.Z, max.Z, ref enter, ref exit)) return false;
+        if (MathF.Abs(direction.Y) > 1e-9f && !Slab(origin.Y, direction.Y, min.Y, max.Y, ref enter, ref exit)) return false;
+        if (enter < 0f || enter > max_) return false;
+        t = enter;
+        return true;
+    }
+
+    private static bool Slab(float o, float d, float lo, float hi, ref float enter, ref float exit)
+    {
+        if (MathF.Abs(d) < 1e-9f) return o >= lo && o <= hi;
+        float a = (lo - o) / d, b = (hi - o) / d;
+        if (a > b) (a, b) = (b, a);
+        enter = MathF.Max(enter, a);
+        exit = MathF.Min(exit, b);
+        return enter <= exit;
     }
 }

@@ -192,6 +192,7 @@ public class FieldOfView : Behaviour
         // no step means one ray and nothing to fill, never a division by zero
         float stepAngle = stepCount > 0 ? viewAngle / stepCount : 0f;
         viewPoints.Clear();
+        _caster.TakeMovingBoxes();
         float yaw = transform.eulerAngles.Y;
         ViewCastInfo prev = default;
         for (int i = 0; i <= stepCount; i++)
