@@ -6,8 +6,10 @@ using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Kit;
 using EApplication = Tarnvelquist.Engine.Platform.Application;
 using EInput = Tarnvelquist.Engine.Input.Input;
+using EScreen = Tarnvelquist.Engine.Rendering.Screen;
 
 namespace Tarnvelquist.Desktop;
 
@@ -60,9 +62,10 @@ public sealed class DesktopHost : IDisposable
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        WindowLibraryLog.Install();
         string assets = Engine.Assets.Resources.RootPath;
         // the glyphs take about as long to bake as the window takes to open, so both happen at once
-        Task<GlyphAtlas?> glyphs = GlyphAtlas.BakeAsync(Path.Combine(assets, "Fonts", "TarnvelquistSans.otf"), Path.Combine(assets, "Fonts", "TarnvelquistSans.chars.txt"));
+        Task<GlyphAtlas?> glyphs = GlyphAtlas.BakeAsync(Path.Combine(assets, ContentPaths.Font), Path.Combine(assets, ContentPaths.FontCharacters));
         // Window flags only ever add up, so open plain first, ask which OpenGL we got, and reopen with
         // multisampling on a GPU. A CPU rasteriser (Xvfb's llvmpipe) pays a full fragment per sample.
         if (!OpenWindow(multisample: false)) return ExitCodes.NoWindow;
@@ -80,6 +83,9 @@ public sealed class DesktopHost : IDisposable
 
         EApplication.isPlaying = true;
         EApplication.QuitHandler = () => _quit = true;
+        // the settings' switch asks during a frame; the window changes with F11's, after it
+        bool? fullScreenAsked = null;
+        EScreen.FullScreenHandler = on => fullScreenAsked = on;
         // asked to end (Ctrl+C, a logout): finish the frame and close like the window's close button, keeping the window state
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
@@ -130,6 +136,8 @@ public sealed class DesktopHost : IDisposable
             resumed = false;
             // read through the frame's input, so a tap shorter than a frame still counts; the window changes next frame
             if (!paused && EInput.GetKeyDown(KeyCode.F11)) WindowMode.ToggleFullScreen();
+            else if (fullScreenAsked is { } on && on != WindowMode.IsFullScreen) WindowMode.ToggleFullScreen();
+            fullScreenAsked = null;
 
             frame++;
             bool last = frame >= frames;

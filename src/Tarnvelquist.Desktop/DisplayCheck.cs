@@ -16,6 +16,10 @@ public static partial class DisplayCheck
 
     private const string Lead = "Tarnvelquist needs a display to open its window, and ";
 
+    /// <summary>The display answered the check, but the window library could not reach it a moment later.</summary>
+    public static string WindowLibraryFailed =>
+        Lead + $"the window library could not reach the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" (DISPLAY).\n" + Advice;
+
     /// <summary>
     /// Opens the display named by DISPLAY and reads its screen size; on failure <paramref name="problem"/> says why
     /// and how to get a display, in the same words whatever went wrong.

@@ -55,29 +55,49 @@ public sealed record WindowState(int Width, int Height, bool Fullscreen)
         }
     }
 
-    /// <summary>Saves this state in <paramref name="folder"/> whole or not at all; the reason when it could not be written.</summary>
+    /// <summary>
+    /// Saves this state in <paramref name="folder"/> whole or not at all, the way the saved record is written: into a
+    /// file of its own, on the disk (fsync) before it takes the old file's place in one step, so a crash or a power cut
+    /// leaves the old state or the new, never half of each. A write that fails (a full disk) leaves no file behind.
+    /// The reason when it could not be written.
+    /// </summary>
     public string? Write(string folder)
     {
         string path = Path.Combine(folder, FileName);
-        string temp = path + ".tmp";
+        string temp = Path.Combine(folder, $"{FileName}.{Guid.NewGuid():N}.tmp");
         try
         {
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
-            using (var json = new Utf8JsonWriter(file, Indented))
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
             {
-                json.WriteStartObject();
-                json.WriteNumber("width", Width);
-                json.WriteNumber("height", Height);
-                json.WriteBoolean("fullscreen", Fullscreen);
-                json.WriteEndObject();
+                using (var json = new Utf8JsonWriter(file, Indented))
+                {
+                    json.WriteStartObject();
+                    json.WriteNumber("width", Width);
+                    json.WriteNumber("height", Height);
+                    json.WriteBoolean("fullscreen", Fullscreen);
+                    json.WriteEndObject();
+                }
+                file.Flush(flushToDisk: true);
             }
-            // a new file replaces the old in one step: a crash leaves one or the other, never half of each
             File.Move(temp, path, overwrite: true);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDelete(temp);
             return $"the window state could not be saved in {path}: {e.Message}";
+        }
+    }
+
+    private static void TryDelete(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // nothing more to do: the folder refuses even that, and the old state stays as it was
         }
     }
 

@@ -1,19 +1,59 @@
 namespace Tarnvelquist.ContentFuzz;
 
-/// <summary>One damaged file: which, how (the mutations in order) and the text that results. The same number and seed make the same case.</summary>
-internal sealed record FuzzCase(int Number, ContentFile File, IReadOnlyList<string> Mutations, string Text)
+/// <summary>
+/// One damaged file: which, how (the mutations in order) and the text that results; for the font its bytes, and for a
+/// material folder the folder taken away or emptied. The same number and seed make the same case.
+/// </summary>
+internal sealed record FuzzCase(int Number, ContentFile File, IReadOnlyList<string> Mutations, string Text, byte[]? Bytes = null, string? Folder = null)
 {
-    /// <summary>Case <paramref name="number"/> of the run seeded <paramref name="seed"/>: a map (45 %), a table (35 %) or the settings (20 %), with one mutation half the time, else two or three.</summary>
+    /// <summary>
+    /// Case <paramref name="number"/> of the run seeded <paramref name="seed"/>: a map (40 %), a table (28 %), the
+    /// settings (15 %, a third of them with values that do not go together), a material (12 %, one in six of them its
+    /// whole folder taken away or emptied) or the font (5 %), with one mutation half the time, else two or three.
+    /// </summary>
     public static FuzzCase Make(int seed, int number, IReadOnlyList<ContentFile> files)
     {
         var rng = new System.Random(Mix(seed, number));
         int roll = rng.Next(100);
-        List<ContentFile> pool = files.Where(f => roll < 45 ? f.IsMap : roll < 80 ? !f.IsMap && !f.IsSettings : f.IsSettings).ToList();
+        Func<ContentFile, bool> kind = roll switch
+        {
+            < 40 => f => f.IsMap,
+            < 68 => f => f.IsTable,
+            < 83 => f => f.IsSettings,
+            < 95 => f => f.IsMaterial,
+            _ => f => f.IsFont,
+        };
+        List<ContentFile> pool = files.Where(kind).ToList();
         ContentFile file = pool[rng.Next(pool.Count)];
+        int count = rng.Next(10) switch { < 5 => 1, < 8 => 2, _ => 3 };
+        var applied = new List<string>();
+        if (file.IsFont)
+        {
+            byte[] bytes = file.Bytes!;
+            for (int i = count; i > 0; i--)
+            {
+                (string name, Func<byte[], System.Random, byte[]> damage) = Tarnvelquist.ContentFuzz.Mutations.Font[rng.Next(Tarnvelquist.ContentFuzz.Mutations.Font.Length)];
+                bytes = damage(bytes, rng);
+                applied.Add(name);
+            }
+            return new FuzzCase(number, file, applied, "", bytes);
+        }
+        if (file.IsMaterial && rng.Next(6) == 0)
+        {
+            string[] folders = Tarnvelquist.Game.Kit.ContentPaths.LevelMaterialFolders;
+            string folder = folders[rng.Next(folders.Length)].TrimEnd('/');
+            string how = rng.Next(2) == 0 ? "take the material folder away" : "empty the material folder";
+            return new FuzzCase(number, file with { Relative = folder }, [how], file.Text, Folder: how);
+        }
         Mutation[] kinds = [.. Tarnvelquist.ContentFuzz.Mutations.Text, .. file.IsMap ? Tarnvelquist.ContentFuzz.Mutations.Map : Tarnvelquist.ContentFuzz.Mutations.Json];
         string text = file.Text;
-        var applied = new List<string>();
-        int count = rng.Next(10) switch { < 5 => 1, < 8 => 2, _ => 3 };
+        if (file.IsSettings && rng.Next(3) == 0)
+        {
+            Mutation across = Tarnvelquist.ContentFuzz.Mutations.Settings[rng.Next(Tarnvelquist.ContentFuzz.Mutations.Settings.Length)];
+            text = across.Apply(text, rng);
+            applied.Add(across.Name);
+            count--;
+        }
         for (int i = count; i > 0; i--)
         {
             Mutation m = kinds[rng.Next(kinds.Length)];
@@ -32,7 +72,7 @@ internal sealed record FuzzCase(int Number, ContentFile File, IReadOnlyList<stri
     {
         get
         {
-            if (File.IsMap || File.IsSettings) return null;
+            if (!File.IsTable) return null;
             string[] was = File.Text.Split('\n'), now = Text.Split('\n');
             int line = 0;
             while (line < was.Length && line < now.Length && was[line] == now[line]) line++;

@@ -40,10 +40,11 @@ internal sealed record FuzzOptions
         "working folder (default a folder under the system's temporary folder)", "a folder");
 
     public static readonly ProgramCommand<FuzzOptions> Command = new(
-        "Content fuzz: shipped level maps, tables and settings damaged at random (characters, lines, numbers, JSON, " +
-        "keys, types) go through the content check, maps through the level loader, tables and settings through the " +
-        "game's start-up (and a sample of maps too) with a short match after it; each must be played or refused with " +
-        "its file, line and column, and none may escape as an exception.",
+        "Content fuzz: shipped level maps, tables, settings and materials damaged at random (characters, lines, numbers, " +
+        "JSON, keys, types, settings that do not go together, material folders taken away) and the font's bytes go " +
+        "through the content check, maps through the level loader, tables, settings and materials through the game's " +
+        "start-up (and a sample of maps too) with a short match after it, the font through the game's window; each must " +
+        "be played or refused with its file, line and column, and none may escape as an exception.",
         Read, CaseCount, SeedOption, SceneEveryOption, ExecutableEveryOption, OnlyCase, Dir);
 
     private static FuzzOptions Read(ParseResult line)

@@ -49,6 +49,47 @@ internal static partial class Mutations
         new("a record doubled", (s, r) => Token(s, r, Record(), m => m + "," + m)),
     ];
 
+    /// <summary>Settings each sound on its own that do not go together: the camera's near plane at or beyond its far one.</summary>
+    public static readonly Mutation[] Settings =
+    [
+        new("the near plane beyond the far one", (s, r) => Token(s, r, NearPlane(), _ => (500 + r.Next(0, 2000)).ToString(CultureInfo.InvariantCulture))),
+        new("the far plane before the near one", (s, r) => Token(s, r, FarPlane(), _ => (r.NextDouble() * 0.5).ToString("0.###", CultureInfo.InvariantCulture))),
+    ];
+
+    /// <summary>The damage a binary font file meets: random bytes, cut short, bytes flipped or zeroed, a stretch repeated, emptied.</summary>
+    public static readonly (string Name, Func<byte[], System.Random, byte[]> Apply)[] Font =
+    [
+        ("the font replaced by random bytes", (b, r) => RandomBytes(r, b.Length)),
+        ("the font cut short", (b, r) => b.Length == 0 ? b : b[..r.Next(b.Length)]),
+        ("bytes of the font flipped", (b, r) =>
+        {
+            byte[] copy = (byte[])b.Clone();
+            for (int i = 1 << r.Next(0, 6); i > 0 && copy.Length > 0; i--) copy[r.Next(copy.Length)] ^= (byte)(1 << r.Next(8));
+            return copy;
+        }),
+        ("a stretch of the font zeroed", (b, r) =>
+        {
+            byte[] copy = (byte[])b.Clone();
+            int from = r.Next(copy.Length + 1);
+            Array.Clear(copy, from, r.Next(Math.Min(copy.Length - from, 4096) + 1));
+            return copy;
+        }),
+        ("a stretch of the font repeated", (b, r) =>
+        {
+            if (b.Length == 0) return b;
+            int from = r.Next(b.Length), length = r.Next(1, Math.Min(b.Length - from, 2048) + 1);
+            return [.. b[..(from + length)], .. b[from..]];
+        }),
+        ("the font emptied", (_, _) => []),
+    ];
+
+    private static byte[] RandomBytes(System.Random r, int length)
+    {
+        byte[] bytes = new byte[length];
+        r.NextBytes(bytes);
+        return bytes;
+    }
+
     public static readonly Mutation[] Map =
     [
         new("a header value to an extreme", (s, r) => Token(s, r, HeaderValue(), _ => Extremes[r.Next(Extremes.Length)])),
@@ -138,4 +179,10 @@ internal static partial class Mutations
 
     [GeneratedRegex(@"(?m)^\s*(\w+)\s*:")]
     private static partial Regex HeaderKey();
+
+    [GeneratedRegex(@"""nearClipPlane""\s*:\s*([\d.]+)")]
+    private static partial Regex NearPlane();
+
+    [GeneratedRegex(@"""farClipPlane""\s*:\s*([\d.]+)")]
+    private static partial Regex FarPlane();
 }

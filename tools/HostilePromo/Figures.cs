@@ -27,6 +27,13 @@ internal sealed class Figures(List<TrialResult> results, TimeSpan elapsed, Harne
         Console.WriteLine($"links opened that are not http(s):  {badLinks} (of {results.Sum(r => r.LinksOpened)} links opened)");
         Console.WriteLine($"saved record changed:               {records}");
         Console.WriteLine($"temporary files left in the cache:  {temps}");
+        TrialResult[] floods = results.Where(r => r.Flood).ToArray();
+        static string Mb(double mb) => mb.ToString("0", CultureInfo.InvariantCulture);
+        Console.WriteLine($"peak memory of a trial:             {Mb(results.Select(r => r.PeakRssMb).DefaultIfEmpty().Max())} MB; of a flood of huge pictures " +
+                          $"{Mb(floods.Select(r => r.PeakRssMb).DefaultIfEmpty().Max())} MB ({floods.Length} floods, at most {Mb(TrialResult.MostPeakRssMb)} MB allowed)");
+        Console.WriteLine($"promotion cache after a trial:      at most {results.Select(r => r.CacheFiles).DefaultIfEmpty().Max()} files, " +
+                          $"{(results.Select(r => r.CacheBytes).DefaultIfEmpty().Max() / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture)} MB, " +
+                          $"{results.Select(r => r.PictureTags).DefaultIfEmpty().Max()} content tags");
         if (slowest is not null)
             Console.WriteLine($"slowest trial:                      {slowest.Seconds.ToString("0.0", CultureInfo.InvariantCulture)} s (trial {slowest.Trial})");
         Console.WriteLine($"time:                               {elapsed.TotalSeconds.ToString("0", CultureInfo.InvariantCulture)} s");
@@ -45,6 +52,8 @@ internal sealed class Figures(List<TrialResult> results, TimeSpan elapsed, Harne
             foreach (string l in r.BadLinks) Console.WriteLine("  link opened: " + Clip(l));
             if (r.RecordChanged) Console.WriteLine("  the saved record changed");
             if (r.TempFilesLeft > 0) Console.WriteLine($"  {r.TempFilesLeft} temporary files left in the cache");
+            if (r.TooMuchMemory) Console.WriteLine($"  the process held {r.PeakRssMb.ToString("0", CultureInfo.InvariantCulture)} MB");
+            if (r.CacheOverrun is { } overrun) Console.WriteLine("  the cache grew: " + overrun);
             Console.WriteLine($"  again: dotnet run --project tools/HostilePromo -c Release -- --seed {options.Seed} --trial {r.Trial}");
         }
         return failed.Length == 0 ? 0 : 1;

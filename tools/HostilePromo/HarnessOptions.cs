@@ -18,6 +18,9 @@ internal sealed record HarnessOptions
     /// <summary>Run only this trial, here, and print the client's log.</summary>
     public int? Trial { get; init; }
 
+    /// <summary>Instead of trials: play the game's real window for this many minutes against a flood of huge pictures.</summary>
+    public double? WindowMinutes { get; init; }
+
     /// <summary>This process is a worker: it reads trial numbers and answers with results.</summary>
     public string? WorkerScratch { get; init; }
 
@@ -36,6 +39,15 @@ internal sealed record HarnessOptions
     private static readonly Option<int?> OneTrial = ProgramOption.OptionalNumber("--trial", "N",
         "run trial N alone in this process and print what the client logged", minimum: 0);
 
+    private static readonly Option<double?> WindowMinutesOption = ProgramOption.Value("--window-minutes", "M",
+        "instead of trials: play the game's real window for M minutes (on a virtual display of its own, Enter pressed every moment) " +
+        "against a server flooding it with 4096×4096 pictures under new names, and print the window's peak memory; fails above 400 MB",
+        "a number of minutes above 0", (string text, out double? m) =>
+        {
+            m = double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double read) && read > 0 ? read : null;
+            return m is not null;
+        });
+
     /// <summary>How the driver starts a worker: its scratch folder.</summary>
     private static readonly Option<string> Worker = ProgramOption.Internal(ProgramOption.Text("--worker", "DIR",
         "run as a worker with scratch folder DIR", "a folder"));
@@ -51,9 +63,10 @@ internal sealed record HarnessOptions
             Jobs = Math.Max(1, line.GetValue(JobCount)),
             Timeout = line.GetValue(TimeoutOption),
             Trial = line.GetValue(OneTrial),
+            WindowMinutes = line.GetValue(WindowMinutesOption),
             WorkerScratch = line.GetValue(Worker),
         },
-        AnswerCount, SeedOption, FirstTrial, JobCount, TimeoutOption, OneTrial, Worker);
+        AnswerCount, SeedOption, FirstTrial, JobCount, TimeoutOption, OneTrial, WindowMinutesOption, Worker);
 
     /// <summary>The options a worker needs, as arguments.</summary>
     public string[] WorkerArguments(string scratch) =>

@@ -32,6 +32,25 @@ internal sealed class SampleContent
 
     public string Text { get; }
 
+    /// <summary>A GIF of a few dozen bytes whose screen is 4096×4096, the most a downloaded picture may be: one 1×1 frame.</summary>
+    public byte[] HugeGif { get; } =
+    [
+        .. "GIF89a"u8, 0x00, 0x10, 0x00, 0x10, 0x80, 0x00, 0x00, 0xFF, 0xFF, 0xFF, 0x00, 0x00, 0x00,
+        0x21, 0xF9, 0x04, 0x01, 0x0A, 0x00, 0x00, 0x00, 0x2C, 0x00, 0x00, 0x00, 0x00, 0x01, 0x00, 0x01, 0x00, 0x00,
+        0x02, 0x02, 0x44, 0x01, 0x00, 0x3B,
+    ];
+
+    /// <summary>A PNG of 4096×4096 pixels of one colour: some tens of kilobytes that decode to 64 MB.</summary>
+    public byte[] HugePng => _hugePng.Value;
+
+    private readonly Lazy<byte[]> _hugePng = new(() =>
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(4096, 4096);
+        bitmap.Erase(new SkiaSharp.SKColor(250, 120, 40));
+        using SkiaSharp.SKData png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    });
+
     /// <summary>File name to bytes, in name order.</summary>
     public SortedDictionary<string, byte[]> Pictures { get; } = new(StringComparer.Ordinal);
 

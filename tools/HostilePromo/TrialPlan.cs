@@ -7,6 +7,11 @@ namespace Tarnvelquist.HostilePromo;
 /// JSON, the pictures, the text answer, the way answers travel (slow, endless, cut, reset, redirected, compressed
 /// or not HTTP at all), at least one of them. Each request draws from a random source seeded by the trial and
 /// the path it asks for, so a trial answers the same whatever order the client's requests arrive in.
+/// <para>
+/// One trial in five is a flood instead: an info answer naming as many pictures of each kind as the client takes,
+/// each a maximum-size picture of a few kilobytes (4096×4096), under names new to every trial, so that launch after
+/// launch on the same device tries the memory the pictures take and what the cache keeps.
+/// </para>
 /// </summary>
 internal sealed class TrialPlan
 {
@@ -21,6 +26,12 @@ internal sealed class TrialPlan
     private readonly bool _hostilePictures, _hostileTransport;
     private readonly string _info, _text;
     private readonly bool _hostileInfo, _hostileText;
+
+    /// <summary>Most pictures of a kind a flood names: what the client takes.</summary>
+    private const int FloodPictures = Tarnvelquist.Game.Services.Promotion.GifNet.MaxPicturesPerKind;
+
+    /// <summary>The share of trials, in percent, that are floods.</summary>
+    private const int FloodShare = 20;
     private readonly Dictionary<string, int> _hits = new(StringComparer.Ordinal);
     private readonly List<string> _served = new();
 
@@ -28,6 +39,14 @@ internal sealed class TrialPlan
     public TrialPlan(SampleContent samples, int seed, int trial, double timeoutSeconds, string baseAddress, string absoluteStem)
     {
         (_samples, _seed, _trial, _timeout, _baseAddress) = (samples, seed, trial, timeoutSeconds, baseAddress);
+        if (new Random(Mix(seed, trial, 1)).Next(100) < FloodShare)
+        {
+            Flood = true;
+            _info = FloodInfo(samples.Info, trial);
+            _text = samples.Text;
+            Damage = $"a flood: {FloodPictures} GIFs and {FloodPictures} PNGs of 4096×4096 under new names";
+            return;
+        }
         var r = new Random(Mix(seed, trial, 0));
         do
         {
@@ -49,6 +68,28 @@ internal sealed class TrialPlan
 
     /// <summary>What this trial damages, in a line.</summary>
     public string Damage { get; }
+
+    /// <summary>This trial floods the client with maximum-size pictures.</summary>
+    public bool Flood { get; }
+
+    /// <summary>The sample answer naming <see cref="FloodPictures"/> new pictures of each kind, every one of them huge.</summary>
+    public static string FloodInfo(string sample, int trial)
+    {
+        var info = System.Text.Json.Nodes.JsonNode.Parse(sample)!.AsObject();
+        System.Text.Json.Nodes.JsonArray Entries(string extension) => new(Enumerable.Range(0, FloodPictures)
+            .Select(i => (System.Text.Json.Nodes.JsonNode)new System.Text.Json.Nodes.JsonObject
+            {
+                ["Img"] = $"{FloodPrefix}{trial}-{i}{extension}", ["Md5"] = $"{trial:x}{i}", ["Url"] = "https://example.org/flood",
+            }).ToArray());
+        foreach (string key in info.Select(p => p.Key).ToList())
+        {
+            if (key.Equals("Splashgames", StringComparison.OrdinalIgnoreCase)) info[key] = Entries(".png");
+            if (key.Equals("Recomgames", StringComparison.OrdinalIgnoreCase)) info[key] = Entries(".gif");
+        }
+        return info.ToJsonString();
+    }
+
+    public const string FloodPrefix = "flood";
 
     /// <summary>The labels of every answer served so far.</summary>
     public string[] Served()
@@ -88,6 +129,10 @@ internal sealed class TrialPlan
 
         // every picture name is answered, even a refused one, so a client that let it through would really write it
         name = Uri.UnescapeDataString(name);
+        if (Flood && name.StartsWith(FloodPrefix, StringComparison.Ordinal))
+            return name.EndsWith(".png", StringComparison.Ordinal)
+                ? Answer.Ok(_samples.HugePng, "image/png", "a huge picture")
+                : Answer.Ok(_samples.HugeGif, "image/gif", "a huge picture");
         KeyValuePair<string, byte[]> sample = _samples.Pictures.TryGetValue(name, out byte[]? known)
             ? new(name, known) : _samples.PictureFor(name, r);
         string contentType = sample.Key.EndsWith(".png", StringComparison.Ordinal) ? "image/png" : "image/gif";

@@ -70,6 +70,7 @@ internal sealed class TrialRunner : IDisposable
         _log.Clear();
         _reached.Clear();
         string[] farBefore = FarTargets.Where(File.Exists).ToArray();
+        ResetPeakRss();
 
         EngineRuntime.Reset();
         Application.persistentDataPath = _data;
@@ -106,12 +107,15 @@ internal sealed class TrialRunner : IDisposable
         GC.WaitForPendingFinalizers();
 
         bool recordChanged = PlayerPrefs.GetString(DataManager.PlayerDataKey) != Record;
+        int pictureTags = PlayerPrefs.Keys.Count(k => PromotionCache.IsPictureName(k, out _));
+        double peak = PeakRssMb();
         EngineRuntime.Reset();
         List<string> stray = FolderSnapshot.Take(_scratch).ChangedSince(before).Where(f => !Allowed(f)).ToList();
         stray.AddRange(FarTargets.Where(File.Exists).Except(farBefore));
         foreach (string file in stray) File.Delete(file); // so the next trial starts clean
         string cache = Path.Combine(_data, PromotionCache.FolderName);
         int temps = Directory.Exists(cache) ? Directory.EnumerateFiles(cache, "*.tmp", SearchOption.AllDirectories).Count() : 0;
+        FileInfo[] cached = Directory.Exists(cache) ? new DirectoryInfo(cache).GetFiles("*", SearchOption.AllDirectories) : [];
 
         lock (_crashes)
             return new TrialResult
@@ -128,6 +132,11 @@ internal sealed class TrialRunner : IDisposable
                 RecordChanged = recordChanged,
                 Reached = _reached.ToArray(),
                 Seconds = clock.Elapsed.TotalSeconds,
+                Flood = plan.Flood,
+                PeakRssMb = peak,
+                CacheFiles = cached.Length,
+                CacheBytes = cached.Sum(f => f.Length),
+                PictureTags = pictureTags,
             };
     }
 
@@ -163,6 +172,33 @@ internal sealed class TrialRunner : IDisposable
         text.gotoSplash();
         banners.TapAll();
         Picture.Instance.GetNativeFile();
+    }
+
+    /// <summary>Starts the process's resident-set peak afresh (Linux), so each trial's own peak is read.</summary>
+    private static void ResetPeakRss()
+    {
+        try
+        {
+            File.WriteAllText("/proc/self/clear_refs", "5");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // not Linux, or not allowed: the peak then spans the worker's life
+        }
+    }
+
+    /// <summary>The process's resident-set peak since it was last started afresh, in MB; 0 where it cannot be read.</summary>
+    private static double PeakRssMb()
+    {
+        try
+        {
+            string? line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+            return line is null ? 0 : double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) / 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
     }
 
     /// <summary>A file as the figures show it: inside the scratch folder relative to it, elsewhere in full.</summary>

@@ -26,6 +26,9 @@ for rid in "${targets[@]}"; do
   dotnet publish "$root/src/Tarnvelquist.Desktop/Tarnvelquist.Desktop.csproj" -c Release -r "$rid" --self-contained \
     -p:PublishReadyToRun=true -o "$folder" --nologo -v quiet
   [ -f "$folder/assets/Settings/game.json" ] || { echo "publish: the assets did not reach $folder" >&2; exit 1; }
+  # only the game's own symbols ship (the project leaves out the libraries' ones)
+  strays=$(find "$folder" -name '*.pdb' ! -name 'Tarnvelquist*.pdb')
+  [ -z "$strays" ] || { echo "publish: other libraries' debug symbols reached $folder: $strays" >&2; exit 1; }
   if [ "$rid" = linux-x64 ]; then
     cp "$here/icon/tarnvelquist.png" "$here/icon/tarnvelquist.svg" "$here/tarnvelquist.desktop" "$folder/"
     install -m 755 "$here/install-desktop-entry.sh" "$folder/install-desktop-entry.sh"

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tarnvelquist.Engine.Assets;
 
 namespace Tarnvelquist.Desktop.Rendering;
 
@@ -34,32 +35,42 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public static Task<GlyphAtlas?> BakeAsync(string fontPath, string charactersPath) =>
         Task.Run(() => Bake(fontPath, charactersPath));
 
-    /// <summary>The baked glyphs, or null when the font file is missing, cannot be read or is no font.</summary>
+    /// <summary>
+    /// The baked glyphs, or null (said on standard error: the pixel font stands in) when the font file is missing,
+    /// cannot be read or is no sound font. The file is checked before the native loader sees it, which would
+    /// take a damaged one down with the process.
+    /// </summary>
     public static GlyphAtlas? Bake(string fontPath, string charactersPath)
     {
         byte[] file;
         int[] codepoints;
         try
         {
-            if (!File.Exists(fontPath)) return null;
+            if (!File.Exists(fontPath)) return Fallback(fontPath, "the file is missing");
             file = File.ReadAllBytes(fontPath);
             codepoints = Codepoints(File.Exists(charactersPath) ? File.ReadAllText(charactersPath) : "");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // the built-in font stands in, as for a missing file
-            return null;
+            return Fallback(fontPath, e.Message);
         }
+        if (FontFileCheck.Problem(file) is { } damaged) return Fallback(fontPath, damaged);
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* list = codepoints)
             glyphs = Raylib.LoadFontData(data, file.Length, GameFont.BaseSize, list, codepoints.Length, FontType.Default);
-        if (glyphs == null) return null;
+        if (glyphs == null) return Fallback(fontPath, "the font loader could not read it");
         Rectangle* recs = null;
         Image picture = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, GameFont.BaseSize, Padding, 0);
         // made here rather than by the GL driver, which on a software renderer takes longer than the whole bake
         Raylib.ImageMipmaps(&picture);
         return new GlyphAtlas(glyphs, recs, codepoints.Length, picture);
+    }
+
+    private static GlyphAtlas? Fallback(string fontPath, string why)
+    {
+        Console.Error.WriteLine($"the font {fontPath} cannot be used ({why}): the text is drawn in the pixel font");
+        return null;
     }
 
     /// <summary>Printable ASCII and every character of the list, in order, each once.</summary>

@@ -15,24 +15,31 @@ public static class ImageDecoder
     private static readonly SKEncodedImageFormat[] _accepted =
         { SKEncodedImageFormat.Png, SKEncodedImageFormat.Jpeg, SKEncodedImageFormat.Gif, SKEncodedImageFormat.Webp };
 
-    /// <summary>Decodes a downloaded picture within <see cref="ImageLimits.Download"/>.</summary>
+    /// <summary>Decodes a downloaded picture within <see cref="ImageLimits.Download"/>, at its own size.</summary>
     public static bool TryDecode(byte[] data, [NotNullWhen(true)] out DecodedImage? image, [NotNullWhen(false)] out string? error) =>
         TryDecode(data, ImageLimits.Download, out image, out error);
 
     /// <summary>Decodes a picture within <paramref name="limits"/>; on failure <paramref name="error"/> says why.</summary>
     public static bool TryDecode(byte[] data, ImageLimits limits, [NotNullWhen(true)] out DecodedImage? image, [NotNullWhen(false)] out string? error)
     {
-        DecodedFrames? frames = DecodeFrames(data, limits, out error);
+        DecodedFrames? frames = DecodeFrames(data, limits, PictureFit.Whole, out error);
         image = frames?.ToImage();
         return image is not null;
     }
 
+    /// <summary>
+    /// Starts decoding <paramref name="data"/> on a worker, its frames kept at <paramref name="fit"/>; yield the
+    /// returned wait from a routine, then read its result on the main loop.
+    /// </summary>
+    public static PictureDecoding DecodeLater(byte[] data, ImageLimits limits, PictureFit fit) =>
+        new(Task.Run(() => (DecodeFrames(data, limits, fit, out string? error), error)));
+
     /// <summary>The decoding half that touches no engine object, safe on any thread.</summary>
-    internal static DecodedFrames? DecodeFrames(ReadOnlySpan<byte> data, ImageLimits limits, [NotNullWhen(false)] out string? error)
+    internal static DecodedFrames? DecodeFrames(ReadOnlySpan<byte> data, ImageLimits limits, PictureFit fit, [NotNullWhen(false)] out string? error)
     {
         try
         {
-            return Decode(data, limits, out error);
+            return Decode(data, limits, fit, out error);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or OutOfMemoryException)
         {
@@ -41,7 +48,7 @@ public static class ImageDecoder
         }
     }
 
-    private static DecodedFrames? Decode(ReadOnlySpan<byte> data, ImageLimits limits, out string? error)
+    private static DecodedFrames? Decode(ReadOnlySpan<byte> data, ImageLimits limits, PictureFit fit, out string? error)
     {
         error = data.Length == 0 ? "the picture is empty"
             : data.Length > limits.MaxBytes ? $"the picture is {data.Length} bytes, more than the {limits.MaxBytes} allowed"
@@ -75,29 +82,40 @@ public static class ImageDecoder
         error = CheckSize(width, height, count, limits);
         if (error is not null) return null;
 
-        var target = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var frames = new Color32[count][];
+        (int keptWidth, int keptHeight) = fit.SizeOf(width, height);
+        long bytes = (long)keptWidth * keptHeight * 4 * count;
+        if (fit.Budget is { } budget && !budget.TryTake(bytes))
+        {
+            error = $"the picture needs {Megabytes(bytes)} MB at {keptWidth}×{keptHeight}×{count} frames, more than the " +
+                    $"{Megabytes(budget.CapacityBytes - budget.UsedBytes)} MB left of the {Megabytes(budget.CapacityBytes)} MB its pictures may hold";
+            return null;
+        }
         var durations = new int[count];
         for (int i = 0; i < count; i++)
         {
-            int required = i < info.Length ? info[i].RequiredFrame : -1;
-            // A frame that builds on an earlier one is decoded over a copy of that frame's finished pixels;
-            // Skia applies the earlier frame's disposal itself when told which frame the buffer holds.
-            if (required >= i) required = -1;
-            frames[i] = required < 0 ? new Color32[width * height] : (Color32[])frames[required].Clone();
-            SKCodecResult result = DecodeInto(codec, target, frames[i], new SKCodecOptions(i, required));
-            if (result != SKCodecResult.Success)
-            {
-                error = result == SKCodecResult.IncompleteInput
-                    ? $"frame {i} of the picture is cut short (the file is truncated)"
-                    : $"frame {i} of the picture could not be decoded ({result})";
-                return null;
-            }
             int duration = i < info.Length ? info[i].Duration : 0;
             durations[i] = gif ? GifDecoder.ShownDelay(duration) : duration;
         }
-        return new DecodedFrames(width, height, frames, durations);
+        Color32[][]? frames = null;
+        // one picture at a time: each needs a full-size canvas, however small its frames are kept
+        Gate.Wait();
+        try
+        {
+            using var compositor = new FrameCompositor(codec, width, height, keptWidth, keptHeight, limits);
+            frames = compositor.DecodeAll(info, count, out error);
+        }
+        finally
+        {
+            Gate.Release();
+            if (frames is null) fit.Budget?.Give(bytes);
+        }
+        if (frames is null) return null;
+        return new DecodedFrames(keptWidth, keptHeight, frames, durations, fit.Budget, fit.Budget is null ? 0 : bytes);
     }
+
+    private static readonly SemaphoreSlim Gate = new(1, 1);
+
+    private static string Megabytes(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>True when the last byte, past any zero padding, is the GIF end marker ';'.</summary>
     private static bool EndsWithTrailer(ReadOnlySpan<byte> data)
@@ -114,11 +132,5 @@ public static class ImageDecoder
         if (frames > limits.MaxFrames) return $"the picture has {frames} frames, more than the {limits.MaxFrames} allowed";
         long pixels = (long)width * height * frames;
         return pixels > limits.MaxPixels ? $"the picture is {width}×{height}×{frames} frames, more than {limits.MaxPixels} pixels" : null;
-    }
-
-    private static unsafe SKCodecResult DecodeInto(SKCodec codec, SKImageInfo target, Color32[] pixels, SKCodecOptions options)
-    {
-        fixed (Color32* p = pixels)
-            return codec.GetPixels(target, (IntPtr)p, target.Width * 4, options);
     }
 }

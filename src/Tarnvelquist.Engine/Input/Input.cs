@@ -15,6 +15,14 @@ public static class Input
     private static InputFrame _now;
     private static InputFrame _before;
 
+    // the keys of the two movement axes; the game may rebind them (its settings), the d-pad and the stick stay
+    private static KeyCode[] _right = DefaultRight, _left = DefaultLeft, _up = DefaultUp, _down = DefaultDown;
+
+    private static KeyCode[] DefaultRight => [KeyCode.D, KeyCode.RightArrow];
+    private static KeyCode[] DefaultLeft => [KeyCode.A, KeyCode.LeftArrow];
+    private static KeyCode[] DefaultUp => [KeyCode.W, KeyCode.UpArrow];
+    private static KeyCode[] DefaultDown => [KeyCode.S, KeyCode.DownArrow];
+
     static Input() => EngineRuntime.OnReset(Reset);
 
     /// <summary>Takes this frame's device state.</summary>
@@ -69,15 +77,52 @@ public static class Input
     public static bool GetGamepadButtonUp(GamepadButton b) => !_now.GetGamepadButton(b) && _before.GetGamepadButton(b);
 
     /// <summary>
-    /// "Horizontal" and "Vertical": arrows, WASD and the d-pad give -1, 0 or 1; otherwise the left stick's value.
+    /// The key that went down this frame (the lowest code when several did), for a settings screen that waits for
+    /// a key to bind; false when none did. Mouse buttons are not keys here.
+    /// </summary>
+    public static bool TryGetKeyDown(out KeyCode key)
+    {
+        for (int k = 1; k < (int)KeyCode.Mouse0; k++)
+        {
+            if (!_now.GetKey((KeyCode)k) || _before.GetKey((KeyCode)k)) continue;
+            key = (KeyCode)k;
+            return true;
+        }
+        key = KeyCode.None;
+        return false;
+    }
+
+    /// <summary>
+    /// The keys that move along "Horizontal" (<paramref name="negative"/> to the left, <paramref name="positive"/>
+    /// to the right) or "Vertical" (down, up). Keys are physical positions, named after a US keyboard (W is the
+    /// key left of E's place whatever its label). The arrays are kept as given: reading the axis allocates nothing.
+    /// </summary>
+    public static void SetAxisKeys(string axisName, KeyCode[] negative, KeyCode[] positive)
+    {
+        ArgumentNullException.ThrowIfNull(negative);
+        ArgumentNullException.ThrowIfNull(positive);
+        switch (axisName)
+        {
+            case "Horizontal":
+                (_left, _right) = (negative, positive);
+                break;
+            case "Vertical":
+                (_down, _up) = (negative, positive);
+                break;
+            default:
+                throw new ArgumentException($"input axis {axisName} has no keys", nameof(axisName));
+        }
+    }
+
+    /// <summary>
+    /// "Horizontal" and "Vertical": their keys (by default WASD and the arrows, see <see cref="SetAxisKeys"/>) and the
+    /// d-pad give -1, 0 or 1; otherwise the left stick's value.
     /// "Mouse X", "Mouse Y": pointer movement (0.1 per pixel). "Mouse ScrollWheel": wheel movement (0.1 per notch).
     /// </summary>
     public static float GetAxisRaw(string axisName) => axisName switch
     {
-        "Horizontal" => Axis(KeyCode.D, KeyCode.RightArrow, GamepadButton.DpadRight, KeyCode.A, KeyCode.LeftArrow,
-            GamepadButton.DpadLeft, gamepadLeftStick.X),
-        "Vertical" => Axis(KeyCode.W, KeyCode.UpArrow, GamepadButton.DpadUp, KeyCode.S, KeyCode.DownArrow,
-            GamepadButton.DpadDown, gamepadLeftStick.Y),
+        "Horizontal" => Axis(_right, GamepadButton.DpadRight, _left, GamepadButton.DpadLeft, gamepadLeftStick.X),
+        "Vertical" => Axis(_up, GamepadButton.DpadUp, _down, GamepadButton.DpadDown, gamepadLeftStick.Y),
         "Mouse X" => mousePositionDelta.X * 0.1f,
         "Mouse Y" => mousePositionDelta.Y * 0.1f,
         "Mouse ScrollWheel" => _now.mouseScrollDelta.Y * 0.1f,
@@ -87,13 +132,19 @@ public static class Input
     /// <summary>The same as <see cref="GetAxisRaw"/>: no smoothing is applied.</summary>
     public static float GetAxis(string axisName) => GetAxisRaw(axisName);
 
-    private static float Axis(KeyCode plusA, KeyCode plusB, GamepadButton plusPad, KeyCode minusA, KeyCode minusB,
-        GamepadButton minusPad, float stick)
+    private static float Axis(KeyCode[] plus, GamepadButton plusPad, KeyCode[] minus, GamepadButton minusPad, float stick)
     {
         float v = 0f;
-        if (GetKey(plusA) || GetKey(plusB) || _now.GetGamepadButton(plusPad)) v += 1f;
-        if (GetKey(minusA) || GetKey(minusB) || _now.GetGamepadButton(minusPad)) v -= 1f;
+        if (AnyHeld(plus) || _now.GetGamepadButton(plusPad)) v += 1f;
+        if (AnyHeld(minus) || _now.GetGamepadButton(minusPad)) v -= 1f;
         return v != 0f ? v : stick;
+    }
+
+    private static bool AnyHeld(KeyCode[] keys)
+    {
+        foreach (KeyCode k in keys)
+            if (GetKey(k)) return true;
+        return false;
     }
 
     private static bool Held(in InputFrame f, KeyCode key) => key switch
@@ -108,5 +159,6 @@ public static class Input
     {
         _now = default;
         _before = default;
+        (_right, _left, _up, _down) = (DefaultRight, DefaultLeft, DefaultUp, DefaultDown);
     }
 }

@@ -21,7 +21,8 @@ internal static class SharedHttpClient
             ConnectTimeout = TimeSpan.FromSeconds(10),
             // Re-resolve the server's address now and then instead of holding one connection for the whole run.
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-            MaxAutomaticRedirections = 5,
+            // each request follows its redirects itself, only within the server it asked (WebRequest.MaxRedirects)
+            AllowAutoRedirect = false,
             UseCookies = false,
         };
         var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };

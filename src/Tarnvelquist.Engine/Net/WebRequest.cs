@@ -13,8 +13,9 @@ namespace Tarnvelquist.Engine.Net;
 /// The request runs off the main loop and its result arrives on it, after the updates of a later frame:
 /// yield the request from a routine (<c>yield return WebRequest.Get(url).Send();</c>) or pass a callback to
 /// <see cref="Send"/>. Every failure (refused address, no connection, timeout, an HTTP error status, an answer
-/// over <see cref="maxBytes"/>, a picture that cannot be decoded) ends the request with <see cref="error"/> set;
-/// nothing is thrown. An engine reset drops requests still under way without calling them back, as disposing does.
+/// over <see cref="maxBytes"/>, a picture that cannot be decoded, a redirect to another server) ends the request
+/// with <see cref="error"/> set; nothing is thrown. An engine reset drops requests still under way without calling
+/// them back, as disposing does.
 /// </summary>
 public sealed class WebRequest : CustomYieldInstruction, IDisposable
 {
@@ -38,6 +39,9 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
     /// <summary>Largest answer accepted, in bytes, unless set on the request.</summary>
     public static int DefaultMaxBytes { get; set; } = 8 << 20;
 
+    /// <summary>Most redirects followed for one request; each only within the server asked.</summary>
+    public const int MaxRedirects = 5;
+
     /// <summary>A request for text or bytes.</summary>
     public static WebRequest Get(string url) => new(url, false);
 
@@ -51,6 +55,9 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
 
     /// <summary>Largest answer accepted, in bytes, counted as it arrives; set before <see cref="Send"/>.</summary>
     public int maxBytes { get; set; } = DefaultMaxBytes;
+
+    /// <summary>For a picture request: the size its frames are kept at and the budget they draw on; set before <see cref="Send"/>.</summary>
+    public PictureFit fit { get; set; } = PictureFit.Whole;
 
     /// <summary>True once the result has arrived (or the request was refused or dropped).</summary>
     public bool isDone { get; private set; }
@@ -95,7 +102,8 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
         float seconds = float.IsNaN(timeout) ? 0f : Math.Clamp(timeout, 0f, 86400f);
         _cancel.CancelAfter(TimeSpan.FromSeconds(seconds));
         int cap = Math.Max(0, maxBytes);
-        _ = Task.Run(async () => WebReplies.Post(this, generation, await Fetch(uri, cap, seconds, token).ConfigureAwait(false)));
+        PictureFit keep = fit;
+        _ = Task.Run(async () => WebReplies.Post(this, generation, await Fetch(uri, cap, seconds, keep, token).ConfigureAwait(false)));
         return this;
     }
 
@@ -147,24 +155,28 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
         else Drop();
     }
 
-    private async Task<WebReply> Fetch(Uri uri, int cap, float seconds, CancellationToken token)
+    private async Task<WebReply> Fetch(Uri uri, int cap, float seconds, PictureFit fit, CancellationToken token)
     {
         try
         {
-            using var message = new HttpRequestMessage(HttpMethod.Get, uri);
-            using HttpResponseMessage response = await SharedHttpClient.Instance
-                .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-            long code = (long)response.StatusCode;
-            long? declared = response.Content.Headers.ContentLength;
-            if (declared > cap) return WebReply.Fail(TooLarge(cap, declared), code);
-            byte[]? body = await ReadCapped(response.Content, cap, declared, token).ConfigureAwait(false);
-            if (body is null) return WebReply.Fail(TooLarge(cap, null), code);
-            Encoding? encoding = CharsetOf(response.Content.Headers.ContentType);
-            if (!response.IsSuccessStatusCode)
-                return new WebReply(code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd(), body, encoding);
-            if (!_wantsPicture) return new WebReply(code, null, body, encoding);
-            DecodedFrames? picture = ImageDecoder.DecodeFrames(body, ImageLimits.Download, out string? bad);
-            return new WebReply(code, picture is null ? $"the picture could not be used: {bad}" : null, body, encoding, picture);
+            Uri at = uri;
+            for (int hops = 0; ; hops++)
+            {
+                using var message = new HttpRequestMessage(HttpMethod.Get, at);
+                using HttpResponseMessage response = await SharedHttpClient.Instance
+                    .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+                long code = (long)response.StatusCode;
+                if (code is >= 300 and < 400 && response.Headers.Location is { } location)
+                {
+                    Uri next = location.IsAbsoluteUri ? location : new Uri(at, location);
+                    if (!SameServer(uri, next))
+                        return WebReply.Fail($"refused the redirect from {at} to {next}: answers are taken only from {uri.GetLeftPart(UriPartial.Authority)}", code);
+                    if (hops == MaxRedirects) return WebReply.Fail($"more than {MaxRedirects} redirects from {uri}", code);
+                    at = next;
+                    continue;
+                }
+                return await Answer(response, code, cap, fit, token).ConfigureAwait(false);
+            }
         }
         catch (OperationCanceledException)
         {
@@ -175,6 +187,24 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
             // Whatever goes wrong on the worker must still end the request, or its routine would wait for ever.
             return WebReply.Fail($"Request failed: {e.Message}");
         }
+    }
+
+    /// <summary>A redirect is followed only to the server asked: the same scheme, host and port.</summary>
+    private static bool SameServer(Uri asked, Uri next) =>
+        Uri.Compare(asked, next, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0;
+
+    private async Task<WebReply> Answer(HttpResponseMessage response, long code, int cap, PictureFit fit, CancellationToken token)
+    {
+        long? declared = response.Content.Headers.ContentLength;
+        if (declared > cap) return WebReply.Fail(TooLarge(cap, declared), code);
+        byte[]? body = await ReadCapped(response.Content, cap, declared, token).ConfigureAwait(false);
+        if (body is null) return WebReply.Fail(TooLarge(cap, null), code);
+        Encoding? encoding = CharsetOf(response.Content.Headers.ContentType);
+        if (!response.IsSuccessStatusCode)
+            return new WebReply(code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd(), body, encoding);
+        if (!_wantsPicture) return new WebReply(code, null, body, encoding);
+        DecodedFrames? picture = ImageDecoder.DecodeFrames(body, ImageLimits.Download, fit, out string? bad);
+        return new WebReply(code, picture is null ? $"the picture could not be used: {bad}" : null, body, encoding, picture);
     }
 
     /// <summary>The whole body, or null as soon as it passes <paramref name="cap"/> bytes, whatever the headers claimed.</summary>

@@ -16,6 +16,16 @@ public sealed class Texture2D : Object, Core.IDestroyable
         _pixels = new Color32[width * height];
     }
 
+    /// <summary>A texture over <paramref name="pixels"/> (bottom row first), which it takes over without copying.</summary>
+    internal Texture2D(int width, int height, Color32[] pixels)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
+        if (pixels.Length != width * height) throw new ArgumentException("pixel count does not match the texture size", nameof(pixels));
+        this.width = width;
+        this.height = height;
+        _pixels = pixels;
+    }
+
     public int width { get; }
     public int height { get; }
 

@@ -11,9 +11,14 @@ namespace Tarnvelquist.Engine.Storage;
 /// disk. A Set returns at once: a writer thread of the store's own commits it (WAL, synchronous=FULL) as soon as
 /// it can, always with the newest values, and keeps retrying while writing fails (<see cref="SaveError"/>,
 /// <see cref="SaveFailed"/>). <see cref="Save"/> waits for the writer; the game never needs to.
-/// Each value is stored with its kind; reading a key as another kind gives the default.
-/// When the file can be read but not written, the session plays on from what it holds and nothing is written
-/// (<see cref="SqliteStore.NotKeptReason"/>). Failures are logged and never thrown.
+/// Each value is stored with its kind; reading a key as another kind gives the default, and so does a cell that
+/// cannot be read (NULL, out of range, of another kind): it costs its key only, and its text stays at hand
+/// (<see cref="GetAsText"/>) to be set aside before anything writes over it.
+/// When the file can be read but not written, or could not be read whole, the session plays on from what it holds
+/// and nothing is written (<see cref="SqliteStore.NotKeptReason"/>). When another program holds the file locked,
+/// nothing is written either: the store stands in empty (<see cref="WaitingForRead"/>), tries the file again
+/// every half second, and once it reads, takes its values and raises <see cref="Reloaded"/>. Failures are logged
+/// and never thrown.
 /// The file is opened on first use (or by <see cref="Open"/>) and closed by <see cref="Close"/> and on engine reset.
 /// Main thread only.
 /// </summary>
@@ -24,15 +29,17 @@ public static class PlayerPrefs
 
     private const string Schema = "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID";
     private const string Table = "prefs";
-    private const long IntKind = 1, FloatKind = 2, StringKind = 3;
+    private const long IntKind = PrefsTable.IntKind, FloatKind = PrefsTable.FloatKind, StringKind = PrefsTable.StringKind;
 
     /// <summary>How long closing waits for the writer before it gives the unwritten changes up.</summary>
     private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(3);
 
     private static readonly Dictionary<string, PrefsWriter.Change> _values = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string?> _unreadable = new(StringComparer.Ordinal);
     private static SqliteStore? _store;
     private static PrefsWriter? _writer;
     private static SaveReports? _reports;
+    private static ReadRetry? _retry;
 
     static PlayerPrefs() => EngineRuntime.OnReset(Reset);
 
@@ -44,6 +51,15 @@ public static class PlayerPrefs
     /// reason. The writer goes on retrying with the newest values; it is raised again only after a save succeeded.
     /// </summary>
     public static event Action<string>? SaveFailed;
+
+    /// <summary>
+    /// Raised on the main loop when a file another program held has been read at last: its values replace what the
+    /// session set while waiting (none of which reached the file), and saving starts.
+    /// </summary>
+    public static event Action? Reloaded;
+
+    /// <summary>Why the file is not read yet (another program holds it locked; it is tried again), or null.</summary>
+    public static string? WaitingForRead => _retry is null ? null : _store?.HeldReason;
 
     /// <summary>Why the newest values are not on disk yet while saving fails; null while all is well.</summary>
     public static string? SaveError => _writer?.Failure;
@@ -76,9 +92,12 @@ public static class PlayerPrefs
         _writer = null;
         if (_reports is not null) GameLoop.RemoveSystem(_reports);
         _reports = null;
+        if (_retry is not null) GameLoop.RemoveSystem(_retry);
+        _retry = null;
         _store?.Dispose();
         _store = null;
         _values.Clear();
+        _unreadable.Clear();
     }
 
     public static void SetInt(string key, int value) => Set(key, new PrefsWriter.Change(IntKind, value));
@@ -93,20 +112,33 @@ public static class PlayerPrefs
 
     public static string GetString(string key, string defaultValue = "") => Find(key, StringKind) as string ?? defaultValue;
 
-    /// <summary>True when a value of any kind is stored under <paramref name="key"/>.</summary>
-    public static bool HasKey(string key) => Find(key, null) is not null;
+    /// <summary>True when a value of any kind is stored under <paramref name="key"/>, a cell that cannot be read included.</summary>
+    public static bool HasKey(string key) => Find(key, null) is not null || _unreadable.ContainsKey(key);
 
     /// <summary>
-    /// The value under <paramref name="key"/> as text, whatever its kind (numbers in invariant culture), or null
-    /// when there is none: for keeping a value of an unexpected kind rather than losing it.
+    /// The value under <paramref name="key"/> as text, whatever its kind (numbers in invariant culture), or the
+    /// text of a cell that cannot be read, or null when there is none: for keeping a value of an unexpected kind
+    /// rather than losing it.
     /// </summary>
-    public static string? GetAsText(string key) => Convert.ToString(Find(key, null), CultureInfo.InvariantCulture);
+    public static string? GetAsText(string key) =>
+        Find(key, null) is { } value ? Convert.ToString(value, CultureInfo.InvariantCulture) : _unreadable.GetValueOrDefault(key);
+
+    /// <summary>Every key with a value, a cell that cannot be read included.</summary>
+    public static IReadOnlyCollection<string> Keys
+    {
+        get
+        {
+            Ensure();
+            return _values.Keys.Union(_unreadable.Keys, StringComparer.Ordinal).ToArray();
+        }
+    }
 
     public static void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         Ensure();
         _values.Remove(key);
+        _unreadable.Remove(key);
         _writer?.Put(key, default);
     }
 
@@ -114,6 +146,7 @@ public static class PlayerPrefs
     {
         Ensure();
         _values.Clear();
+        _unreadable.Clear();
         _writer?.DeleteAll();
     }
 
@@ -133,6 +166,7 @@ public static class PlayerPrefs
         ArgumentNullException.ThrowIfNull(key);
         Ensure();
         _values[key] = change;
+        _unreadable.Remove(key);
         _writer?.Put(key, change);
     }
 
@@ -148,6 +182,7 @@ public static class PlayerPrefs
     {
         Close();
         SaveFailed = null;
+        Reloaded = null;
         ConnectWriter = DefaultWriterConnection;
     }
 
@@ -175,7 +210,23 @@ public static class PlayerPrefs
     private static SqliteStore Attach(SqliteStore store)
     {
         _store = store;
-        Load(store);
+        if (store.HeldReason is { } held)
+        {
+            Wait(held);
+            return store;
+        }
+        PrefsTable.Snapshot found = PrefsTable.Read(store.Connection);
+        if (found.Held && store.IsPersistent)
+        {
+            // locked between the check and the read: the same as locked at the check
+            store.Dispose();
+            string reason = $"{FileName} is held by another program ({found.Failure})";
+            _store = SqliteStore.Held(store.FilePath, Schema, reason);
+            Wait(reason);
+            return _store;
+        }
+        Take(found);
+        if (found.Failure is { } failure) store.StopKeeping($"{FileName} could not be read whole ({failure})");
         if (store.IsPersistent)
         {
             Func<SqliteStore, SqliteConnection> connect = ConnectWriter;
@@ -186,31 +237,63 @@ public static class PlayerPrefs
         return store;
     }
 
-    /// <summary>Reads the whole table into memory; a table that fails to read leaves what was read so far.</summary>
-    private static void Load(SqliteStore store)
+    private static void Take(PrefsTable.Snapshot found)
     {
-        try
+        _values.Clear();
+        _unreadable.Clear();
+        foreach ((string key, PrefsWriter.Change value) in found.Values) _values[key] = value;
+        foreach ((string key, string? text) in found.Unreadable) _unreadable[key] = text;
+        foreach (string problem in found.Problems) Debug.LogError($"Saved data: {FileName}: {problem}");
+    }
+
+    private static void Wait(string reason)
+    {
+        Debug.LogError($"Saved data: {reason}; nothing is written to it until it can be read, trying again");
+        _retry = new ReadRetry(_store!.FilePath);
+        GameLoop.AddSystem(LoopPhase.EndOfFrame, _retry);
+    }
+
+    /// <summary>The file another program held reads now: it takes the stand-in's place, with its own values.</summary>
+    private static void Readable()
+    {
+        string path = _store!.FilePath;
+        GameLoop.RemoveSystem(_retry!);
+        _retry = null;
+        _store.Dispose();
+        Attach(SqliteStore.Open(path, Schema, Table));
+        if (_retry is not null) return; // held again between the look and the read
+        Debug.Log($"Saved data: {FileName} can be read now");
+        Reloaded?.Invoke();
+    }
+
+    /// <summary>
+    /// Looks at a file another program holds every half second, off the main loop (a look waits out the lock for a
+    /// moment), until it can be read.
+    /// </summary>
+    private sealed class ReadRetry(string path) : ILoopSystem
+    {
+        private const long IntervalMs = 500;
+        private long _next = Now + IntervalMs;
+        private Task<bool>? _look;
+
+        public void Run(LoopPhase phase)
         {
-            using SqliteCommand read = store.Connection.CreateCommand();
-            read.CommandText = "SELECT key, kind, value FROM prefs";
-            using SqliteDataReader row = read.ExecuteReader();
-            while (row.Read())
+            if (_look is null)
             {
-                long kind = row.GetInt64(1);
-                object? value = kind switch
-                {
-                    IntKind => row.GetInt32(2),
-                    FloatKind => row.GetDouble(2),
-                    StringKind => row.GetString(2),
-                    _ => null,
-                };
-                if (value is not null) _values[row.GetString(0)] = new PrefsWriter.Change(kind, value);
+                if (Now < _next) return;
+                _look = Task.Run(() => SqliteFileCheck.Run(path, Table).Locked is null);
+                return;
             }
+            if (!_look.IsCompleted) return;
+            bool readable = _look.Result;
+            _look = null;
+            _next = Now + IntervalMs;
+            if (readable) Readable();
         }
-        catch (Exception e) when (e is SqliteException or InvalidCastException or FormatException or OverflowException)
-        {
-            Debug.LogError($"Saved data: {FileName} could not be read whole: {e.Message}");
-        }
+
+#pragma warning disable RS0030 // another program lets go of the file in real time, whatever the game's clock does
+        private static long Now => Environment.TickCount64;
+#pragma warning restore RS0030
     }
 
     /// <summary>Brings the writer's news to the main loop: a log line and <see cref="SaveFailed"/> when saving starts to fail, a log line when it works again.</summary>

@@ -12,8 +12,10 @@ namespace Tarnvelquist.Engine.Storage;
 /// found (to "&lt;file&gt;.corrupt-&lt;n&gt;", with its journal) and a new file is started. A file that can be
 /// read but not written (a read-only folder or file, a full disk) is copied into memory: the session plays on
 /// from what it holds and nothing reaches the file (<see cref="NotKeptReason"/> says why). A file that cannot be
-/// read at all (a file in place of the folder, locked by another program) leaves the session with an empty store
-/// in memory. Each of these is logged as an error; so are statements that fail later.
+/// read at all (a file in place of the folder) leaves the session with an empty store in memory. A file another
+/// program holds locked is sound, only not readable yet: the store stands in empty and <see cref="HeldReason"/>
+/// says so, for the caller to try again; nothing is written over it. Each of these is logged as an error; so are
+/// statements that fail later.
 /// </para>
 /// <para>
 /// A second table in the same file (the analytics sink's "analytics_events"): create it once with
@@ -28,11 +30,12 @@ public sealed class SqliteStore : IDisposable
     private readonly List<SqliteCommand> _commands = new();
     private readonly Dictionary<string, SqliteCommand> _inserts = new(StringComparer.Ordinal);
 
-    private SqliteStore(string path, SqliteConnection connection, string? notKeptReason)
+    private SqliteStore(string path, SqliteConnection connection, string? notKeptReason, string? heldReason = null)
     {
         FilePath = path;
         _connection = connection;
         NotKeptReason = notKeptReason;
+        HeldReason = heldReason;
     }
 
     /// <summary>The database file asked for (also when the store fell back to memory).</summary>
@@ -42,7 +45,13 @@ public sealed class SqliteStore : IDisposable
     public bool IsPersistent => NotKeptReason is null;
 
     /// <summary>Why changes are not kept after this session (the file cannot be written or read), or null.</summary>
-    public string? NotKeptReason { get; }
+    public string? NotKeptReason { get; private set; }
+
+    /// <summary>Why the file could not be read yet (another program holds it locked), or null; such a store writes nothing.</summary>
+    public string? HeldReason { get; }
+
+    /// <summary>Where a damaged file found at opening was moved to (its file name), or null.</summary>
+    public string? MovedAsideTo { get; private init; }
 
     /// <summary>False once disposed.</summary>
     public bool IsOpen { get; private set; } = true;
@@ -70,12 +79,13 @@ public sealed class SqliteStore : IDisposable
         }
 
         SqliteFileCheck found = SqliteFileCheck.Run(path, checkedTable);
+        string? movedTo = null;
         if (found.Damage is { } damage)
         {
             try
             {
-                string aside = MoveAside(path);
-                Debug.LogError($"Saved data: {name} could not be read ({damage}); moved it to {Path.GetFileName(aside)} and started a new one");
+                movedTo = Path.GetFileName(MoveAside(path));
+                Debug.LogError($"Saved data: {name} could not be read ({damage}); moved it to {movedTo} and started a new one");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -84,12 +94,12 @@ public sealed class SqliteStore : IDisposable
         }
         else if (found.Locked is { } locked)
         {
-            return InMemory(path, schemaSql, $"{name} is held by another program ({locked})");
+            return Held(path, schemaSql, $"{name} is held by another program ({locked})");
         }
 
         try
         {
-            return new SqliteStore(path, SqliteFileCheck.OpenWritable(path, schemaSql), null);
+            return new SqliteStore(path, SqliteFileCheck.OpenWritable(path, schemaSql), null) { MovedAsideTo = movedTo };
         }
         catch (SqliteException e)
         {
@@ -106,6 +116,22 @@ public sealed class SqliteStore : IDisposable
         SqliteConnection memory = SqliteFileCheck.Connect(":memory:");
         SqliteFileCheck.Run(memory, schemaSql);
         return new SqliteStore(path, memory, reason);
+    }
+
+    /// <summary>An empty stand-in for a file another program holds: nothing is written, and the caller tries the file again.</summary>
+    internal static SqliteStore Held(string path, string schemaSql, string reason)
+    {
+        SqliteConnection memory = SqliteFileCheck.Connect(":memory:");
+        SqliteFileCheck.Run(memory, schemaSql);
+        return new SqliteStore(path, memory, reason, reason);
+    }
+
+    /// <summary>From now on nothing this store holds is written to its file (it could not be read whole, so writing could lose what is unread).</summary>
+    internal void StopKeeping(string reason)
+    {
+        if (NotKeptReason is not null) return;
+        Debug.LogError($"Saved data: {reason}; changes will not be kept after this session");
+        NotKeptReason = reason;
     }
 
     /// <summary>What the file holds, copied into memory, for a session that cannot write it.</summary>

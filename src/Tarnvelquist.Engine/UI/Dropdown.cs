@@ -8,7 +8,7 @@ namespace Tarnvelquist.Engine.UI;
 /// there is no room below), a click on an entry chooses it and closes the list, a click elsewhere just closes it.
 /// The open list is its own top-most canvas with a scrolling, clipped panel, so long lists work.
 /// </summary>
-public sealed class Dropdown : Selectable, IPointerClickHandler
+public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 {
     /// <summary>One entry of the list.</summary>
     public sealed class OptionData
@@ -102,6 +102,13 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsActive() && IsInteractable()) Show();
+    }
+
+    /// <summary>From the keyboard: opens the list, or closes an open one.</summary>
+    public void OnSubmit()
+    {
+        if (IsExpanded) Hide();
+        else if (IsInteractable()) Show();
     }
 
     /// <summary>Opens the list.</summary>

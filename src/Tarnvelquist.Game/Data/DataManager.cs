@@ -1,3 +1,4 @@
+using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Json;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Game.Audio;
@@ -48,6 +49,9 @@ public class DataManager : Behaviour
     /// <summary>The live player record.</summary>
     public PlayerDataEntity PlayerData = NewRecord();
 
+    /// <summary>The keys for moving and pausing, loaded with the record and saved beside it on every change.</summary>
+    public KeyBindings Keys { get; private set; } = KeyBindings.Defaults();
+
     /// <summary>The result of the match in the scene, until it is saved (and again while a continued match plays on).</summary>
     public LevelDataResultEntity? _resultEntity;
 
@@ -74,10 +78,34 @@ public class DataManager : Behaviour
     /// <summary>The no-ads state the record holds, told once it is loaded and again when it is bought.</summary>
     public event Action<bool>? NoAdsServiceChanged;
 
+    /// <summary>
+    /// What the player must be told about the record read at this start, once and on screen: what was kept and
+    /// what was reset when it had to be repaired, or that it was started anew. Null when it read cleanly.
+    /// </summary>
+    public string? RepairNotice { get; private set; }
+
+    /// <summary>
+    /// The record was read again after start-up (the saved data another program held could be read at last): the
+    /// player's own record took the stand-in's place, and the game shows the level it reached.
+    /// </summary>
+    public event Action? RecordReloaded;
+
+    protected override void OnEnable() => PlayerPrefs.Reloaded += OnPrefsReloaded;
+
+    protected override void OnDisable() => PlayerPrefs.Reloaded -= OnPrefsReloaded;
+
+    private void OnPrefsReloaded()
+    {
+        InitPlayerData();
+        // the counter shows the stand-in's gold until told it changed
+        GoldChanged?.Invoke();
+        RecordReloaded?.Invoke();
+    }
+
     /// <summary>Loads the saved record (or makes a new one), grants one free skin, and refreshes what depends on it.</summary>
     public void InitPlayerData()
     {
-        PlayerData = LoadStored();
+        (PlayerData, RepairNotice) = LoadStored();
 
         List<int> skins = PlayerData.skins ??= new List<int>();
         foreach (PeopleSkinCfg cfg in PrefabsManager.Instance.PeopleConfigEntities)
@@ -87,9 +115,12 @@ public class DataManager : Behaviour
             SaveData();
             break;
         }
+        Keys = KeyBindingStore.Load();
+        Keys.ApplyToInput();
+        Keys.Changed += SaveKeys;
         PlayerInfoLoaded?.Invoke();
         UpdateSkinCfgs();
-        AudioManager.AllowPlay = MathF.Abs(PlayerData.volume) > 0.01f;
+        ApplyVolume();
         NoAdsServiceChanged?.Invoke(PlayerData.HasBuyNOAds);
     }
 
@@ -99,17 +130,13 @@ public class DataManager : Behaviour
     /// another key, the rest of the record is kept, and the mended record is saved at once so the next start
     /// reads it cleanly.
     /// </summary>
-    private static PlayerDataEntity LoadStored()
+    private static (PlayerDataEntity Record, string? Notice) LoadStored()
     {
-        string stored = PlayerPrefs.GetString(PlayerDataKey, "");
-        if (stored.Length == 0)
-        {
-            // a value of another kind under the key is not the player's record, but it is not ours to drop either
-            if (PlayerPrefs.GetAsText(PlayerDataKey) is not { Length: > 0 } other) return NewRecord();
-            string kept = KeepAside(other);
-            Debug.LogError($"玩家数据不是文本，已保存到 \"{kept}\" 并新建存档");
-            return SaveMended(NewRecord());
-        }
+        // a cell of another kind (or one that does not read) is still the player's text: it is read like any other
+        string? stored = PlayerPrefs.GetAsText(PlayerDataKey);
+        if (string.IsNullOrEmpty(stored))
+            return (NewRecord(), PlayerPrefs.Store.MovedAsideTo is { } movedTo ? RecordNotices.FileMovedAside(movedTo) : null);
+        bool storedAsText = PlayerPrefs.GetString(PlayerDataKey) == stored;
         var faults = new List<string>();
         PlayerDataEntity record;
         try
@@ -120,12 +147,17 @@ public class DataManager : Behaviour
         {
             string kept = KeepAside(stored);
             Debug.LogError($"玩家数据无法读取，已保存到 \"{kept}\" 并新建存档：{e.Message}");
-            return SaveMended(NewRecord());
+            return (SaveMended(NewRecord()), RecordNotices.StartedAnew(kept));
         }
-        if (faults.Count == 0) return record;
+        if (faults.Count == 0)
+        {
+            if (storedAsText) return (record, null);
+            Debug.LogError("玩家数据格式有误，已按文本重新保存");
+            return (SaveMended(record), null);
+        }
         string keep = KeepAside(stored);
         Debug.LogError($"玩家数据有字段无法读取，已改用新存档的值（原文已保存到 \"{keep}\"）：{string.Join("; ", faults)}");
-        return SaveMended(record);
+        return (SaveMended(record), RecordNotices.Repaired(record, faults));
     }
 
     private static string KeepAside(string text)
@@ -293,13 +325,37 @@ public class DataManager : Behaviour
     /// <summary>Every <see cref="BossLevel"/>-th level (counting from 1) is a boss level; 0 makes none.</summary>
     public bool IsBossLevel(int levelOrder) => BossLevel != 0 && (levelOrder + 1) % BossLevel == 0;
 
-    /// <summary>Switches sound off or on; true when sound is now on.</summary>
+    /// <summary>Switches sound off or on (on is full volume); true when sound is now on.</summary>
     public bool ChanageAudio()
     {
         PlayerData.volume = MathF.Abs(PlayerData.volume) > 0.01f ? 0.0f : 1.0f;
-        AudioManager.AllowPlay = MathF.Abs(PlayerData.volume) > 0.01f;
+        ApplyVolume();
         SaveData();
         return AudioManager.AllowPlay;
+    }
+
+    /// <summary>
+    /// The volume slider: 0 to 1, saved. Sound is on exactly while the volume is above 0.01, the same rule as the
+    /// toggle's, so the toggle shows off for a slider at the bottom; true when sound is now on.
+    /// </summary>
+    public bool SetVolume(float volume)
+    {
+        PlayerData.volume = Mathf.Clamp01(volume);
+        ApplyVolume();
+        SaveData();
+        return AudioManager.AllowPlay;
+    }
+
+    private void ApplyVolume()
+    {
+        AudioManager.AllowPlay = MathF.Abs(PlayerData.volume) > 0.01f;
+        AudioListener.volume = MathF.Abs(PlayerData.volume);
+    }
+
+    private void SaveKeys()
+    {
+        Keys.ApplyToInput();
+        KeyBindingStore.Save(Keys);
     }
 
     public void SetJoystickSize(float size)

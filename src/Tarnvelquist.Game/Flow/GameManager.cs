@@ -84,6 +84,7 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         AnimParam.SwimState = Animator.StringToHash("SwimState");
         _data = DataManager.Instance;
         _data.NoAdsServiceChanged += SetNoAdsService;
+        _data.RecordReloaded += ShowReachedLevel;
         _data.InitPlayerData();
         Prefab? background = PrefabsManager.Instance.tempGameBg;
         if (background is null)
@@ -171,22 +172,29 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         LevelType = LevelType.Normal;
         // a start-up that stopped early has no tables to choose a level from
         if (!isInit || StartupError is not null || _levelCfgs.Count == 0) return;
-        string first;
-        if (FirstLevel is { } name)
+        string first = FirstLevel ?? _levelCfgs[ChosenIndex()].Name;
+        string? buildFault = null;
+        try
         {
-            first = name;
-            FirstLevel = null;
-            LoadNamedLevel(name);
+            if (FirstLevel is { } name)
+            {
+                FirstLevel = null;
+                LoadNamedLevel(name);
+            }
+            else
+            {
+                LoadLevelSceneWithLevelOpr();
+            }
         }
-        else
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException or IndexOutOfRangeException)
         {
-            LoadLevelSceneWithLevelOpr();
-            first = _levelCfgs[ChosenIndex()].Name;
+            // content the level is built from is missing (an empty material folder): the same screen as a broken table
+            buildFault = "the level could not be built (" + e.Message + ")";
         }
         // the saved progress reloads this level at every start, so a level that cannot be built must say why on screen
         if (!CurLevelCtrl.Alive())
         {
-            StartupError = "关卡预制体加载失败：" + PrefabsManager.LevelPath + first + ": " + (MapFault(first) ?? "the level could not be built");
+            StartupError = "关卡预制体加载失败：" + PrefabsManager.LevelPath + first + ": " + (buildFault ?? MapFault(first) ?? "the level could not be built");
             Debug.LogError(StartupError);
         }
     }
@@ -227,6 +235,17 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
             record.Order = level;
         }
         LoadLevelScene(record);
+    }
+
+    /// <summary>
+    /// The player's record was replaced (the saved data could be read only after start-up): the level they reached
+    /// takes the place of the one on show, unless a match on it is under way.
+    /// </summary>
+    public void ShowReachedLevel()
+    {
+        if (!isInit || StartupError is not null || LevelType != LevelType.Normal) return;
+        if (CurLevelCtrl.Alive() && CurLevelCtrl.GameState is LevelGameState.Prepare or LevelGameState.Playing) return;
+        LoadLevelSceneWithLevelOpr();
     }
 
     /// <summary>The table index the player's level plays: the level itself, repeating the table once all of it is passed.</summary>
@@ -276,7 +295,16 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
 
         GameObject level = Instantiate(template, position, Quaternion.Euler(0, levelCfg.angle, 0));
         LevelController controller = level.GetComponent<LevelController>() ?? level.AddComponent<LevelController>();
-        controller.InitLevel(levelCfg, this);
+        try
+        {
+            controller.InitLevel(levelCfg, this);
+        }
+        catch
+        {
+            // a level half built is no level: it goes, and the caller says why
+            DestroyImmediate(level);
+            throw;
+        }
         CurLevelCtrl = controller;
         if (isInit && LevelType is LevelType.Boss or LevelType.Award) Invoke(nameof(StartBossLevel), 0.5f);
         return true;
@@ -313,7 +341,9 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
 
     protected override void OnDestroy()
     {
-        if (_data.Alive()) _data.NoAdsServiceChanged -= SetNoAdsService;
+        if (!_data.Alive()) return;
+        _data.NoAdsServiceChanged -= SetNoAdsService;
+        _data.RecordReloaded -= ShowReachedLevel;
     }
 
     bool ILevelHost.IsDebug => IsDebug;

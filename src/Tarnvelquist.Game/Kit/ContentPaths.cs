@@ -29,6 +29,15 @@ public static class ContentPaths
     /// <summary>Materials of the game's own pieces (eyes, shadows, the cone, the invisible player …).</summary>
     public const string GameMaterials = "Materials/Game/";
 
+    /// <summary>The folders every level is built from: each must hold at least one material.</summary>
+    public static readonly string[] LevelMaterialFolders = [SkinMaterials, FloorMaterials, WallMaterials, DoorMaterials];
+
+    /// <summary>The game's font (Latin and CJK glyphs), under the asset folder.</summary>
+    public const string Font = "Fonts/TarnvelquistSans.otf";
+
+    /// <summary>The characters the game's font is baked with, beside it.</summary>
+    public const string FontCharacters = "Fonts/TarnvelquistSans.chars.txt";
+
     /// <summary>The material of an invisible player character.</summary>
     public const string PeopleHideMaterial = "Materials/PeopleHide";
 }

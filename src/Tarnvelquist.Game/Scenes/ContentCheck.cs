@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Tarnvelquist.Engine.Assets;
+using Tarnvelquist.Engine.Rendering;
+using Tarnvelquist.Game.Kit;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Level.Maps;
 using Tarnvelquist.Game.Scenes.Settings;
@@ -21,6 +23,8 @@ public static class ContentCheck
         check.Settings();
         check.Maps();
         check.Tables();
+        check.Materials();
+        check.Fonts();
         return check.Problems;
     }
 
@@ -93,6 +97,66 @@ public static class ContentCheck
             {
                 Resources.RootPath = previousRoot;
             }
+        }
+
+        /// <summary>
+        /// Every material file must read (a bad one is drawn plain), and every folder a level is built from must
+        /// hold at least one material that does (without one no level can be built).
+        /// </summary>
+        public void Materials()
+        {
+            string materials = Path.Combine(root, "Materials");
+            var sound = new HashSet<string>(StringComparer.Ordinal);
+            if (Directory.Exists(materials))
+                foreach (string file in Directory.EnumerateFiles(materials, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+                {
+                    string relative = Path.GetRelativePath(root, file).Replace('\\', '/');
+                    if (MaterialFault(file) is { } fault) Problems.Add(new ContentProblem(Shown(relative), fault.Line, fault.Column, fault.Reason));
+                    else sound.Add(relative[..(relative.LastIndexOf('/') + 1)]);
+                }
+            foreach (string folder in ContentPaths.LevelMaterialFolders)
+            {
+                if (sound.Contains(folder)) continue;
+                string why = !Directory.Exists(Path.Combine(root, folder)) ? "the material folder is missing"
+                    : Directory.EnumerateFiles(Path.Combine(root, folder), "*.json").Any() ? "no material in the folder reads"
+                    : "the material folder holds no material";
+                Problems.Add(new ContentProblem(Shown(folder.TrimEnd('/')), 1, 1, why + " (every level is built from its materials)"));
+            }
+        }
+
+        private static (int Line, int Column, string Reason)? MaterialFault(string file)
+        {
+            try
+            {
+                MaterialImporter.Parse(File.ReadAllText(file), Path.GetFileNameWithoutExtension(file));
+                return null;
+            }
+            catch (JsonException e)
+            {
+                int cut = e.Message.IndexOf(" Path: ", StringComparison.Ordinal);
+                string reason = cut > 0 ? e.Message[..cut].TrimEnd(' ', '|', '.') : e.Message;
+                return ((int)(e.LineNumber ?? 0) + 1, (int)(e.BytePositionInLine ?? 0) + 1, "the material does not read: " + reason);
+            }
+            catch (Exception e) when (e is FormatException or ArgumentException or IOException or UnauthorizedAccessException)
+            {
+                return (1, 1, "the material does not read: " + e.Message);
+            }
+        }
+
+        /// <summary>The game's font must be a sound font file: a damaged one would take the native font loader down with the game.</summary>
+        public void Fonts()
+        {
+            string path = Path.Combine(root, ContentPaths.Font);
+            string? problem;
+            try
+            {
+                problem = File.Exists(path) ? FontFileCheck.Problem(File.ReadAllBytes(path)) : "the font is missing (the text would be drawn in the pixel font)";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = "cannot be read: " + e.Message;
+            }
+            if (problem is not null) Problems.Add(new ContentProblem(Shown(ContentPaths.Font), 1, 1, problem));
         }
 
         private string? MapFault(string name) =>

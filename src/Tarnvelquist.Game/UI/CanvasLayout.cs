@@ -29,6 +29,7 @@ public static class CanvasLayout
 
         JoystickLayout.Build(canvas, ui);
         ui.namePoolObj = UiRects.Rect(canvas, "NamePool");
+        ui.namePoolObj.gameObject.AddComponent<NameLabelSpacing>();
         (ui.warnSigns, ui.SeekerSigns) = SignsLayout.Build(canvas);
         GamePanelLayout.Build(canvas, ui);
         GuideLayout.Build(canvas, ui);

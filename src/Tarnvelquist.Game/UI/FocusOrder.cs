@@ -35,14 +35,18 @@ public static class FocusOrder
     /// The index Tab moves to from <paramref name="current"/> (−1: none yet, so the first, or the last going
     /// backwards), wrapping round at the ends; −1 when there is nothing to focus.
     /// </summary>
-    public static int Next(IReadOnlyList<Vector2> centres, int current, bool backwards)
+    public static int Next(IReadOnlyList<Vector2> centres, int current, bool backwards) => NextAlong(ReadingOrder(centres), current, backwards);
+
+    /// <summary>The same along a given <paramref name="order"/> of indices.</summary>
+    public static int NextAlong(IReadOnlyList<int> order, int current, bool backwards)
     {
-        if (centres.Count == 0) return -1;
-        int[] order = ReadingOrder(centres);
-        int at = Array.IndexOf(order, current);
+        if (order.Count == 0) return -1;
+        int at = -1;
+        for (int i = 0; i < order.Count; i++)
+            if (order[i] == current) at = i;
         if (at < 0) return backwards ? order[^1] : order[0];
-        int step = backwards ? order.Length - 1 : 1;
-        return order[(at + step) % order.Length];
+        int step = backwards ? order.Count - 1 : 1;
+        return order[(at + step) % order.Count];
     }
 
     /// <summary>The index of the best button from <paramref name="current"/> in <paramref name="direction"/>; −1 when there is none that way.</summary>
@@ -59,8 +63,9 @@ public static class FocusOrder
             Vector2 v = centres[i] - from;
             float along = Vector2.Dot(v, d);
             float side = MathF.Abs(v.X * d.Y - v.Y * d.X);
-            // only what lies ahead, within 60 degrees either side of the arrow
-            if (along <= 1f || side > along * 1.8f) continue;
+            // only what lies ahead, within 45 degrees either side of the arrow: a corner button far off to the side
+            // (quit, up in the corner) is not "left" of the button beside it
+            if (along <= 1f || side > along) continue;
             float score = along + side * SideWeight;
             if (score < bestScore)
             {

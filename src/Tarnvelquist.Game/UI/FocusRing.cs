@@ -22,7 +22,7 @@ public sealed class FocusRing : Behaviour
     private readonly Vector3[] _corners = new Vector3[4];
 
     /// <summary>Puts the ring round <paramref name="target"/>, or hides it for none.</summary>
-    public void Follow(Button? target)
+    public void Follow(Selectable? target)
     {
         if (target is null || transform is not RectTransform ring || ring.parent is not { } canvas)
         {

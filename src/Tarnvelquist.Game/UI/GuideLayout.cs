@@ -39,7 +39,7 @@ public static class GuideLayout
         UiKit.Label(root, "Hint", "Drag to move", 40, Color.white, Anchor.Bottom, new Vector2(0f, 36f), new Vector2(420f, 52f),
             outline: UiPalette.TextOutline);
         UiKit.Label(root, "Keys", "or use WASD / arrow keys", 24, Color.white, Anchor.Bottom, Vector2.Zero, new Vector2(420f, 34f),
-            outline: UiPalette.TextOutline);
+            outline: UiPalette.TextOutline).gameObject.AddComponent<MoveKeysLabel>();
 
         AnimationPlayer player = root.gameObject.AddComponent<AnimationPlayer>();
         player.clip = Clip();

@@ -8,25 +8,31 @@ using Tarnvelquist.Game.UI.Panels.Setting;
 namespace Tarnvelquist.Game.UI;
 
 /// <summary>
-/// The game's keys, so it can be played without a mouse: Esc closes the dialog in front (through its close
-/// button) or, when there is none to close, opens the settings; M switches the sound as the settings' toggle does;
-/// Tab (Shift+Tab back) and the arrow keys move the focus between the buttons the player can see on the dialog in
-/// front, or on the main screen; Enter and Space press the focused button, or the panel's main one. Once these
-/// keys are used a ring shows which button Enter would press; the pointer's next press hides it again.
-/// A layer drawn over the whole interface (an ad, the promotion splash) takes the keys for its own buttons, and the
-/// input blocker takes them away. Window keys (full screen) belong to the host.
+/// The game's keys, so it can be played without a mouse: the pause key (Esc unless rebound) closes the dialog in
+/// front (through its close button) or, when there is none to close, opens the settings, and Esc always closes the
+/// dialog in front; M switches the sound as the settings' toggle does; Tab (Shift+Tab back) and the arrow keys move
+/// the focus between the controls the player can see on the dialog in front, or on the main screen (Tab in the
+/// panel's own order where it gives one); Enter and Space press the focused button, or the panel's main one. Left
+/// and right move a focused slider; Enter opens a focused list, the up and down arrows choose in it and Enter or
+/// Esc closes it. Once these keys are used a ring shows where the focus is; the pointer's next press hides it
+/// again. A layer drawn over the whole interface (an ad, the promotion splash) takes the keys for its own buttons,
+/// Enter pressing its marked default; the input blocker takes them away; and while the settings wait for a key to
+/// bind, every key is theirs. Window keys (full screen) belong to the host.
 /// </summary>
 public sealed class KeyboardControl : Behaviour
 {
     /// <summary>The frame drawn round the button Enter would press.</summary>
     public FocusRing? focusRing;
 
-    private readonly List<Button> _found = new();
-    private readonly List<Button> _buttons = new();
+    /// <summary>How far one press of an arrow moves a focused slider, as a share of its range.</summary>
+    public const float SliderStep = 0.1f;
+
+    private readonly List<Selectable> _found = new();
+    private readonly List<Selectable> _buttons = new();
     private readonly List<Vector2> _centres = new();
     private readonly Vector3[] _corners = new Vector3[4];
     private UIManager? _ui;
-    private Button? _focused;
+    private Selectable? _focused;
 
     /// <summary>Where <see cref="_focused"/> was chosen: a focus is forgotten once its dialog or screen goes.</summary>
     private GameObject? _focusLayer;
@@ -34,18 +40,22 @@ public sealed class KeyboardControl : Behaviour
     /// <summary>True once the keyboard moved the focus or pressed a button, until the pointer presses again.</summary>
     public bool ShowsFocus { get; private set; }
 
-    /// <summary>The button Enter would press now, if any.</summary>
-    public Button? Target => FindLayer(out UIItemBase? panel) is { } layer ? TargetIn(layer, panel) : null;
+    /// <summary>The control Enter would press (or the arrows move) now, if any.</summary>
+    public Selectable? Target => FindLayer(out UIItemBase? panel) is { } layer ? TargetIn(layer, panel) : null;
 
     protected override void Awake() => _ui = GetComponent<UIManager>();
 
     protected override void Update()
     {
+        // the settings wait for a key to bind: it is not a menu key
+        if (_ui?.SettingPanel is { IsListening: true }) return;
         if (Input.GetKeyDown(KeyCode.M)) SwitchSound();
         // the pointer took over: no ring until the keyboard is used again
         if (Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1)) ShowsFocus = false;
 
-        if (Input.GetKeyDown(KeyCode.Escape)) Escape();
+        if (_focused is Dropdown { IsExpanded: true } list) ChooseIn(list);
+        else if (DataManager.Instance.Keys.IsDown(KeyAction.Pause)) Escape();
+        else if (Input.GetKeyDown(KeyCode.Escape)) Escape(openSettings: false);
         else if (Input.GetKeyDown(KeyCode.Tab)) Move(Vector2.Zero, Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift));
         else if (Input.GetKeyDown(KeyCode.UpArrow)) Move(Vector2.UnitY, false);
         else if (Input.GetKeyDown(KeyCode.DownArrow)) Move(-Vector2.UnitY, false);
@@ -57,9 +67,9 @@ public sealed class KeyboardControl : Behaviour
     /// <summary>After every update and tween of the frame: the focus look follows the button Enter would press.</summary>
     protected override void LateUpdate()
     {
-        // a dialog shown again starts at its main button, not where the focus was last time
-        if (_focused is not null && !ReferenceEquals(FindLayer(out _), _focusLayer)) _focused = null;
-        Button? target = ShowsFocus ? Target : null;
+        // a dialog shown again starts at its main button, not where the focus was last time; an open list keeps it
+        if (_focused is not null && _focused is not Dropdown { IsExpanded: true } && !ReferenceEquals(FindLayer(out _), _focusLayer)) _focused = null;
+        Selectable? target = ShowsFocus ? Target : null;
         EventSystem.SetSelectedGameObject(target?.gameObject);
         focusRing?.Follow(target);
     }
@@ -79,9 +89,10 @@ public sealed class KeyboardControl : Behaviour
 
     /// <summary>
     /// Esc: the dialog in front closes through its close button (when it can be pressed: not while it fades in or
-    /// waits for a video); a panel with no close button keeps its place under the settings, which open.
+    /// waits for a video); a panel with no close button keeps its place under the settings, which open (unless
+    /// <paramref name="openSettings"/> is false: Esc that is not the pause key only closes).
     /// </summary>
-    public void Escape()
+    public void Escape(bool openSettings = true)
     {
         GameObject? layer = FindLayer(out UIItemBase? panel);
         if (IsBlocked(layer)) return;
@@ -98,7 +109,24 @@ public sealed class KeyboardControl : Behaviour
             if (CanPress(close)) EventSystem.Submit(close.gameObject);
             return;
         }
-        if (_ui?.SettingPanel is { } settings && !ReferenceEquals(panel, settings)) settings.Show();
+        if (openSettings && _ui?.SettingPanel is { } settings && !ReferenceEquals(panel, settings)) settings.Show();
+    }
+
+    /// <summary>An open list: up and down choose (the list shows the choice), Enter and Esc close it.</summary>
+    private void ChooseIn(Dropdown list)
+    {
+        ShowsFocus = true;
+        int step = Input.GetKeyDown(KeyCode.DownArrow) ? 1 : Input.GetKeyDown(KeyCode.UpArrow) ? -1 : 0;
+        if (step != 0 && list.options.Count > 0)
+        {
+            // built afresh, so the list highlights the new choice and scrolls to it
+            list.Hide();
+            list.value = Math.Clamp(list.value + step, 0, list.options.Count - 1);
+            list.Show();
+        }
+        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space) ||
+                 Input.GetKeyDown(KeyCode.Escape) || DataManager.Instance.Keys.IsDown(KeyAction.Pause))
+            list.Hide();
     }
 
     /// <summary>Enter and Space: the focused button, else the main one.</summary>
@@ -106,14 +134,17 @@ public sealed class KeyboardControl : Behaviour
     {
         if (FindLayer(out UIItemBase? panel) is not { } layer || IsBlocked(layer)) return;
         ShowsFocus = true;
-        if (TargetIn(layer, panel) is { } target) EventSystem.Submit(target.gameObject);
+        if (TargetIn(layer, panel) is not { } target) return;
+        // the focus stays on what was pressed (a list that opens takes the arrows)
+        Focus(target, layer);
+        EventSystem.Submit(target.gameObject);
     }
 
     /// <summary>Tab (no direction; <paramref name="backwards"/> for Shift+Tab) or an arrow: the focus moves on.</summary>
     public void Move(Vector2 direction, bool backwards)
     {
         if (FindLayer(out UIItemBase? panel) is not { } layer || IsBlocked(layer)) return;
-        Button? from = TargetIn(layer, panel);
+        Selectable? from = TargetIn(layer, panel);
         if (!ShowsFocus && from is not null)
         {
             // the first key only shows where the focus is
@@ -122,14 +153,39 @@ public sealed class KeyboardControl : Behaviour
             return;
         }
         ShowsFocus = true;
-        Collect(layer);
+        if (from is Slider slider && direction.Y == 0f && direction.X != 0f)
+        {
+            slider.value = Mathf.Clamp(slider.value + MathF.Sign(direction.X) * SliderStep * (slider.maxValue - slider.minValue),
+                slider.minValue, slider.maxValue);
+            return;
+        }
+        Collect(layer, panel);
         int at = from is null ? -1 : _buttons.IndexOf(from);
-        int to = direction == Vector2.Zero || at < 0 ? FocusOrder.Next(_centres, at, backwards) : FocusOrder.Toward(_centres, at, direction);
+        int to = direction == Vector2.Zero || at < 0 ? TabNext(panel, at, backwards) : FocusOrder.Toward(_centres, at, direction);
         if (to >= 0) Focus(_buttons[to], layer);
     }
 
+    /// <summary>
+    /// Tab from <paramref name="at"/>: the panel's own order first where it gives one, then the rest in reading
+    /// order, then the buttons outside the panels that belong to its screen.
+    /// </summary>
+    private int TabNext(UIItemBase? panel, int at, bool backwards)
+    {
+        int[] reading = FocusOrder.ReadingOrder(_centres);
+        var order = new List<int>(reading.Length);
+        if (panel is not null)
+            foreach (Selectable s in panel.tabOrder)
+                if (_buttons.IndexOf(s) is >= 0 and var i && !order.Contains(i)) order.Add(i);
+        foreach (bool extra in (ReadOnlySpan<bool>)[false, true])
+            foreach (int i in reading)
+                if (!order.Contains(i) && IsExtra(_buttons[i]) == extra) order.Add(i);
+        return FocusOrder.NextAlong(order, at, backwards);
+    }
+
+    private static bool IsExtra(Selectable s) => s.GetComponent<FocusExtra>() is not null;
+
     /// <summary>Focuses <paramref name="button"/>; one in a scrolling list is scrolled into sight, so Enter can press it.</summary>
-    private void Focus(Button button, GameObject layer)
+    private void Focus(Selectable button, GameObject layer)
     {
         _focused = button;
         _focusLayer = layer;
@@ -176,43 +232,64 @@ public sealed class KeyboardControl : Behaviour
         return t;
     }
 
-    private Button? TargetIn(GameObject layer, UIItemBase? panel)
+    private Selectable? TargetIn(GameObject layer, UIItemBase? panel)
     {
         if (IsBlocked(layer)) return null;
-        if (_focused is not null && _focused.Alive() && _focused.transform.IsChildOf(layer.transform) && CanPress(_focused)) return _focused;
-        if (panel is null) return null;
+        if (_focused is not null && _focused.Alive() && (_focused.transform.IsChildOf(layer.transform) || panel is not null && IsExtra(_focused)) &&
+            CanPress(_focused)) return _focused;
+        if (panel is null) return DefaultOf(layer);
         foreach (Button b in panel.mainButtons)
             if (CanPress(b)) return b;
         return panel.closeButton is { } close && CanPress(close) ? close : null;
     }
 
-    /// <summary>An ad card's or the splash's close button, named "Close" like the game's own.</summary>
-    private Button? CloseByName(GameObject layer)
+    /// <summary>The marked default button of a layer of its own (the video's "Collect reward"), when it can be pressed.</summary>
+    private Selectable? DefaultOf(GameObject layer)
     {
         _found.Clear();
         layer.GetComponentsInChildren(_found);
-        foreach (Button b in _found)
+        foreach (Selectable s in _found)
+            if (s.GetComponent<FocusDefault>() is not null && CanPress(s)) return s;
+        return null;
+    }
+
+    /// <summary>An ad card's or the splash's close button, named "Close" like the game's own.</summary>
+    private Selectable? CloseByName(GameObject layer)
+    {
+        _found.Clear();
+        layer.GetComponentsInChildren(_found);
+        foreach (Selectable b in _found)
             if (b.name == "Close" && CanPress(b)) return b;
         return null;
     }
 
-    /// <summary>The pressable buttons of <paramref name="layer"/> with their centres.</summary>
-    private void Collect(GameObject layer)
+    /// <summary>
+    /// The pressable controls of <paramref name="layer"/> with their centres; for a game screen also the marked
+    /// buttons outside the panels that can be pressed from it.
+    /// </summary>
+    private void Collect(GameObject layer, UIItemBase? panel)
     {
         _buttons.Clear();
         _centres.Clear();
         _found.Clear();
         layer.GetComponentsInChildren(_found);
-        foreach (Button b in _found)
+        foreach (Selectable b in _found)
         {
             if (!CanPress(b) && !InSightOnceScrolled(b)) continue;
+            _buttons.Add(b);
+            _centres.Add(Centre(b.rectTransform));
+        }
+        if (panel is null) return;
+        foreach (FocusExtra extra in FocusExtra.Enabled)
+        {
+            if (extra.GetComponent<Selectable>() is not { } b || !CanPress(b)) continue;
             _buttons.Add(b);
             _centres.Add(Centre(b.rectTransform));
         }
     }
 
     /// <summary>A button of a scrolling list the player can see, scrolled out of sight (a skin further down the shop).</summary>
-    private bool InSightOnceScrolled(Button b)
+    private bool InSightOnceScrolled(Selectable b)
     {
         if (!b.Alive() || !b.isActiveAndEnabled || !b.IsInteractable() || b.GetComponentInParent<ScrollRect>() is not { } list) return false;
         GameObject? hit = EventSystem.RaycastTop(Centre(list.viewport ?? list.rectTransform));
@@ -220,7 +297,7 @@ public sealed class KeyboardControl : Behaviour
     }
 
     /// <summary>Shown, switched on, and not covered where the pointer would press it: what the pointer can click.</summary>
-    private bool CanPress(Button b)
+    private bool CanPress(Selectable b)
     {
         if (!b.Alive() || !b.isActiveAndEnabled || !b.IsInteractable()) return false;
         GameObject? hit = EventSystem.RaycastTop(Centre(b.rectTransform));

@@ -324,6 +324,8 @@ public class UIManager : Behaviour, IGameScreen
         {
             data.NextLevel();
             game.LevelType = LevelType.Boss;
+            // the finished level's result is over: its texts must not show through the announcement
+            resultPanel?.Hide();
             bossPanel?.Show();
             return;
         }

@@ -92,6 +92,7 @@ public sealed class DamagedStartWindowTests : IDisposable
         { "tables", "Config/people.json", "\"Id\": 3, \"Body\"", "\"Id\": 2, \"Body\"" },
         { "maps", "Prefabs/Level/" + "Doorways.level", "\n#.", "\n#Q" },
         { "settings", "Settings/game.json", "\"fieldOfView\": 50", "\"fieldOfView\": 0" },
+        { "settings that do not go together", "Settings/game.json", "\"nearClipPlane\": 0.5", "\"nearClipPlane\": 1000" },
     };
 
     [Theory]
@@ -113,6 +114,51 @@ public sealed class DamagedStartWindowTests : IDisposable
         // the error screen's dark violet covers the window
         var corner = shot.Pixel(5, 5);
         Assert.True(corner.Red < 60 && corner.Green < 60 && corner.Blue < 80, $"corner is {corner}");
+    }
+
+    public static TheoryData<string> UnbuildableLevels => new() { "no material folder", "empty skin materials" };
+
+    [Theory]
+    [MemberData(nameof(UnbuildableLevels))]
+    public void A_level_that_cannot_be_built_shows_the_error_screen_and_fails_the_run(string damage)
+    {
+        string assets = GameProcess.CopyOfGame(Path.Combine(_dir, "game"));
+        if (damage == "no material folder") Directory.Delete(Path.Combine(assets, "Materials"), recursive: true);
+        else foreach (string file in Directory.GetFiles(Path.Combine(assets, "Materials", "people"))) File.Delete(file);
+
+        (GameProcess.Result r, ScreenshotCheck shot) = Start(Path.Combine(_dir, "game", "Tarnvelquist.dll"));
+
+        Assert.True(r.ExitCode == 5, $"{damage}: exit {r.ExitCode}\n{r.StdErr}");
+        Assert.Contains("the level could not be built", r.StdErr);
+        var corner = shot.Pixel(5, 5);
+        Assert.True(corner.Red < 60 && corner.Green < 60 && corner.Blue < 80, $"corner is {corner}");
+    }
+
+    public static TheoryData<string> DamagedFonts => new() { "random bytes", "cut to 30 %", "zero bytes", "missing" };
+
+    /// <summary>A font the native loader must not see: the game plays on in the pixel font and says why.</summary>
+    [Theory]
+    [MemberData(nameof(DamagedFonts))]
+    public void A_damaged_font_plays_in_the_pixel_font_and_says_so(string damage)
+    {
+        string assets = GameProcess.CopyOfGame(Path.Combine(_dir, "game"));
+        string font = Path.Combine(assets, "Fonts", "TarnvelquistSans.otf");
+        byte[] bytes = File.ReadAllBytes(font);
+        switch (damage)
+        {
+            case "random bytes": new System.Random(7).NextBytes(bytes); break;
+            case "cut to 30 %": bytes = bytes[..(bytes.Length * 3 / 10)]; break;
+            case "zero bytes": bytes = []; break;
+        }
+        if (damage == "missing") File.Delete(font);
+        else File.WriteAllBytes(font, bytes);
+
+        (GameProcess.Result r, ScreenshotCheck shot) = Start(Path.Combine(_dir, "game", "Tarnvelquist.dll"));
+
+        Assert.True(r.ExitCode == 0, $"{damage}: exit {r.ExitCode}\n{r.StdErr}");
+        Assert.Contains($"the font {font} cannot be used", r.StdErr);
+        Assert.Contains("the text is drawn in the pixel font", r.StdErr);
+        Assert.True(shot.DistinctColours() > 50, "the level is not drawn");
     }
 
     public void Dispose()

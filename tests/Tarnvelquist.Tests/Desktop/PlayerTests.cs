@@ -79,9 +79,11 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
     private static (float X, float Y) HideButton => (640f - 160f, 92f + 56f);
     private static (float X, float Y) SettingsButton => (1280f - 28f - 39f, 720f - 104f - 39f);
 
-    // the settings dialog: a 640×500 card in the middle, its body 28 units in and 108 under the top
-    private static (float X, float Y) SoundToggle => (640f + 320f - 28f - 24f - 45f, 360f + 250f - 108f - 16f - 45f);
-    private static (float X, float Y) SettingsOk => (640f, 360f - 250f + 24f + 43f);
+    // the settings dialog: a 660×582 card whose foot is 104 units above the bottom, its body 28 units in, 108 under the
+    // top and 24 above the foot; the sound toggle (56 units) 168 units into the body's first row, OK (200×60) in its
+    // lower right corner
+    private static (float X, float Y) SoundToggle => (640f - 330f + 28f + 168f + 28f, 104f + 582f - 108f - 28f);
+    private static (float X, float Y) SettingsOk => (640f + 330f - 28f - 100f, 104f + 24f + 30f);
 
     /// <summary>
     /// What the sound toggle shows: its blue face (the hider colour), and on it the red cross of the mute sign
@@ -89,8 +91,8 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
     /// </summary>
     private static void AssertSoundToggle(ScreenshotCheck shot, bool open, bool muted = false)
     {
-        // the toggle's 90-unit face in the picture's pixels (y down)
-        var face = new SKRectI((int)SoundToggle.X - 45, 720 - (int)SoundToggle.Y - 45, (int)SoundToggle.X + 45, 720 - (int)SoundToggle.Y + 45);
+        // the toggle's 56-unit face in the picture's pixels (y down)
+        var face = new SKRectI((int)SoundToggle.X - 28, 720 - (int)SoundToggle.Y - 28, (int)SoundToggle.X + 28, 720 - (int)SoundToggle.Y + 28);
         // the face brightens while the pointer is over it
         int blue = shot.CountNear(new SKColor(0x3E, 0xC1, 0xF3), face, tolerance: 60);
         int cross = shot.CountNear(new SKColor(0xFF, 0x5A, 0x5F), face);
@@ -99,8 +101,8 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
             Assert.True(blue < 50, $"the toggle is still on screen ({blue} face pixels)");
             return;
         }
-        Assert.True(blue > 2000, $"no toggle face where the toggle should be ({blue} face pixels)");
-        Assert.True(muted ? cross > 150 : cross < 10, $"the toggle shows {(muted ? "no" : "a")} mute cross ({cross} cross pixels)");
+        Assert.True(blue > 800, $"no toggle face where the toggle should be ({blue} face pixels)");
+        Assert.True(muted ? cross > 60 : cross < 10, $"the toggle shows {(muted ? "no" : "a")} mute cross ({cross} cross pixels)");
     }
 
     private static (float X, float Y) ShopButton => (1280f - 22f - 45f, 720f - 200f - 45f);
@@ -200,6 +202,34 @@ public sealed class PlayerTests : IClassFixture<ShortLevelGame>, IDisposable
         Shot("level-2-by-keyboard");
         Assert.Equal(0, game.Stop());
         Assert.Contains("\"Level\":1", StoredRecord());
+    }
+
+    [Fact]
+    public void A_rewarded_video_s_reward_is_collected_with_Enter_alone()
+    {
+        // with the house ads on: the invisible start follows a video
+        using GameWindow game = GameWindow.Start(Display, _game.Executable, ["--data-dir", DataDir, "--seed", "7"]);
+        game.WaitFor(LevelLoaded + LevelName(0));
+        game.WaitFor("激励视频：可用状态 True");
+        Settle();
+        // Tab shows the focus on HIDE; up is the invisible start over it
+        game.Key("Tab");
+        game.Key("Up");
+        game.Key("Return");
+        game.WaitFor("激励视频：打开");
+        game.WaitFor("激励视频：播放结束");
+        Thread.Sleep(500);
+        ScreenshotCheck collect = Shot("video-collect-reward");
+        // the green "Collect reward" button under the card, and nothing of the match yet
+        Assert.True(collect.CountNear(new SKColor(0x3C, 0xCB, 0x7F), new SKRectI(480, 545, 800, 605), tolerance: 60) > 2000, "no Collect button shows");
+        Assert.Equal(0, game.Count(MatchPrepared));
+
+        game.Key("Return");
+        game.WaitFor(MatchPrepared);
+        game.WaitFor("激励视频：关闭");
+        Thread.Sleep(800);
+        Shot("invisible-start-after-the-video");
+        Assert.Equal(0, game.Stop());
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tarnvelquist.Desktop;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Desktop;
 
@@ -19,6 +20,31 @@ public sealed class WindowStateTests : IDisposable
         Assert.Equal(state, WindowState.Read(_dir, out string? error));
         Assert.Null(error);
         Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    public static TheoryData<string> Folders()
+    {
+        var cases = new TheoryData<string> { "a folder with room" };
+        if (FullFolder.CanMount) cases.Add("a full folder");
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void The_state_is_written_whole_or_not_at_all_and_leaves_no_file_behind(string folder)
+    {
+        const string old = "{\"width\": 900, \"height\": 600}";
+        using FullFolder? full = folder == "a full folder" ? FullFolder.Make(new Dictionary<string, string> { [WindowState.FileName] = old }) : null;
+        string dir = full?.Path ?? _dir;
+        if (full is null) File.WriteAllText(Path.Combine(dir, WindowState.FileName), old);
+
+        string? error = new WindowState(1000, 800, true).Write(dir);
+
+        string[] files = Directory.GetFiles(dir).Select(Path.GetFileName).Where(n => n != "filler").ToArray()!;
+        Assert.Equal([WindowState.FileName], files);
+        Assert.Equal(full is null ? new WindowState(1000, 800, true) : new WindowState(900, 600, false), WindowState.Read(dir, out _));
+        if (full is null) Assert.Null(error);
+        else Assert.Contains("could not be saved", error);
     }
 
     [Fact]

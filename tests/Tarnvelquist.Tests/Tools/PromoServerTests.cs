@@ -99,7 +99,8 @@ public sealed class PromoServerTests : PromotionTest
         GifNet net = GifNet.Instance;
         DecodedImage hopper = net._gifs.Single(g => g.Img == "banner_cloud_hopper.gif").GifFrames!;
         DecodedImage gem = net._gifs.Single(g => g.Img == "banner_gem_spinner.gif").GifFrames!;
-        Assert.Equal((480, 150, 10), (hopper.width, hopper.height, hopper.frameCount));
+        // the 480×150 pictures are kept at the most a banner is drawn at
+        Assert.Equal((448, 140, 10), (hopper.width, hopper.height, hopper.frameCount));
         Assert.All(hopper.durations, d => Assert.Equal(100, d));
         Assert.Equal(12, gem.frameCount);
         Assert.Equal(600, gem.durations[^1]);

@@ -164,13 +164,55 @@ public class CameraManager : Behaviour
         return rate > 1e-6f ? excess / rate : 1f;
     }
 
+    /// <summary>
+    /// What the player framing looks at: the player, drawn towards the level's middle where the player stands so near
+    /// its edge that the picture would show more scenery than maze (a level whose start lies in a corner). At most
+    /// this share of the picture's half on either axis lies beyond the level's walls; the player stays in the picture.
+    /// </summary>
+    public const float PlayerViewOverhang = 0.5f;
+
+    /// <summary>The followed point: the target, or for the player framing the point that keeps the level in the picture.</summary>
+    private Vector3 Focus()
+    {
+        Vector3 p = target!.position;
+        if (viewType != CameraViewType.People || !_framedLevel.Alive() || !_levelHasBounds || MainCamera is not { } cam) return p;
+        Quaternion turn = Quaternion.Euler(curViewInfo.rotate);
+        Vector3 right = Flat(Vector3.Transform(Vector3.UnitX, turn)), ahead = Flat(Vector3.Transform(Vector3.UnitZ, turn));
+        if (right == Vector3.Zero || ahead == Vector3.Zero) return p;
+        float tan = MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f), distance = curViewInfo.position.Length();
+        float pitch = MathF.Max(MathF.Sin(curViewInfo.rotate.X * Mathf.Deg2Rad), 0.2f);
+        float across = distance * tan * cam.aspect * PlayerViewOverhang, along = distance * tan / pitch * PlayerViewOverhang;
+        return p + right * Shift(Vector3.Dot(p, right), right, across) + ahead * Shift(Vector3.Dot(p, ahead), ahead, along);
+    }
+
+    /// <summary>How far to move the point at <paramref name="at"/> along <paramref name="axis"/> so a view <paramref name="half"/> each way stays on the level.</summary>
+    private float Shift(float at, Vector3 axis, float half)
+    {
+        float min = float.MaxValue, max = float.MinValue;
+        foreach (Vector3 corner in _levelCorners)
+        {
+            float d = Vector3.Dot(corner, axis);
+            min = MathF.Min(min, d);
+            max = MathF.Max(max, d);
+        }
+        if (max - min <= 2f * half) return (min + max) * 0.5f - at;
+        return Math.Clamp(at, min + half, max - half) - at;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        float length = v.Length();
+        return length < 1e-4f ? Vector3.Zero : v / length;
+    }
+
     protected override void LateUpdate()
     {
         if (!target.Alive()) return;
         SetViewInfo();
         Transform own = _transform ??= transform;
         float f = Mathf.Clamp01(damping * Time.deltaTime);
-        Vector3 goal = target.position + curViewInfo.position;
+        Vector3 goal = Focus() + curViewInfo.position;
         own.position += (goal - own.position) * f;
         own.rotation = Quaternion.Slerp(own.rotation, Quaternion.Euler(curViewInfo.rotate), f);
     }
@@ -180,7 +222,7 @@ public class CameraManager : Behaviour
     {
         if (!target.Alive()) return;
         Transform own = _transform ??= transform;
-        own.SetPositionAndRotation(target.position + curViewInfo.position, Quaternion.Euler(curViewInfo.rotate));
+        own.SetPositionAndRotation(Focus() + curViewInfo.position, Quaternion.Euler(curViewInfo.rotate));
     }
 
     /// <summary>Places <paramref name="uiRect"/> at the screen position of <paramref name="trans"/> plus <paramref name="offset"/> pixels.</summary>

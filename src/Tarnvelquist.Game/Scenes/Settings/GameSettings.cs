@@ -79,9 +79,20 @@ public sealed class GameSettings
     private IEnumerable<SettingsException> Faults()
     {
         foreach (JsonProperty section in _root.EnumerateObject())
-            if (SettingsSections.TypeOf(section.Name) is { } type)
-                foreach (SettingsException fault in FieldBinder.Check(type, section.Value, section.Name, _source))
-                    yield return fault;
+        {
+            if (SettingsSections.TypeOf(section.Name) is not { } type) continue;
+            int faults = 0;
+            foreach (SettingsException fault in FieldBinder.Check(type, section.Value, section.Name, _source))
+            {
+                faults++;
+                yield return fault;
+            }
+            // values sound one by one may still not go together: checked on the section as it would be applied
+            if (faults > 0 || SettingLimits.Across(section.Name) is not { } rule) continue;
+            object applied = Activator.CreateInstance(type)!;
+            FieldBinder.Apply(applied, section.Value, section.Name, _source);
+            if (rule(applied) is { } broken) yield return _source.Fault(broken.Key, broken.Reason);
+        }
     }
 
     /// <summary>Applies the section <paramref name="section"/> onto <paramref name="target"/>'s fields, when the section exists.</summary>

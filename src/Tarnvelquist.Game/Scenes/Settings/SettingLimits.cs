@@ -50,6 +50,18 @@ internal static class SettingLimits
         ["Ads.InterstitialCloseSeconds"] = NotNegative,
     };
 
+    /// <summary>Rules between the settings of one section, each giving the setting at fault and why.</summary>
+    private static readonly Dictionary<string, Func<object, (string Key, string Reason)?>> AcrossRules = new(StringComparer.Ordinal)
+    {
+        // a near plane at or beyond the far one leaves nothing between them to draw
+        ["Camera"] = v => v is Engine.Rendering.Camera c && c.nearClipPlane >= c.farClipPlane
+            ? ("Camera.nearClipPlane", $"must be nearer than Camera.farClipPlane ({Show(c.farClipPlane)}), not {Show(c.nearClipPlane)}")
+            : null,
+    };
+
+    /// <summary>The rule between the settings of <paramref name="section"/> as applied to its component, or null when it has none.</summary>
+    public static Func<object, (string Key, string Reason)?>? Across(string section) => AcrossRules.GetValueOrDefault(section);
+
     /// <summary>Why <paramref name="value"/> cannot be the setting <paramref name="key"/>, or null when it can.</summary>
     public static string? Check(string key, object? value)
     {

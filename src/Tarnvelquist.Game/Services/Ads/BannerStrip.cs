@@ -1,14 +1,15 @@
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.UI.Kit;
 
 namespace Tarnvelquist.Game.Services.Ads;
 
 /// <summary>The banner on screen: a rounded strip along the top or bottom edge advertising the skin shop; a tap anywhere on it is a click.</summary>
 internal sealed class BannerStrip
 {
-    /// <summary>The standard banner's size in reference units, and its distance from the screen edge.</summary>
+    /// <summary>The standard banner's size in canvas units, and its distance from the screen edge.</summary>
     public static readonly Vector2 Size = new(620f, 84f);
 
-    private const float Margin = 10f;
+    public const float Margin = 10f;
 
     private readonly RectTransform _root;
 
@@ -38,8 +39,9 @@ internal sealed class BannerStrip
         AdWidgets.Label("Line", face, new Vector2(0f, 0f), new Vector2(96f, 10f), new Vector2(360f, 28f), "Tarnvelquist · dress up your hider", 19,
             AdArt.SoftInk, TextAnchor.MiddleLeft);
         AdWidgets.Tag(face, new Vector2(1f, 1f), new Vector2(-10f, -8f));
+        // the keyboard reaches it from the main screen, after the screen's own buttons
         AdWidgets.Button("Go", face, new Vector2(1f, 0f), new Vector2(-14f, 10f), new Vector2(96f, 40f), AdArt.Go, "GO", 24, Color.white,
-            network.ClickBanner);
+            network.ClickBanner).gameObject.AddComponent<FocusExtra>();
         root.gameObject.SetActive(false);
         return new BannerStrip(root);
     }

@@ -1,4 +1,5 @@
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.UI.Kit;
 
 namespace Tarnvelquist.Game.Services.Ads;
 
@@ -25,6 +26,8 @@ internal sealed class HouseAdCanvas : Behaviour
         go.transform.SetParent(network.transform, false);
         go.AddComponent<Canvas>().sortingLayerValue = SortingLayerValue;
         go.AddComponent<CanvasScaler>();
+        // the game's own units: the banner stands as high over the bottom edge as the screens leave free for it
+        go.AddComponent<CanvasFit>();
         HouseAdCanvas canvas = go.AddComponent<HouseAdCanvas>();
         canvas.Banner = BannerStrip.Build(network, go.transform);
         canvas.Interstitial = InterstitialCard.Build(network, go.transform);

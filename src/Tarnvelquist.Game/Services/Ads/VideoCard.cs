@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.UI.Kit;
 
 namespace Tarnvelquist.Game.Services.Ads;
 
@@ -47,6 +48,8 @@ internal sealed class VideoCard
         Text status = AdWidgets.Label("Status", card, new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(size.X - 60f, 40f), "", 24, AdArt.Ink, bold: true);
         Button collect = AdWidgets.Button("Collect", card, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(330f, 66f), AdArt.Collect,
             "Collect reward ✓", 28, Color.white, network.CloseVideo);
+        // Enter collects as soon as it shows, with no focus to move first
+        collect.gameObject.AddComponent<FocusDefault>();
         return new VideoCard(overlay, stage, fill, status, collect.gameObject);
     }
 

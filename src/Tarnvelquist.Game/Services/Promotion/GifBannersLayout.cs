@@ -33,13 +33,14 @@ public static class GifBannersLayout
     {
         RectTransform banner = UiRects.Rect(slot, "GifBanner" + (index + 1))
             .At(Anchor.TopLeft, new Vector2(0f, -index * (BannerSize.Y + Gap)), BannerSize);
-        RectTransform sticker = UiRects.Rect(banner, "Sticker");
+        // nothing of the banner shows until its first frame: no blank sticker while the picture is on its way
+        RectTransform look = UiRects.Rect(banner, "Look");
+        RectTransform sticker = UiRects.Rect(look, "Sticker");
         UiKit.ShadowUnder(sticker, 8f, 4f);
         Image frame = UiKit.Panel(sticker, Color.white, 14f);
         frame.raycastTarget = true;
 
-        // until its first frame the picture shows the sticker's own white: no flash of anything else
-        Image picture = UiRects.Rect(banner, "Gif").Stretch(4f).gameObject.AddComponent<Image>();
+        Image picture = UiRects.Rect(look, "Gif").Stretch(4f).gameObject.AddComponent<Image>();
         picture.sprite = UiSprites.White;
         picture.preserveAspect = true;
         picture.raycastTarget = false;
@@ -47,6 +48,7 @@ public static class GifBannersLayout
         GifPlayer player = banner.gameObject.AddComponent<GifPlayer>();
         player.Index = index;
         player.DisplayOnImage = picture;
+        player.Look = look.gameObject;
         Button tap = banner.gameObject.AddComponent<Button>();
         tap.targetGraphic = frame;
         tap.onClick.AddListener(player.OnClick);

@@ -11,6 +11,11 @@ namespace Tarnvelquist.Game.Services.Promotion;
 /// under its name in the key-value store), and hands them to the promotion display through
 /// <see cref="GetSplashInfo"/>, <see cref="GetGifInfo"/> and the two callback lists. A picture that does not
 /// download or decode is logged and left out; the callback of its kind is then not called in this run.
+/// <para>
+/// Pictures come from a server the game does not control, so they are decoded off the frame (a device copy too),
+/// their frames kept at the size the banners and the splash draw them at, and all of them together within
+/// <see cref="PromotionServer.DecodedBudgetBytes"/>. The cache keeps only the pictures the latest answer names.
+/// </para>
 /// </summary>
 public class GifNet : Behaviour
 {
@@ -75,6 +80,7 @@ public class GifNet : Behaviour
         // not reach zero while others are still to come.
         List<IronGifInfo> splashes = Usable(ironGameInfo.Splashgames);
         List<IronGifInfo> gifs = Usable(ironGameInfo.Recomgames);
+        PromotionCache.KeepOnly(splashes.Concat(gifs).Select(g => g.Img));
         _splashNum += splashes.Count;
         _gifNum += gifs.Count;
         if (splashes.Count == 0) SplashCallBack?.Invoke();
@@ -96,17 +102,31 @@ public class GifNet : Behaviour
         string? file = folder is null ? null : Path.Combine(folder, name);
         string local = file is null ? "" : new Uri(file).AbsoluteUri;
 
-        byte[]? bytes = null;
-        DecodedImage? picture = file is not null && CopyMatches(file, iron) ? ReadCopy(file, name, isGif, out bytes) : null;
+        byte[]? bytes = file is not null && CopyMatches(file, iron) ? ReadCopy(file, name) : null;
+        PictureFit fit = PromotionServer.FitFor(isGif);
+        DecodedImage? picture = null;
+        if (bytes is not null && isGif && !GifDecoder.IsGif(bytes))
+        {
+            Debug.LogError("本地图片无法使用，重新下载：" + name + " the picture is not a GIF87a or GIF89a file");
+        }
+        else if (bytes is not null)
+        {
+            // decoded on a worker like a download: a large copy must not hold the frame either
+            PictureDecoding decoding = ImageDecoder.DecodeLater(bytes, ImageLimits.Download, fit);
+            yield return decoding;
+            picture = decoding.image;
+            if (picture is null) Debug.LogError("本地图片无法使用，重新下载：" + name + " " + decoding.error);
+        }
         bool downloaded = picture is null;
         if (picture is null || bytes is null)
         {
             Debug.Log("网络" + name);
-            WebRequest request = PromotionServer.GetPicture(IronManager.IronGameUrl + Uri.EscapeDataString(name));
+            WebRequest request = PromotionServer.GetPicture(IronManager.IronGameUrl + Uri.EscapeDataString(name), fit);
             yield return request.Send();
             string? error = request.error ?? (isGif && !GifDecoder.IsGif(request.bytes) ? "the picture is not a GIF87a or GIF89a file" : null);
             if (error is not null || request.bytes is null || request.image is null)
             {
+                request.image?.Release();
                 Debug.LogError("File load error.\n" + error);
                 yield break;
             }
@@ -132,6 +152,7 @@ public class GifNet : Behaviour
         else
         {
             Texture2D image = picture.frames[0];
+            iron.Picture = picture;
             iron.Sprite = Sprite.Create(image, new Rect(0, 0, image.width, image.height), Vector2.Zero, name);
             _splashs.Add(iron);
             Debug.Log("图片下载完成，图片信息：" + iron);
@@ -159,7 +180,12 @@ public class GifNet : Behaviour
     /// <summary>Drops every downloaded splash picture (the splash has closed).</summary>
     public void ClearSplash()
     {
-        foreach (IronGifInfo splash in _splashs) splash.Sprite = null;
+        foreach (IronGifInfo splash in _splashs)
+        {
+            splash.Sprite = null;
+            splash.Picture?.Release();
+            splash.Picture = null;
+        }
         _splashs.Clear();
     }
 
@@ -198,15 +224,10 @@ public class GifNet : Behaviour
     private static bool CopyMatches(string file, IronGifInfo iron) =>
         File.Exists(file) && PlayerPrefs.HasKey(iron.Img) && PlayerPrefs.GetString(iron.Img, "\0") == (iron.Md5 ?? "");
 
-    /// <summary>The decoded device copy, or null (logged) when it cannot be read or decoded, so it is fetched again.</summary>
-    private static DecodedImage? ReadCopy(string file, string name, bool isGif, out byte[]? bytes)
+    /// <summary>The bytes of the device copy, or null (logged) when it cannot be read, so it is fetched again.</summary>
+    private static byte[]? ReadCopy(string file, string name)
     {
         Debug.Log("本地" + name);
-        bytes = PromotionCache.Read(file, ImageLimits.Download.MaxBytes);
-        if (bytes is null) return null;
-        bool decoded = isGif ? GifDecoder.TryDecode(bytes, out DecodedImage? picture, out string? error) : ImageDecoder.TryDecode(bytes, out picture, out error);
-        if (decoded) return picture;
-        Debug.LogError("本地图片无法使用，重新下载：" + name + " " + error);
-        return null;
+        return PromotionCache.Read(file, ImageLimits.Download.MaxBytes);
     }
 }

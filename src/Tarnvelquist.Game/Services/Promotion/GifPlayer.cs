@@ -19,6 +19,9 @@ public class GifPlayer : Behaviour
     /// <summary>Where the frames are shown; it keeps the picture it has until the first frame change.</summary>
     public Image? DisplayOnImage;
 
+    /// <summary>The banner's whole look (its frame and picture), shown with the first frame, none before.</summary>
+    public GameObject? Look;
+
     private GifBanner? _banner;
 
     /// <summary>The frames, their delays and the frame shown (made for <see cref="Index"/> on first use).</summary>
@@ -27,6 +30,7 @@ public class GifPlayer : Behaviour
     protected override void Start()
     {
         if (DisplayOnImage.Alive()) DisplayOnImage.enabled = false;
+        Look?.SetActive(false);
     }
 
     protected override void FixedUpdate()
@@ -61,6 +65,8 @@ public class GifPlayer : Behaviour
         }
         if (!DisplayOnImage.Alive()) return;
         if (wasWaiting && Banner.Playing) DisplayOnImage.enabled = true;
-        if (frame is not null) DisplayOnImage.sprite = frame;
+        if (frame is null) return;
+        DisplayOnImage.sprite = frame;
+        if (Look.Alive()) Look.SetActive(true);
     }
 }

@@ -20,6 +20,10 @@ public sealed class IronGifInfo
     [JsonIgnore]
     public Sprite? Sprite;
 
+    /// <summary>The decoded splash picture behind <see cref="Sprite"/>, released when the splash is done with; not sent.</summary>
+    [JsonIgnore]
+    public DecodedImage? Picture;
+
     /// <summary>The downloaded GIF file; not sent.</summary>
     [JsonIgnore]
     public byte[]? GifImg;

@@ -44,7 +44,7 @@ public class Picture : Behaviour
             Debug.LogError("开屏图片名不合法：" + refused);
             yield break;
         }
-        WebRequest request = PromotionServer.GetPicture(url_temp);
+        WebRequest request = PromotionServer.GetPicture(url_temp, PromotionServer.FitFor(isGif: false));
         yield return request.Send();
         if (request.error is not null || request.texture is null)
         {

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Engine.Platform;
+using Tarnvelquist.Engine.Storage;
 
 namespace Tarnvelquist.Game.Services.Promotion;
 
@@ -8,11 +9,15 @@ namespace Tarnvelquist.Game.Services.Promotion;
 /// come from the promotion server, so a name is used only when it is a plain picture file name, and every
 /// path is checked to lie directly in this folder (or one named sub-folder) before anything is read or
 /// written. Copies are written to a temporary file and renamed into place, so a crash mid-write never leaves
-/// a torn picture that a later run would use.
+/// a torn picture that a later run would use. The folder keeps only the pictures the latest answer names
+/// (<see cref="KeepOnly"/>) and never more than <see cref="MaxBytes"/> in all.
 /// </summary>
 public static class PromotionCache
 {
     public const string FolderName = "promotion";
+
+    /// <summary>Most bytes the cache's pictures take on disk together; a copy that would pass it is not kept.</summary>
+    public const long MaxBytes = 32L << 20;
 
     private static readonly string[] _pictureExtensions = [".gif", ".png", ".jpg", ".jpeg", ".webp"];
 
@@ -64,8 +69,46 @@ public static class PromotionCache
     }
 
     /// <summary>
+    /// Drops every picture of the cache folder, and every content tag of a picture in the key-value store, that
+    /// <paramref name="named"/> does not name (with any temporary file a crash left behind): a server that names new
+    /// pictures at every start leaves no trail. The sub-folders are left alone.
+    /// </summary>
+    public static void KeepOnly(IEnumerable<string> named)
+    {
+        var keep = new HashSet<string>(named, StringComparer.Ordinal);
+        if (Root() is { } root && Directory.Exists(root))
+        {
+            try
+            {
+                foreach (string file in Directory.EnumerateFiles(root).ToList())
+                {
+                    if (keep.Contains(Path.GetFileName(file))) continue;
+                    TryDelete(file);
+                    Debug.Log("推广缓存：不用的图片不保存了 " + Path.GetFileName(file));
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError("推广缓存目录无法整理：" + e.Message);
+            }
+        }
+        foreach (string key in PlayerPrefs.Keys)
+            if (!keep.Contains(key) && IsPictureName(key, out _)) PlayerPrefs.DeleteKey(key);
+    }
+
+    /// <summary>The bytes the files under the cache folder <paramref name="root"/> take now, <paramref name="besides"/> left out.</summary>
+    private static long SizeBesides(string root, string besides)
+    {
+        long total = 0;
+        foreach (string file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+            if (file != besides) total += new FileInfo(file).Length;
+        return total;
+    }
+
+    /// <summary>
     /// Writes the first <paramref name="length"/> bytes of <paramref name="bytes"/> to <paramref name="path"/>
-    /// (inside the cache only), replacing any file there. False, with the reason logged, when it could not.
+    /// (inside the cache only), replacing any file there. False, with the reason logged, when it could not, or when
+    /// the cache would pass <see cref="MaxBytes"/>.
     /// </summary>
     public static bool Write(string path, byte[] bytes, int length)
     {
@@ -74,12 +117,26 @@ public static class PromotionCache
             Debug.LogError("推广文件不在缓存目录中，不写入：" + path);
             return false;
         }
+        length = Math.Clamp(length, 0, bytes.Length);
+        try
+        {
+            if (Root() is { } root && SizeBesides(root, Path.GetFullPath(path)) + length > MaxBytes)
+            {
+                Debug.LogError($"推广缓存过大（{MaxBytes >> 20} MB），不保存：" + path);
+                return false;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError("推广缓存目录无法读取：" + e.Message);
+            return false;
+        }
         string temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
             {
-                file.Write(bytes, 0, Math.Clamp(length, 0, bytes.Length));
+                file.Write(bytes, 0, length);
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);

@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.Imaging;
 using Tarnvelquist.Engine.Net;
+using Tarnvelquist.Engine.Rendering;
 
 namespace Tarnvelquist.Game.Services.Promotion;
 
@@ -18,7 +19,29 @@ public static class PromotionServer
     /// <summary>Largest info or text answer taken: a few hundred entries, far more than any promotion needs.</summary>
     public const int MaxAnswerBytes = 64 << 10;
 
-    static PromotionServer() => EngineRuntime.OnReset(() => Apply(new PromotionSettings()));
+    /// <summary>
+    /// Most memory all promotion pictures may hold once decoded, together: the two banners and a splash need a
+    /// fraction of it at the size they are drawn, and a server that sends more or larger pictures gets them refused.
+    /// </summary>
+    public const long DecodedBudgetBytes = 48L << 20;
+
+    /// <summary>The largest a banner's frames are kept at: twice the banner on a 1280×720 screen (224×70), for large windows.</summary>
+    public static readonly PictureFit BannerSize = new(448, 140);
+
+    /// <summary>The largest a splash picture is kept at: the whole screen (the window's size when it arrives, within sensible bounds).</summary>
+    public static PictureFit SplashSize => new(Math.Clamp(Screen.width, 640, 3840), Math.Clamp(Screen.height, 360, 2160));
+
+    static PromotionServer() => EngineRuntime.OnReset(() =>
+    {
+        Apply(new PromotionSettings());
+        Budget = new DecodeBudget(DecodedBudgetBytes);
+    });
+
+    /// <summary>The memory the promotion pictures of this session draw on (a new one each engine reset).</summary>
+    public static DecodeBudget Budget { get; private set; } = new(DecodedBudgetBytes);
+
+    /// <summary>How a picture of the kind (a GIF banner or a splash picture) is kept: at its drawn size, on the budget.</summary>
+    public static PictureFit FitFor(bool isGif) => (isGif ? BannerSize : SplashSize) with { Budget = Budget };
 
     /// <summary>The server's base address, ending in "/".</summary>
     public static string BaseAddress { get; private set; } = DefaultBaseAddress;
@@ -35,8 +58,13 @@ public static class PromotionServer
     /// <summary>A text request to the server, not yet sent.</summary>
     public static WebRequest GetText(string url) => Capped(WebRequest.Get(url), MaxAnswerBytes);
 
-    /// <summary>A picture request to the server, not yet sent; the answer is decoded off the main loop.</summary>
-    public static WebRequest GetPicture(string url) => Capped(WebRequest.GetTexture(url), ImageLimits.Download.MaxBytes);
+    /// <summary>A picture request to the server, not yet sent; the answer is decoded off the main loop, kept at <paramref name="fit"/>.</summary>
+    public static WebRequest GetPicture(string url, PictureFit fit)
+    {
+        WebRequest request = Capped(WebRequest.GetTexture(url), ImageLimits.Download.MaxBytes);
+        request.fit = fit;
+        return request;
+    }
 
     private static WebRequest Capped(WebRequest request, int maxBytes)
     {

@@ -18,6 +18,12 @@ public class UIItemBase : Behaviour
     /// </summary>
     public List<Button> mainButtons = new();
 
+    /// <summary>
+    /// Tab's order on this panel where reading order (rows from the top) is not the sensible one; controls left out
+    /// follow it in reading order.
+    /// </summary>
+    public List<Selectable> tabOrder = new();
+
     /// <summary>What Esc presses to close this panel; none for a panel that cannot simply be closed.</summary>
     public Button? closeButton;
 

@@ -136,6 +136,11 @@ public static class UiIcons
     public static Sprite Close => Icon("Close", p =>
         p.Outlined(Union(Segment(-0.5f, -0.5f, 0.5f, 0.5f, 0.15f), Segment(-0.5f, 0.5f, 0.5f, -0.5f, 0.15f)), White, Ink, Rim));
 
+    /// <summary>Quit the game: the power sign, a ring open at the top with a bar through the gap.</summary>
+    public static Sprite Quit => Icon("Quit", p =>
+        p.Outlined(Union(Cut(Ring(0f, -0.08f, 0.58f, 0.15f), Polygon(0f, -0.08f, -0.42f, 0.9f, 0.42f, 0.9f)), Segment(0f, 0.12f, 0f, 0.7f, 0.14f)),
+            White, Ink, Rim));
+
     /// <summary>Watch a video: a play sign on a small screen.</summary>
     public static Sprite Video => Icon("Video", p =>
     {

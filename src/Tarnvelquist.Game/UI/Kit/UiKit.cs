@@ -174,12 +174,13 @@ public static class UiKit
     /// <summary>
     /// A dialog on <paramref name="panel"/>'s object: backdrop, a card of <paramref name="size"/> that pops in, a title
     /// band and a close button calling <paramref name="close"/> (none when null), which Esc presses too. Returns the
-    /// card's body, below the title, to put the content in.
+    /// card's body, below the title, to put the content in. <paramref name="lift"/> raises the card above the
+    /// middle of the screen (a tall card keeps clear of the banner at the bottom).
     /// </summary>
-    public static RectTransform Dialog(Transform panel, string title, Vector2 size, Action? close)
+    public static RectTransform Dialog(Transform panel, string title, Vector2 size, Action? close, float lift = 0f)
     {
         Backdrop(panel);
-        RectTransform card = UiRects.Rect(panel, "Card").At(Anchor.Center, Vector2.Zero, size);
+        RectTransform card = UiRects.Rect(panel, "Card").At(Anchor.Center, new Vector2(0f, lift), size);
         card.gameObject.AddComponent<CanvasGroup>();
         card.gameObject.AddComponent<PopIn>();
         RectTransform shadowHolder = UiRects.Rect(card, "Body");

@@ -32,6 +32,12 @@ public static class UiPalette
     public static readonly Color Danger = Hex(0xFF5A5F);
     public static readonly Color Mint = Hex(0x7CF0C2);
 
+    /// <summary>A keycap: a light face dark letters read on.</summary>
+    public static readonly Color KeyCap = Hex(0xECE6F5);
+
+    /// <summary>A switch that is off: a quiet purple white text still reads on.</summary>
+    public static readonly Color SwitchOff = Hex(0x9C8FC0);
+
     /// <summary>The darker band under a button face that makes it look raised.</summary>
     public static Color Lip(Color face) => new(face.r * 0.72f, face.g * 0.66f, face.b * 0.7f, face.a);
 

@@ -13,20 +13,22 @@ public sealed class TinyHttpServer : IDisposable
 {
     public sealed record Route(int Status, string Reason, byte[] Body, string ContentType = "application/octet-stream",
         bool SendLength = true, TimeSpan Delay = default, long? DeclaredLength = null,
-        Func<Stream, CancellationToken, Task>? Stream = null);
+        Func<Stream, CancellationToken, Task>? Stream = null, string? Location = null);
 
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private readonly Dictionary<string, Route> _routes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _hits = new(StringComparer.Ordinal);
 
-    public TinyHttpServer()
+    /// <param name="address">the loopback address to listen on (127.0.0.1 unless given)</param>
+    public TinyHttpServer(string address = "127.0.0.1")
     {
+        _listener = new TcpListener(IPAddress.Parse(address), 0);
         _listener.Start();
         _ = Task.Run(AcceptLoop);
     }
 
-    public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{path}";
+    public string Url(string path) => $"http://{((IPEndPoint)_listener.LocalEndpoint).Address}:{((IPEndPoint)_listener.LocalEndpoint).Port}{path}";
 
     public TinyHttpServer Add(string path, Route route)
     {
@@ -78,6 +80,7 @@ public sealed class TinyHttpServer : IDisposable
                 if (route.Delay > TimeSpan.Zero) await Task.Delay(route.Delay, _stop.Token);
                 var head = new StringBuilder($"HTTP/1.1 {route.Status} {route.Reason}\r\nContent-Type: {route.ContentType}\r\nConnection: close\r\n");
                 if (route.SendLength) head.Append($"Content-Length: {route.DeclaredLength ?? route.Body.Length}\r\n");
+                if (route.Location is { } location) head.Append($"Location: {location}\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.Append("\r\n").ToString()), _stop.Token);
                 if (route.Stream is { } write) await write(stream, _stop.Token);
                 else await stream.WriteAsync(route.Body, _stop.Token);

@@ -68,6 +68,26 @@ public sealed class WebRequestTests : EngineTest
     }
 
     [Fact]
+    public void Redirects_are_followed_within_the_server_asked_and_never_to_another_host()
+    {
+        using var elsewhere = new TinyHttpServer("127.0.0.2").Add("/text", "elsewhere"u8.ToArray());
+        _server.Add("/moved", new Route(302, "Found", [], Location: "/text"))
+            .Add("/away", new Route(302, "Found", [], Location: elsewhere.Url("/text")))
+            .Add("/loop", new Route(302, "Found", [], Location: "/loop"));
+
+        WebRequest moved = WebRequest.Get(_server.Url("/moved")).Send();
+        WebRequest away = WebRequest.Get(_server.Url("/away")).Send();
+        WebRequest loop = WebRequest.Get(_server.Url("/loop")).Send();
+        RealTime.RunUntil(() => moved.isDone && away.isDone && loop.isDone, "the redirects");
+
+        Assert.Equal((null, Greeting), (moved.error, moved.text));
+        Assert.StartsWith("refused the redirect from " + _server.Url("/away") + " to " + elsewhere.Url("/text"), away.error);
+        Assert.Equal(0, elsewhere.Hits("/text"));
+        Assert.Contains("redirects", loop.error);
+        Assert.Equal(6, _server.Hits("/loop"));
+    }
+
+    [Fact]
     public void An_error_status_is_an_error_with_its_code_and_body()
     {
         WebRequest request = WebRequest.Get(_server.Url("/missing")).Send();

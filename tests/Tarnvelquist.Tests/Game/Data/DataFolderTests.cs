@@ -19,7 +19,11 @@ public sealed class DataFolderTests : EngineTest
 
     public static TheoryData<string> Folders()
     {
-        var cases = new TheoryData<string> { "read-only folder", "another program holds the lock", "full disk", "a file in place of the folder", "damaged file" };
+        var cases = new TheoryData<string>
+        {
+            "read-only folder", "another program holds the lock", "another program holds a rollback-journal file at start", "full disk",
+            "a file in place of the folder", "damaged file",
+        };
         // a read-only file stops no write of root's, and there is no other way to make one file alone unwritable
         if (Unwritable.PermissionsStopWrites) cases.Add("read-only file");
         return cases;
@@ -39,6 +43,13 @@ public sealed class DataFolderTests : EngineTest
             case "read-only folder": Unwritable.Folder(Db); break;
             case "read-only file": Unwritable.File(Db); break;
             case "another program holds the lock":
+                other = new SqliteConnection($"Data Source={Db};Pooling=False");
+                other.Open();
+                Execute(other, "BEGIN EXCLUSIVE; UPDATE prefs SET kind = kind");
+                break;
+            case "another program holds a rollback-journal file at start":
+                // outside WAL an exclusive lock keeps readers out too: the game cannot read the record at all
+                Execute(Db, "PRAGMA journal_mode=DELETE");
                 other = new SqliteConnection($"Data Source={Db};Pooling=False");
                 other.Open();
                 Execute(other, "BEGIN EXCLUSIVE; UPDATE prefs SET kind = kind");
@@ -67,6 +78,17 @@ public sealed class DataFolderTests : EngineTest
         try
         {
             var view = new PlayerView();
+            if (other is not null && folder.EndsWith("at start", StringComparison.Ordinal))
+            {
+                // told on screen while it retries, and nothing is written over the file it could not read
+                Assert.Contains("in use by another program", view.Notice);
+                view.RunUntil(() => false, seconds: 1.5f);
+                Execute(other, "ROLLBACK");
+                Assert.Equal(Stored, StoredPrefs.StoredText(Db, DataManager.PlayerDataKey));
+                other.Dispose();
+                other = null;
+                view.RunUntil(() => view.Notice is null);
+            }
             bool lost = folder is "a file in place of the folder" or "damaged file";
             Assert.True(lost || PlayerPrefs.GetString(DataManager.PlayerDataKey).Contains("\"Gold\":250"), PlayerPrefs.GetString(DataManager.PlayerDataKey) + string.Join("\n", Errors));
             Assert.Equal(lost ? ("Level 1", "0") : ("Level 7", "250"), (view.Level, view.Gold));
@@ -98,8 +120,16 @@ public sealed class DataFolderTests : EngineTest
                     Assert.Contains("\"Skins\":[0,1]", written);
                     Assert.Single(Errors, e => e.Contains("could not be written", StringComparison.Ordinal));
                     break;
+                case "another program holds a rollback-journal file at start":
+                    // the record read at last is the player's own, and saving works from then on
+                    Assert.True(PlayerPrefs.Store.IsPersistent);
+                    DataManager.Instance.UpdateGoldNum(5);
+                    Assert.True(PlayerPrefs.Save(15f), PlayerPrefs.SaveError);
+                    Assert.Contains("\"Gold\":255,", StoredPrefs.StoredText(Db, DataManager.PlayerDataKey));
+                    break;
                 case "damaged file":
-                    Assert.Null(view.Notice);
+                    // told once, on screen, that the file was moved aside and a new one started
+                    Assert.Contains("moved to prefs.db.corrupt-1", view.Notice);
                     Assert.Equal(damaged, File.ReadAllBytes(Db + ".corrupt-1"));
                     break;
             }

@@ -23,6 +23,10 @@ public sealed class ContentCheckTests : EngineTest
         { "Config/level.json", "\"Name\": \"Doorways\", \"WaterNum\": 2, \"DoorNum\": 4", "\"Name\": null, \"WaterNum\": 2, \"DoorNum\": 4", "\"Name\": null",
             "record 1, Name: the value is null" },
         { "Config/levelBG.json", "\"FogColor\": \"FFD6E8\"", "\"FogColor\": null", "\"FogColor\": null", "record 1, FogColor: the value is null" },
+        // values sound on their own that do not go together: nothing would be drawn between the planes
+        { "Settings/game.json", "\"nearClipPlane\": 0.5, \"farClipPlane\": 500", "\"nearClipPlane\": 1000, \"farClipPlane\": 500", "\"nearClipPlane\"",
+            "Camera.nearClipPlane: must be nearer than Camera.farClipPlane (500), not 1000" },
+        { "Materials/build/wall/Wall_Cherry.json", "\"scale\": 8,", "\"scale\": 8", "\"size\"", "the material does not read: '\"' is invalid after a value" },
     };
 
     /// <summary>Faults the game's start-up stops on, which the check once passed over or crashed on.</summary>
@@ -38,6 +42,41 @@ public sealed class ContentCheckTests : EngineTest
         (int line, int column) = assets.PlaceOf(file, placedAt);
         ContentProblem problem = Assert.Single(problems);
         Assert.StartsWith($"assets/{file}:{line}:{column}: {says}", problem.ToString());
+    }
+
+    public static TheoryData<string, string> MissingOrDamaged => new()
+    {
+        // damage → the problem, in its file
+        { "no wall materials", "assets/Materials/build/wall:1:1: the material folder is missing (every level is built from its materials)" },
+        { "an empty skin folder", "assets/Materials/people:1:1: the material folder holds no material (every level is built from its materials)" },
+        { "no font", "assets/Fonts/TarnvelquistSans.otf:1:1: the font is missing (the text would be drawn in the pixel font)" },
+        { "a font cut to 30 %", "assets/Fonts/TarnvelquistSans.otf:1:1: the table \"CFF \" runs past the end of the file" },
+        { "a font of random bytes", "assets/Fonts/TarnvelquistSans.otf:1:1: the file is not an OpenType or TrueType font" },
+    };
+
+    /// <summary>Files the game needs whole, which would leave a broken game (or kill it) while the check said nothing.</summary>
+    [Theory]
+    [MemberData(nameof(MissingOrDamaged))]
+    public void A_missing_or_damaged_file_the_game_needs_is_a_problem(string damage, string problem)
+    {
+        var assets = new AssetCopy(DataDir);
+        string font = assets.PathOf("Fonts/TarnvelquistSans.otf");
+        switch (damage)
+        {
+            case "no wall materials": Directory.Delete(assets.PathOf("Materials/build/wall"), recursive: true); break;
+            case "an empty skin folder":
+                foreach (string file in Directory.GetFiles(assets.PathOf("Materials/people"))) File.Delete(file);
+                break;
+            case "no font": File.Delete(font); break;
+            case "a font cut to 30 %": File.WriteAllBytes(font, File.ReadAllBytes(font)[..(int)(new FileInfo(font).Length * 3 / 10)]); break;
+            default:
+                byte[] noise = new byte[new FileInfo(font).Length];
+                new System.Random(1).NextBytes(noise);
+                File.WriteAllBytes(font, noise);
+                break;
+        }
+
+        Assert.Equal(problem, Assert.Single(ContentCheck.Run(assets.Root)).ToString());
     }
 
     [Fact]

@@ -125,17 +125,34 @@ public sealed class KeyboardControlTests : GameSceneTest
     }
 
     [Fact]
-    public void Shift_tab_goes_back_and_wraps_round()
+    public void Tab_walks_the_main_screen_s_starts_first_then_its_edge_and_the_banner_s_go_and_shift_tab_walks_back()
     {
-        StartScene();
+        StartScene(debug: true, showAd: true);
+        RunFor(0.5f);
+        string[] order =
+        [
+            "HideBtn", "SeekBtn", "OneSeeker", "TwoSeekers", "InvisibleBtn", "ThroughBtn", "SettingBtn", "ShopBtn", "NoAdsBtn", "QuitBtn",
+            "LevelListBtn", "Go",
+        ];
+        var walked = new List<string>();
         Press(KeyCode.Tab);
+        for (int i = 0; i <= order.Length; i++)
+        {
+            walked.Add(Keys.Target!.name);
+            Press(KeyCode.Tab);
+        }
+        Assert.Equal([.. order, order[0]], walked);
+        Assert.Same(MainButton("SeekBtn"), Keys.Target);
+
         Press(KeyCode.Tab, KeyCode.LeftShift);
-        Assert.Same(MainButton("ThroughBtn"), Keys.Target);
-        Press(KeyCode.Tab);
-        Press(KeyCode.Tab);
-        Press(KeyCode.Tab);
-        // past the last button the walk starts again at the top right
-        Assert.Same(MainButton("SettingBtn"), Keys.Target);
+        Press(KeyCode.Tab, KeyCode.LeftShift);
+        // before the first control the walk goes round to the last, the banner's GO, and Enter presses it
+        Assert.Equal("Go", Keys.Target!.name);
+        int clicks = 0;
+        IronManager.Instance.Network.BannerClicked += () => clicks++;
+        Press(KeyCode.Return);
+        Run(1);
+        Assert.Equal(1, clicks);
     }
 
     [Fact]
@@ -167,13 +184,14 @@ public sealed class KeyboardControlTests : GameSceneTest
         StartScene();
         Ui.SettingPanel!.Show();
         Settle();
-        var seen = new HashSet<Button>();
-        for (int i = 0; i < 6; i++)
+        var seen = new HashSet<Selectable>();
+        for (int i = 0; i < 40; i++)
         {
             Press(KeyCode.Tab);
             seen.Add(Keys.Target!);
         }
-        Assert.Equal(3, seen.Count); // close, sound, OK
+        // close, sound, volume, full screen, joystick size, ten keys, reset keys, OK
+        Assert.Equal(17, seen.Count);
         Assert.All(seen, b => Assert.True(b.transform.IsChildOf(Ui.SettingPanel.transform), b.name));
         // nothing focused by hand in a new dialog: Enter presses its main button, OK
         Ui.SettingPanel.Hide();
@@ -323,6 +341,58 @@ public sealed class KeyboardControlTests : GameSceneTest
         Press(KeyCode.Escape);
         Assert.True(splash.IsDestroyed);
         Assert.Empty(OpenDialogs());
+    }
+
+    [Fact]
+    public void Enter_alone_collects_a_rewarded_video_s_reward_once_it_has_run_to_its_end()
+    {
+        StartScene(showAd: true);
+        HouseAdNetwork network = IronManager.Instance.Network;
+        RunFor(network.LoadSeconds + 0.2f);
+        int rewards = 0;
+        IronManager.Instance.showVideo(() => rewards++);
+        Run(2);
+        Press(KeyCode.Return);
+        HouseAdNetworkShowing(true);
+
+        RunFor(network.VideoSeconds + 0.1f);
+        FrameStep.Run(default, 1f / 60f); // the window's layout pass finds the button that came up
+        Assert.Equal("Collect", Keys.Target!.name);
+        Press(KeyCode.Return);
+        Run(2);
+        HouseAdNetworkShowing(false);
+        Assert.Equal(1, rewards);
+    }
+
+    [Fact]
+    public void The_developer_level_chooser_opens_chooses_and_plays_from_the_keyboard()
+    {
+        StartScene(debug: true);
+        TabTo(MainButton("LevelListBtn"));
+        Press(KeyCode.Return);
+        Settle();
+        Dropdown list = Ui.levelList!;
+        TabTo(list);
+        Press(KeyCode.Return);
+        Assert.True(list.IsExpanded);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.UpArrow);
+        Press(KeyCode.Return);
+        Assert.False(list.IsExpanded);
+        Assert.Equal(list.options[1].text, list.captionText!.text);
+
+        Press(KeyCode.Tab);
+        Assert.Equal("Play", Keys.Target!.name);
+        Press(KeyCode.Return);
+        Assert.Equal(1, Data.PlayerData.level);
+    }
+
+    /// <summary>Tabs until the focus is on <paramref name="target"/>.</summary>
+    private static void TabTo(Selectable target)
+    {
+        for (int i = 0; i < 30 && !ReferenceEquals(Keys.Target, target); i++) Press(KeyCode.Tab);
+        Assert.Same(target, Keys.Target);
     }
 
     private static void HouseAdNetworkShowing(bool showing) => Assert.Equal(showing, IronManager.Instance.Network.IsShowingFullScreen);

@@ -93,9 +93,12 @@ public sealed class LevelFlowTests : GameSceneTest
         Listen();
         Data.PlayerData.level = 3;
         Game.PrepareStartGame(false, 1); // a match hides the main panel
+        Ui.resultPanel!.Show(Tarnvelquist.Tests.Game.UI.Panels.Result.ResultPanelTests.Hider(false));
 
         Ui.NextLevel();
         Assert.Equal((4, LevelType.Boss, true, 0), (Data.PlayerData.level, Game.LevelType, Ui.bossPanel!.gameObject.activeSelf, _initLevels));
+        // the lose screen it came from is gone, not showing its texts through the announcement
+        Assert.False(Ui.resultPanel.gameObject.activeSelf);
 
         Ui.bossPanel.Hide(); // its go button: the chest check, then the boss level
         Assert.Equal((false, 1), (Ui.bossPanel.gameObject.activeSelf, _initLevels));

@@ -1,3 +1,4 @@
+using Tarnvelquist.Engine.Platform;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Services.Promotion;
 using Tarnvelquist.Game.UI.Kit;
@@ -7,13 +8,15 @@ namespace Tarnvelquist.Game.UI.Panels.Main;
 
 /// <summary>
 /// The main screen: the level title under the top strip, round buttons for settings, the shop and no-ads down the
-/// right, the developer level list and the promotion slot's two GIF banners down the left, and at the bottom the
-/// seeker-count choice, the two power-up starts and the big hide and seek buttons. Everything fits 720 units
-/// across, so a portrait window shows it all; the lowest 90 units stay free for the banner.
+/// right, quit, the promotion slot's two GIF banners and the developer level list down the left, and at the bottom
+/// the seeker-count choice, the two power-up starts and the big hide and seek buttons. Everything fits 720 units
+/// across, so a portrait window shows it all; the lowest units stay free for the banner. Tab goes through the
+/// starts first (hide, seek, the seeker count, the power-ups), then the buttons round the edge.
 /// </summary>
 public static class MainPanelLayout
 {
-    private const float BannerRoom = 92f;
+    /// <summary>Kept free at the bottom: the banner and a gap above it.</summary>
+    public const float BannerRoom = 106f;
     private const float Column = 160f;
 
     public static void Build(RectTransform canvas, UIManager ui)
@@ -23,9 +26,9 @@ public static class MainPanelLayout
         ui.mainPanel = main;
 
         main.levelNameLab = LevelTitle(root);
-        SideButtons(root, main, ui);
         Starts(root, main);
         SeekerChoice(root, main);
+        SideButtons(root, main, ui);
         main.levelPanel = LevelChooserLayout.Build(root, ui);
         main.Hidden();
     }
@@ -42,39 +45,52 @@ public static class MainPanelLayout
 
     private static void SideButtons(RectTransform root, MainPanel main, UIManager ui)
     {
-        UiKit.RoundButton(root, "SettingBtn", UiIcons.Gear, UiPalette.Hex(0x8E7CC3), Anchor.TopRight, new Vector2(-28f, -104f), 78f,
-            () => ui.SettingPanel?.Show());
+        main.tabOrder.Add(UiKit.RoundButton(root, "SettingBtn", UiIcons.Gear, UiPalette.Hex(0x8E7CC3), Anchor.TopRight, new Vector2(-28f, -104f), 78f,
+            () => ui.SettingPanel?.Show()));
         Button shop = UiKit.RoundButton(root, "ShopBtn", UiIcons.Shop, UiPalette.Hider, Anchor.TopRight, new Vector2(-22f, -200f), 90f,
             main.OpenRoleListPanel);
         UiKit.Label(shop.transform, "ShopLabel", "Shop", 26, Color.white, Anchor.Bottom, new Vector2(0f, -26f), new Vector2(120f, 34f),
             outline: UiPalette.TextOutline);
-        UiKit.RoundButton(root, "NoAdsBtn", UiIcons.NoAds, UiPalette.Hex(0xF06FA8), Anchor.TopRight, new Vector2(-30f, -330f), 72f,
-            () => ui.NoAdsPanel?.Show());
-
-        main.levelListBtn = UiKit.RoundButton(root, "LevelListBtn", UiIcons.List, UiPalette.Hex(0x6B7A99), Anchor.TopLeft,
-            new Vector2(38f, -104f), 72f, () => main.levelPanel?.OnOff()).gameObject;
+        main.tabOrder.Add(shop);
+        main.tabOrder.Add(UiKit.RoundButton(root, "NoAdsBtn", UiIcons.NoAds, UiPalette.Hex(0xF06FA8), Anchor.TopRight, new Vector2(-30f, -330f), 72f,
+            () => ui.NoAdsPanel?.Show()));
+        main.tabOrder.Add(UiKit.RoundButton(root, "QuitBtn", UiIcons.Quit, UiPalette.Hex(0x6B7A99), Anchor.TopLeft, new Vector2(38f, -104f), 72f,
+            Application.Quit));
 
         // under the level title, clear of it and of the controls at the bottom in a window 720 units across
-        main.GifBtnObj = GifBannersLayout.Build(root, new Vector2(22f, -192f)).gameObject;
+        main.GifBtnObj = GifBannersLayout.Build(root, new Vector2(22f, -188f)).gameObject;
+        Button levels = UiKit.RoundButton(root, "LevelListBtn", UiIcons.List, UiPalette.Hex(0x6B7A99), Anchor.TopLeft,
+            new Vector2(30f, -346f), 56f, () => main.levelPanel?.OnOff());
+        main.levelListBtn = levels.gameObject;
+        main.tabOrder.Add(levels);
     }
 
     private static void Starts(RectTransform root, MainPanel main)
     {
-        main.mainButtons.Add(UiKit.Button(root, "HideBtn", "HIDE", UiPalette.Hider, Anchor.Bottom, new Vector2(-Column, BannerRoom), new Vector2(300f, 112f),
-            () => main.PrepareStartGame(false), UiIcons.Hider, 46));
-        UiKit.Button(root, "SeekBtn", "SEEK", UiPalette.Seeker, Anchor.Bottom, new Vector2(Column, BannerRoom), new Vector2(300f, 112f),
-            () => main.PrepareStartGame(true), UiIcons.SeekerEye, 46);
+        Button hide = UiKit.Button(root, "HideBtn", "HIDE", UiPalette.Hider, Anchor.Bottom, new Vector2(-Column, BannerRoom), new Vector2(300f, 112f),
+            () => main.PrepareStartGame(false), UiIcons.Hider, 46);
+        main.mainButtons.Add(hide);
+        main.tabOrder.Add(hide);
+        main.tabOrder.Add(UiKit.Button(root, "SeekBtn", "SEEK", UiPalette.Seeker, Anchor.Bottom, new Vector2(Column, BannerRoom), new Vector2(300f, 112f),
+            () => main.PrepareStartGame(true), UiIcons.SeekerEye, 46));
+    }
 
+    /// <summary>The two power-up starts, over hide and seek; they come after the seeker count in Tab's order.</summary>
+    private static void PowerUps(RectTransform root, MainPanel main)
+    {
         float y = BannerRoom + 126f;
-        VideoBadge(UiKit.Button(root, "InvisibleBtn", "Invisible", UiPalette.Video, Anchor.Bottom, new Vector2(-Column, y),
-            new Vector2(300f, 76f), main.TestInvisible, UiIcons.Invisible, 30));
-        VideoBadge(UiKit.Button(root, "ThroughBtn", "Through walls", UiPalette.Video, Anchor.Bottom, new Vector2(Column, y),
-            new Vector2(300f, 76f), main.TestThrought, UiIcons.Through, 30));
+        main.tabOrder.Add(VideoBadge(UiKit.Button(root, "InvisibleBtn", "Invisible", UiPalette.Video, Anchor.Bottom, new Vector2(-Column, y),
+            new Vector2(300f, 76f), main.TestInvisible, UiIcons.Invisible, 30)));
+        main.tabOrder.Add(VideoBadge(UiKit.Button(root, "ThroughBtn", "Through walls", UiPalette.Video, Anchor.Bottom, new Vector2(Column, y),
+            new Vector2(300f, 76f), main.TestThrought, UiIcons.Through, 30)));
     }
 
     /// <summary>The power-up starts follow a video: a small video sign on the corner says so.</summary>
-    private static void VideoBadge(Button button) =>
+    private static Button VideoBadge(Button button)
+    {
         UiKit.Icon(button.transform, "VideoBadge", UiIcons.Video, Anchor.TopRight, new Vector2(12f, 14f), 44f);
+        return button;
+    }
 
     private static void SeekerChoice(RectTransform root, MainPanel main)
     {
@@ -94,6 +110,8 @@ public static class MainPanelLayout
             option.transform.Find("Lip")!.gameObject.SetActive(false);
             option.transform.Find("Face/Shine")!.gameObject.SetActive(false);
             main.SeekersBtnImagess.Add((Image)option.targetGraphic!);
+            main.tabOrder.Add(option);
         }
+        PowerUps(root, main);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarnvelquist.Engine.Rendering;
+using Tarnvelquist.Engine.Tweening;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.UI.Kit;
@@ -7,8 +8,10 @@ using Tarnvelquist.Game.UI.Kit;
 namespace Tarnvelquist.Game.UI.Panels.RoleList;
 
 /// <summary>
-/// One skin of the shop: its picture, its price with a buy control or, once owned, the bought look; tapping an owned
-/// skin wears it. The worn skin's card is highlighted, and every card follows each skin change wherever it is made.
+/// One skin of the shop: its picture, its price with a buy control (a free skin says "Free", with no lock) or, once
+/// owned, the bought look; tapping an owned skin wears it. The worn skin's card is highlighted and its control reads
+/// "Wearing" on a pill of its own, and every card follows each skin change wherever it is made. A skin that costs
+/// more than the gold held shakes its card and says how much is missing.
 /// Hook order: when created it keeps its background's look; when enabled it also listens to <c>ChangeSkin</c>.
 /// </summary>
 public class RoleBuyItem : UIItemBase
@@ -36,6 +39,24 @@ public class RoleBuyItem : UIItemBase
     public Image? qualityImg;
 
     public Color[] qualityColors = [];
+
+    /// <summary>The owned control's caption ("Owned", or "Wearing" on the worn skin) and the worn skin's pill.</summary>
+    public Text? ownedLab;
+
+    public Sprite? wornSprite;
+
+    /// <summary>What shows a price in gold: the lock and the coin (a free skin has neither).</summary>
+    public GameObject[] goldMarks = [];
+
+    /// <summary>The note that shows for a moment how much gold is missing, and its caption.</summary>
+    public GameObject? shortNote;
+
+    public Text? shortLab;
+
+    /// <summary>How long the missing-gold note stays.</summary>
+    public const float ShortSeconds = 1.6f;
+
+    private bool _worn;
 
     private PeopleSkinCfg? _peopleSkinConfig;
 
@@ -85,19 +106,25 @@ public class RoleBuyItem : UIItemBase
     {
         if (isBought)
         {
-            if (buyBtnImg is not null) buyBtnImg.sprite = bought;
+            if (buyBtnImg is not null) buyBtnImg.sprite = _worn && wornSprite is not null ? wornSprite : bought;
+            if (ownedLab is not null) ownedLab.text = _worn ? "Wearing" : "Owned";
             priceObj?.SetActive(false);
             if (buyBtn is not null) buyBtn.interactable = false;
         }
         else if (priceLab is not null && _peopleSkinConfig is not null)
         {
-            priceLab.text = _peopleSkinConfig.Price.ToString(CultureInfo.InvariantCulture);
+            bool free = _peopleSkinConfig.Price <= 0;
+            priceLab.text = free ? "Free" : _peopleSkinConfig.Price.ToString(CultureInfo.InvariantCulture);
+            foreach (GameObject mark in goldMarks) mark.SetActive(!free);
         }
     }
 
     public void UpdateBG(bool isSelect)
     {
         if (bgImg is not null) bgImg.sprite = isSelect ? selectedSprite : originalSprite;
+        if (_worn == isSelect) return;
+        _worn = isSelect;
+        if (isBought) UpdateBuyState();
     }
 
     /// <summary>A skin was put on somewhere (the shop, an award): highlighted exactly when it is this card's.</summary>
@@ -119,11 +146,27 @@ public class RoleBuyItem : UIItemBase
     {
         if (_peopleSkinConfig is null || isBought) return;
         DataManager data = DataManager.Instance;
-        if (data.PlayerData.gold < _peopleSkinConfig.Price) return;
+        if (data.PlayerData.gold < _peopleSkinConfig.Price)
+        {
+            SayShort(_peopleSkinConfig.Price - data.PlayerData.gold);
+            return;
+        }
         data.UpdateGoldNum(-_peopleSkinConfig.Price);
         data.AddSkin(_peopleSkinConfig.Id);
         if (buyBtn is not null) buyBtn.interactable = false;
         isBought = true;
         UpdateBuyState();
     }
+
+    /// <summary>Too little gold: the card shakes and says for a moment how much more it takes.</summary>
+    private void SayShort(int missing)
+    {
+        transform.DOPunchPosition(new Vector3(12f, 0f, 0f), 0.4f, 10, 0.5f);
+        if (shortLab is not null) shortLab.text = "Need " + missing.ToString(CultureInfo.InvariantCulture) + " more";
+        shortNote?.SetActive(true);
+        CancelInvoke(nameof(HideShort));
+        Invoke(nameof(HideShort), ShortSeconds);
+    }
+
+    public void HideShort() => shortNote?.SetActive(false);
 }

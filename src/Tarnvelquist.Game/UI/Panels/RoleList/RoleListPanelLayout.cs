@@ -15,7 +15,7 @@ public static class RoleListPanelLayout
     /// <summary>The dialog's room: this far below the top edge and above the bottom (the banner's strip).</summary>
     private const float TopRoom = 24f, BottomRoom = 104f;
 
-    private const float DialogWidth = 680f;
+    private const float DialogWidth = 660f;
 
     public static readonly Vector2 CellSize = new(188f, 228f);
     public static readonly Vector2 Spacing = new(16f, 16f);
@@ -138,22 +138,31 @@ public static class RoleListPanelLayout
         RectTransform owned = UiRects.Rect(root, "Owned");
         owned.offsetMin = new Vector2(0f, 5f);
         UiKit.Icon(owned, "Tick", UiIcons.Check, Anchor.Left, new Vector2(12f, 0f), 34f);
-        UiKit.Label(owned, "OwnedLab", "Owned", 26, Color.white, Anchor.Right, new Vector2(-16f, 0f), new Vector2(96f, 36f),
+        item.ownedLab = UiKit.Label(owned, "OwnedLab", "Owned", 26, Color.white, Anchor.Right, new Vector2(-12f, 0f), new Vector2(104f, 36f),
             TextAnchor.MiddleCenter, UiPalette.Hex(0x1E7F5C));
+        item.wornSprite = ShopSprites.WornPill;
 
         RectTransform price = UiRects.Rect(root, "Price");
         Image plate = UiKit.Panel(UiRects.Rect(price, "Plate"), Color.white, radius);
         plate.sprite = ShopSprites.PricePill;
         plate.raycastTarget = true;
-        UiKit.Icon(price, "Coin", UiIcons.Coin, Anchor.Left, new Vector2(6f, 3f), 40f);
+        Image coin = UiKit.Icon(price, "Coin", UiIcons.Coin, Anchor.Left, new Vector2(6f, 3f), 40f);
         item.priceLab = UiKit.Label(price, "PriceLab", "0", 28, Color.white, Anchor.Right, new Vector2(-14f, 3f), new Vector2(100f, 36f),
             TextAnchor.MiddleCenter, UiPalette.GoldDark);
         // the lock sits on the card's top-left corner, measured from the tag's own top-left corner
         Vector2 tagTopLeft = new(CellSize.X * 0.5f - BuySize.X * 0.5f, BuyOffset.Y + BuySize.Y);
         Vector2 lockTopLeft = new(10f, CellSize.Y - 10f);
-        UiKit.Icon(price, "Lock", UiIcons.Lock, Anchor.TopLeft, lockTopLeft - tagTopLeft, 42f);
+        Image padlock = UiKit.Icon(price, "Lock", UiIcons.Lock, Anchor.TopLeft, lockTopLeft - tagTopLeft, 42f);
+        item.goldMarks = [coin.gameObject, padlock.gameObject];
         item.priceObj = price.gameObject;
         item.buyBtn = Wire(root.gameObject, face, item.BuyBtn);
+
+        // over the foot of the picture, above the tag: how much gold is missing, for a moment
+        RectTransform note = UiRects.Rect(card, "Short").At(Anchor.Bottom, new Vector2(0f, BuyOffset.Y + BuySize.Y + 6f), new Vector2(176f, 40f));
+        UiKit.Panel(note, Color.white, 20f).sprite = ShopSprites.ShortPill;
+        item.shortLab = UiKit.Label(note, "", 24, Color.white, TextAnchor.MiddleCenter, UiPalette.Lip(UiPalette.Danger));
+        item.shortNote = note.gameObject;
+        note.gameObject.SetActive(false);
     }
 
     /// <summary>

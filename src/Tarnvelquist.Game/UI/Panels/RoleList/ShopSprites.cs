@@ -55,6 +55,12 @@ public static class ShopSprites
     /// <summary>The buy control once the skin is owned: a mint pill.</summary>
     public static Sprite OwnedPill => Pill("Shop OwnedPill", UiPalette.Hex(0x6FE3B4), UiPalette.Hex(0x2FA77A));
 
+    /// <summary>The worn skin's control: a blue pill, so the worn card reads apart from the merely owned ones.</summary>
+    public static Sprite WornPill => Pill("Shop WornPill", UiPalette.Hider, UiPalette.Lip(UiPalette.Hider));
+
+    /// <summary>What a card says for a moment when its skin costs more gold than the player has.</summary>
+    public static Sprite ShortPill => Pill("Shop ShortPill", UiPalette.Danger, UiPalette.Lip(UiPalette.Danger));
+
     private static Sprite Pill(string name, Color face, Color lip) => UiSprites.Simple(name, Size, p =>
     {
         float edge = 1f - Pixel, radius = UiSprites.SliceBorder * Pixel;

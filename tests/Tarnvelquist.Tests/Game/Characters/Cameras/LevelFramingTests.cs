@@ -53,6 +53,22 @@ public sealed class LevelFramingTests : ContentTest
         Assert.True(max.X - min.X > 600, "the level still fills the width");
     }
 
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Following_the_player_the_maze_fills_most_of_the_picture_and_the_player_stays_in_it(int id, string name, int angle)
+    {
+        LevelController level = LoadFramed(id, 1280, 720);
+        GameManager.Instance.PrepareStartGame(false, 1);
+        RunFor(0.1f);
+        GameLoop.Tick(0.5f);
+        Camera camera = Camera.main!;
+        (Vector2 min, Vector2 max) = ScreenExtent(level, camera, behindToo: true);
+        float wide = MathF.Min(max.X, 1280) - MathF.Max(min.X, 0), high = MathF.Min(max.Y, 720) - MathF.Max(min.Y, 0);
+        Assert.True(wide >= 0.74f * 1280 && high >= 0.74f * 720, $"{name} at {angle}°: the maze covers {wide:0}×{high:0} of 1280×720");
+        Vector3 player = camera.WorldToScreenPoint(level.PlayerContrller!.transform.position);
+        Assert.True(player.X is > 64 and < 1216 && player.Y is > 36 and < 684, $"{name}: the player is at {player} on 1280x720");
+    }
+
     private LevelController LoadFramed(int id, int width, int height)
     {
         Screen.SetSize(width, height);
@@ -68,7 +84,7 @@ public sealed class LevelFramingTests : ContentTest
     }
 
     /// <summary>The screen rectangle covering every vertex of the level's walls and floor.</summary>
-    private static (Vector2 Min, Vector2 Max) ScreenExtent(LevelController level, Camera camera)
+    private static (Vector2 Min, Vector2 Max) ScreenExtent(LevelController level, Camera camera, bool behindToo = false)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -79,6 +95,8 @@ public sealed class LevelFramingTests : ContentTest
                 foreach (Vector3 v in r.drawnMesh!.vertices)
                 {
                     Vector3 p = camera.WorldToScreenPoint(Vector3.Transform(v, world));
+                    // close up, the walls behind the camera are not in the picture
+                    if (behindToo && p.Z <= camera.nearClipPlane) continue;
                     Assert.True(p.Z > camera.nearClipPlane, "a point behind the camera");
                     min = Vector2.Min(min, new Vector2(p.X, p.Y));
                     max = Vector2.Max(max, new Vector2(p.X, p.Y));

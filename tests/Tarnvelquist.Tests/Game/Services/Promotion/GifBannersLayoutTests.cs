@@ -1,6 +1,7 @@
 using Tarnvelquist.Engine.Imaging;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Services.Promotion;
+using Tarnvelquist.Game.UI.Kit;
 using Tarnvelquist.Tests.Game.Services.Promotion;
 using Tarnvelquist.Tests.Support;
 
@@ -39,13 +40,17 @@ public sealed class GifBannersLayoutTests : PromotionTest
     }
 
     [Fact]
-    public void With_one_gif_both_banners_play_it_and_a_tap_opens_it()
+    public void With_one_gif_both_banners_play_it_and_a_tap_opens_it_and_nothing_of_a_banner_shows_before_its_first_frame()
     {
+        Run(10, 0.02f);
+        // waiting for the download: no white sticker, nothing at all
+        Assert.DoesNotContain(_slot.GetComponentsInChildren<Image>(), image => image.isActiveAndEnabled);
         byte[] gif = PictureBytes.Gif(100, 100);
         Assert.True(GifDecoder.TryDecode(gif, out DecodedImage? frames, out _));
         GifNet.Instance._gifs = [new IronGifInfo { Img = "a.gif", Url = "https://example.org/a", GifImg = gif, GifFrames = frames }];
         GifNet.Instance.GifFinish();
         Run(20, 0.02f);
+        Assert.All(Players, p => Assert.True(p.Look!.activeSelf && p.DisplayOnImage!.sprite != UiSprites.White));
 
         Assert.All(Players, p => Assert.True(p.Banner.Playing && p.DisplayOnImage!.enabled));
         Players[1].GetComponent<Button>()!.onClick.Invoke();

@@ -219,6 +219,75 @@ public sealed class GifNetTests : PromotionTest
         Assert.True(Logged($"推广图片过多，只取前{GifNet.MaxPicturesPerKind}张"));
     }
 
+    private static readonly byte[] HugeGif = PictureBytes.GifClaiming(4096, 4096);
+    private static readonly byte[] HugePng = PictureBytes.Png(4096, 4096);
+
+    /// <summary>
+    /// A server of many maximum-size pictures of a few kilobytes each: every one is kept at the most it is drawn at
+    /// (a banner's 448×140, a splash the screen's 1280×720), and all of them within the promotion pictures' budget.
+    /// </summary>
+    [Fact]
+    public void Many_huge_pictures_are_kept_at_the_size_they_are_drawn_within_one_budget()
+    {
+        var gifs = Enumerable.Range(0, GifNet.MaxPicturesPerKind).Select(i => Entry($"huge{i}.gif")).ToList();
+        var splashes = Enumerable.Range(0, GifNet.MaxPicturesPerKind).Select(i => Entry($"huge{i}.png")).ToList();
+        foreach (var (img, _, _) in gifs) ServePicture(img, HugeGif);
+        foreach (var (img, _, _) in splashes) ServePicture(img, HugePng);
+        int splashCalls = 0;
+        Net.SplashCallBack += () => splashCalls++;
+
+        Net.DownloadIronRes(Info(splashes, gifs));
+        RunUntil(() => Net.GifLoaded && splashCalls == 1, "every picture");
+
+        Assert.All(Net._gifs, g => Assert.Equal((140, 140), (g.GifFrames!.width, g.GifFrames.height)));
+        Assert.All(Net._splashs, s => Assert.Equal((720, 720), (s.Sprite!.texture.width, s.Sprite.texture.height)));
+        long held = Net._gifs.Sum(g => g.GifFrames!.byteCount) + Net._splashs.Sum(s => s.Picture!.byteCount);
+        Assert.Equal(held, PromotionServer.Budget.UsedBytes);
+        Assert.InRange(held, 1, PromotionServer.DecodedBudgetBytes);
+
+        Net.ClearSplash();
+        Assert.Equal(Net._gifs.Sum(g => g.GifFrames!.byteCount), PromotionServer.Budget.UsedBytes);
+    }
+
+    [Fact]
+    public void A_picture_that_would_pass_the_budget_is_refused_and_the_others_stay()
+    {
+        // 230 frames at a banner's full size: 55 MB of frames for one banner, more than all pictures may hold
+        var writer = Tarnvelquist.Tests.Engine.Imaging.FourColourGif.New(448, 140);
+        for (int i = 0; i < 230; i++) writer.Frame(i % 448, 0, 1, 1, [1], 10);
+        ServePicture("long.gif", writer.ToArray());
+        ServePicture("a.gif", Banner);
+
+        Net.DownloadIronRes(Info([], [Entry("long.gif"), Entry("a.gif")]));
+        RunUntilLogged("File load error.");
+        RunUntil(() => Net._gifs.Count == 1, "the small banner");
+
+        Assert.Equal("a.gif", Net._gifs[0].Img);
+        Assert.Contains(Errors, e => e.Contains("more than the 48 MB left of the 48 MB its pictures may hold", StringComparison.Ordinal));
+        Assert.Equal(Net._gifs[0].GifFrames!.byteCount, PromotionServer.Budget.UsedBytes);
+        Assert.False(File.Exists(Path.Combine(Cache, "long.gif")));
+    }
+
+    /// <summary>A server that names new pictures at every start: the cache keeps only what the latest answer names.</summary>
+    [Fact]
+    public void The_cache_keeps_only_the_pictures_the_latest_answer_names()
+    {
+        for (int start = 0; start < 3; start++)
+        {
+            if (start > 0) Restart();
+            string gif = $"new{start}.gif", png = $"new{start}.png";
+            ServePicture(gif, Banner);
+            ServePicture(png, Splash);
+            int splashCalls = 0;
+            Net.SplashCallBack += () => splashCalls++;
+            Net.DownloadIronRes(Info([Entry(png)], [Entry(gif)]));
+            RunUntil(() => Net.GifLoaded && splashCalls == 1, "start " + start);
+
+            Assert.Equal([gif, png], Directory.GetFiles(Cache).Select(Path.GetFileName).Order());
+            Assert.Equal([gif, png], PlayerPrefs.Keys.Where(k => PromotionCache.IsPictureName(k, out _)).Order());
+        }
+    }
+
     [Fact]
     public void ClearSplash_drops_every_splash_picture()
     {

@@ -57,6 +57,21 @@ public sealed class PromotionCacheTests : EngineTest
     }
 
     [Fact]
+    public void The_cache_never_holds_more_than_its_cap_on_disk()
+    {
+        string folder = PromotionCache.Folder()!;
+        byte[] eight = new byte[8 << 20];
+        int kept = 0;
+        for (int i = 0; i < 6; i++) kept += PromotionCache.Write(Path.Combine(folder, $"p{i}.png"), eight, eight.Length) ? 1 : 0;
+
+        Assert.Equal((int)(PromotionCache.MaxBytes / eight.Length), kept);
+        Assert.Equal(PromotionCache.MaxBytes, Directory.GetFiles(folder).Sum(f => new FileInfo(f).Length));
+        // replacing a copy counts the new one in place of the old
+        Assert.True(PromotionCache.Write(Path.Combine(folder, "p0.png"), eight, eight.Length));
+        Assert.Contains(Errors, e => e.StartsWith("推广缓存过大", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Nothing_is_written_or_read_outside_the_cache()
     {
         string outside = Path.Combine(DataDir, "outside.gif");

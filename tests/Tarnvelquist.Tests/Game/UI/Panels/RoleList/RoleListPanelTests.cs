@@ -75,8 +75,11 @@ public sealed class RoleListPanelTests : GameSceneTest
             Assert.Equal(owned, card.isBought);
             Assert.Equal(!owned, card.priceObj!.activeSelf);
             Assert.Equal(!owned, card.buyBtn!.interactable);
-            Assert.Equal(owned ? card.bought : ShopSprites.PricePill, card.buyBtnImg!.sprite);
-            if (!owned) Assert.Equal(skin.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), card.priceLab!.text);
+            Assert.Equal(!owned ? ShopSprites.PricePill : skin.Id == 5 ? card.wornSprite : card.bought, card.buyBtnImg!.sprite);
+            if (owned) Assert.Equal(skin.Id == 5 ? "Wearing" : "Owned", card.ownedLab!.text);
+            // a free skin says so, with neither a lock nor a coin over a "0"
+            if (!owned) Assert.Equal(skin.Price == 0 ? "Free" : skin.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), card.priceLab!.text);
+            if (!owned) Assert.All(card.goldMarks, m => Assert.Equal(skin.Price > 0, m.activeSelf));
             Assert.Equal(skin.Id == 5, Highlighted(card));
             Assert.Same(atlas.GetSprite(skin.Name), card.roleImg!.sprite);
         }
@@ -111,6 +114,27 @@ public sealed class RoleListPanelTests : GameSceneTest
         Assert.Equal(0, Data.PlayerData.skinId);
         Restart();
         Assert.Equal((goldAfter, ownedAfter), (Data.PlayerData.gold, Data.PlayerData.skins!.Contains(lemon)));
+    }
+
+    [Theory]
+    [InlineData(299, "Need 1 more")]
+    [InlineData(0, "Need 300 more")]
+    public void A_skin_the_gold_does_not_cover_shakes_its_card_and_says_for_a_moment_how_much_is_missing(int gold, string note)
+    {
+        const int lemon = 3; // 300 gold
+        StartScene();
+        Record(gold, 0, 0);
+        RoleBuyItem card = Card(Open(), lemon);
+        Vector3 at = card.transform.localPosition;
+        card.BuyBtn();
+        RunFor(0.1f);
+        Assert.NotEqual(at.X, card.transform.localPosition.X);
+        Assert.True(card.shortLab!.gameObject.activeInHierarchy);
+        Assert.Equal(note, card.shortLab.text);
+        RunFor(RoleBuyItem.ShortSeconds);
+        Assert.False(card.shortLab.gameObject.activeInHierarchy);
+        Assert.Equal(at, card.transform.localPosition);
+        Assert.Equal(gold, Data.PlayerData.gold);
     }
 
     [Fact]
