@@ -39,6 +39,12 @@ internal static class HostCommand
         "time every frame (start-up moments, logic, drawing) into FILE (CSV) and print a summary when the window " +
         "closes; the window then runs uncapped (no vsync, no 60 fps cap), so the times are the work", "a file name");
 
+    // the scale, or none for "auto": given either way, it wins over the setting
+    private static readonly Option<float?[]?> WorldScale = ProgramOption.Value<float?[]?>("--world-scale", "S|auto",
+        "draw the 3D world at S (0.25 to 1) of the window's size and stretch it (the interface stays sharp); auto: half on a " +
+        $"software renderer, full on a GPU (default: \"worldScale\" in {Rendering.WorldScale.FileName} in the data folder)",
+        "auto or a number from 0.25 to 1", TryScale);
+
     /// <summary>The folder is optional: given alone, the shipped assets are checked ("").</summary>
     private static readonly Option<string> CheckContent = new("--check-content")
     {
@@ -59,7 +65,7 @@ internal static class HostCommand
         """;
 
     public static readonly ProgramCommand<HostOptions> Line = new("Tarnvelquist — hide and seek in little floating mazes.", Read,
-        DataDir, Window, Fullscreen, Debug, NoAds, Seed, Level, AutoStart, Busiest, Screenshot, Frames, FrameLog, CheckContent)
+        DataDir, Window, Fullscreen, Debug, NoAds, Seed, Level, AutoStart, Busiest, Screenshot, Frames, FrameLog, WorldScale, CheckContent)
     {
         Epilogue = Keys,
         BadOptionExit = ExitCodes.BadOption,
@@ -83,6 +89,7 @@ internal static class HostCommand
             FrameLog = line.GetValue(FrameLog),
             CheckContent = line.GetValue(CheckContent),
         };
+        if (line.GetValue(WorldScale) is { Length: 1 } scale) options = options with { WorldScale = scale[0], WorldScaleGiven = true };
         return line.GetValue(Window) is (int w, int h) ? options with { Width = w, Height = h, SizeGiven = true } : options;
     }
 
@@ -90,6 +97,13 @@ internal static class HostCommand
         line.GetValue(Busiest) && (line.GetValue(Level) is not null || line.GetValue(AutoStart) is not null)
             ? "--busiest picks its own level and side (leave out --level and --auto-start)"
             : null;
+
+    private static bool TryScale(string text, out float?[]? scale)
+    {
+        bool read = Rendering.WorldScale.TryParse(text, out float? s);
+        scale = read ? [s] : null;
+        return read;
+    }
 
     private static bool TrySize(string text, out (int, int)? size)
     {

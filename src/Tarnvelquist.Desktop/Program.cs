@@ -32,6 +32,7 @@ public static class Program
             if (damaged is not null) Console.Error.WriteLine(damaged);
             if (saved is not null) options = saved.ApplyTo(options);
         }
+        if (!options.WorldScaleGiven && dataFolder is not null) options = options with { WorldScale = Rendering.WorldScale.Read(dataFolder, Console.Error) };
         options = FitWindow(options, screen);
         if (options.ScreenshotPath is { } shot && ScreenshotFile.PrepareFolder(shot) is { } folderError)
         {

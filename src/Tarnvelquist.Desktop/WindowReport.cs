@@ -4,8 +4,8 @@ namespace Tarnvelquist.Desktop;
 
 /// <summary>
 /// Says on the error stream what happened to the window, once each time it happens: its size and mode, and the
-/// game pausing behind other windows and resuming, with how long it stood still, how many frames it drew meanwhile
-/// and the game's clock, which a pause leaves where it was. Whoever watches the game (a player's terminal, a test)
+/// window going behind other windows and coming back, with how long it was away, how many frames it drew meanwhile
+/// and the game's clock, which the pause leaves where it was (back in front, the game waits under its cover for a key). Whoever watches the game (a player's terminal, a test)
 /// learns from these lines the moment the window changed, instead of guessing how long that takes.
 /// </summary>
 internal sealed class WindowReport(TextWriter said)
@@ -33,7 +33,7 @@ internal sealed class WindowReport(TextWriter said)
             return;
         }
         string away = (wallSeconds - _pausedAt).ToString("F3", CultureInfo.InvariantCulture);
-        said.WriteLine($"window: in front again after {away} s with {_pausedFrames} frames drawn, the game resumed at {clock} s");
+        said.WriteLine($"window: in front again after {away} s with {_pausedFrames} frames drawn, the game's clock at {clock} s");
     }
 
     /// <summary>A frame drawn while the game is paused.</summary>

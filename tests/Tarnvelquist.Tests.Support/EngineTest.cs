@@ -55,11 +55,11 @@ public abstract class EngineTest : IDisposable
         for (int i = 0; i < frames; i++) GameLoop.Tick(seconds);
     }
 
-    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>Runs frames until <paramref name="seconds"/> have passed on the frame clock (game time too, unless the world is paused).</summary>
     protected static void RunFor(float seconds, float frame = 1f / 60f)
     {
-        float end = Time.time + seconds;
-        while (Time.time < end - 1e-5f) GameLoop.Tick(frame);
+        float end = Time.unscaledTime + seconds;
+        while (Time.unscaledTime < end - 1e-5f) GameLoop.Tick(frame);
     }
 
     protected IEnumerable<string> Errors => Log.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);

@@ -21,6 +21,23 @@ public static class StoredPrefs
         }
     }
 
+    private static readonly Lock EngineStore = new();
+
+    /// <summary>
+    /// Stores <paramref name="value"/> under <paramref name="key"/> in <paramref name="db"/> before a game starts on it,
+    /// through the engine's own store, which is one per process: callers in parallel take turns.
+    /// </summary>
+    public static void Store(string db, string key, string value)
+    {
+        lock (EngineStore)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(db)!);
+            Tarnvelquist.Engine.Storage.PlayerPrefs.Open(db);
+            Tarnvelquist.Engine.Storage.PlayerPrefs.SetString(key, value);
+            Tarnvelquist.Engine.Storage.PlayerPrefs.Close();
+        }
+    }
+
     private static string? Read(string connectionString, string key)
     {
         using var c = new SqliteConnection(connectionString);

@@ -22,12 +22,7 @@ public sealed class DamagedStartWindowTests : IClassFixture<GameCopy>, IDisposab
 
     private string Db => Path.Combine(DataDir, PlayerPrefs.FileName);
 
-    private void Store(string record)
-    {
-        PlayerPrefs.Open(Db);
-        PlayerPrefs.SetString("PlayerData", record);
-        PlayerPrefs.Close();
-    }
+    private void Store(string record) => StoredPrefs.Store(Db, "PlayerData", record);
 
     private (GameProcess.Result Run, ScreenshotCheck Shot) Start(string? executable = null)
     {
@@ -54,16 +49,8 @@ public sealed class DamagedStartWindowTests : IClassFixture<GameCopy>, IDisposab
         Assert.True(r.ExitCode == 0, r.StdErr);
         Assert.Contains("加载关卡预制体：Prefabs/Level/" + LevelName(0), r.StdOut);
         Assert.True(shot.DistinctColours() > 50, "the level is not drawn");
-        PlayerPrefs.Open(Db);
-        try
-        {
-            Assert.Contains("\"Gold\":250,\"Level\":0,", PlayerPrefs.GetString("PlayerData"));
-            Assert.Contains("\"Level\":-5", PlayerPrefs.GetString("PlayerData.unreadable"));
-        }
-        finally
-        {
-            PlayerPrefs.Close();
-        }
+        Assert.Contains("\"Gold\":250,\"Level\":0,", StoredPrefs.StoredText(Db, "PlayerData"));
+        Assert.Contains("\"Level\":-5", StoredPrefs.StoredText(Db, "PlayerData.unreadable"));
     }
 
     [Fact]

@@ -69,6 +69,10 @@ public sealed partial class PlayerWindowTests : IClassFixture<ShortLevelGame>, I
 
     private string StoredRecord() => StoredPrefs.StoredText(Path.Combine(DataDir, "prefs.db"), "PlayerData") ?? "";
 
+    /// <summary>Saves a player record with <paramref name="gold"/> and the saved level index <paramref name="level"/> before the game starts.</summary>
+    private void StoreRecord(int gold, int level) => StoredPrefs.Store(Path.Combine(DataDir, "prefs.db"), "PlayerData",
+        $$"""{"LevelSkinStep":0,"JoystickSize":1.0,"HasBuyNOAds":false,"Name":"Player","Gold":{{gold}},"Level":{{level}},"SkinId":0,"Key":0,"Volume":1.0,"Skins":[0],"CurLevetItem":null,"AdItem":0}""");
+
     private static string LevelName(int index)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(GameBuild.Assets, "Config", "level.json")));
@@ -191,6 +195,10 @@ public sealed partial class PlayerWindowTests : IClassFixture<ShortLevelGame>, I
     private static string WindowLine((int W, int H, bool Full) state) =>
         $"window: {state.W}x{state.H}, {(state.Full ? "full screen" : "in a window")}";
 
+    /// <summary>
+    /// The match stops while the window is in the background, where the window draws next to nothing, and stays
+    /// stopped under the "Paused" cover when the window comes back, until the player presses a key.
+    /// </summary>
     [Fact]
     public void A_window_in_the_background_pauses_the_match_and_almost_stops_drawing()
     {
@@ -200,34 +208,41 @@ public sealed partial class PlayerWindowTests : IClassFixture<ShortLevelGame>, I
         game.WaitFor(MatchPrepared);
 
         game.Unfocus();
-        Match paused = Paused().Match(game.WaitFor("window: in the background"));
+        Match paused = PausedAt().Match(game.WaitFor("window: in the background"));
         // the player is away a while; the game reports what it did meanwhile
         Thread.Sleep(2000);
         Shot("paused-in-the-countdown");
         game.Focus();
-        Match resumed = Resumed().Match(game.WaitFor("window: in front again"));
-        Assert.DoesNotContain(game.Output, Ended);
-
+        Match resumed = BackAt().Match(game.WaitFor("window: in front again"));
         Assert.True(paused.Success && resumed.Success, string.Join("\n", game.Output.TakeLast(10)));
-        // the game's clock stood still, and the window drew at most one frame a quarter of a second
+        // the game's clock stood still, and the window drew next to nothing: its picture did not change
         Assert.Equal(paused.Groups["clock"].Value, resumed.Groups["clock"].Value);
         double away = double.Parse(resumed.Groups["away"].Value, CultureInfo.InvariantCulture);
         int frames = int.Parse(resumed.Groups["frames"].Value, CultureInfo.InvariantCulture);
         _output.WriteLine($"in the background {away:F2} s, {frames} frames drawn");
         Assert.True(away > 1.5, $"away only {away} s");
-        Assert.True(frames <= 1 + away * 1000 / DesktopHost.PausedFrameMilliseconds, $"{frames} frames drawn in {away} s");
+        Assert.True(frames <= MostPausedFrames, $"{frames} frames drawn in {away} s in the background");
 
+        // back in front the match waits under the cover: it would have ended by now had it gone on
+        Thread.Sleep((3 + ShortLevelGame.Seconds) * 1000 + 500);
+        Shot("paused-cover-back-in-front");
+        Assert.DoesNotContain(game.Output, Ended);
+        game.Key("space");
+        game.WaitFor("Window back in front: going on");
         // and the match goes on from where it stood
         game.WaitFor(Ended, "the match's end");
         Shot("result-after-the-pause");
         Assert.Equal(0, game.Stop());
     }
 
-    [GeneratedRegex(@"paused at (?<clock>[\d.]+) s")]
-    private static partial Regex Paused();
+    /// <summary>Frames a window in the background draws however long it stays there: the cover going up, little else.</summary>
+    private const int MostPausedFrames = 4;
 
-    [GeneratedRegex(@"after (?<away>[\d.]+) s with (?<frames>\d+) frames drawn, the game resumed at (?<clock>[\d.]+) s")]
-    private static partial Regex Resumed();
+    [GeneratedRegex(@"paused at (?<clock>[\d.]+) s")]
+    private static partial Regex PausedAt();
+
+    [GeneratedRegex(@"after (?<away>[\d.]+) s with (?<frames>\d+) frames drawn, the game's clock at (?<clock>[\d.]+) s")]
+    private static partial Regex BackAt();
 
     public void Dispose()
     {

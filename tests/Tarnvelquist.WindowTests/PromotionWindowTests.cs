@@ -94,6 +94,10 @@ public sealed class PromotionWindowTests : IDisposable
         using (GameWindow first = Start())
         {
             foreach (string picture in Pictures) first.WaitFor("网络" + picture);
+            // every picture kept on the device before the game ends, for the next start to find
+            first.WaitFor("图片下载完成，图片信息：splash_lantern_lake.png");
+            first.WaitFor("Gif下载完成，图片信息：banner_cloud_hopper.gif");
+            first.WaitFor("Gif下载完成，图片信息：banner_gem_spinner.gif");
             first.WaitForAfter("开屏图片：splash_lantern_lake.png", SplashInFront);
             // its countdown stands still while the window is in the background, so the picture can be looked at
             first.Unfocus();

@@ -23,7 +23,8 @@ public interface ILoopSystem
 /// The frame loop. One <see cref="Tick"/> per rendered frame:
 /// pending Starts; fixed steps of 0.02 s from an accumulator (FixedUpdate, physics, contacts, triggers);
 /// Update; delayed calls; coroutines; tweens and other after-update systems; LateUpdate; end-of-frame routines;
-/// destruction due at the end of the frame; scene activation.
+/// destruction due at the end of the frame; scene activation. While the world is paused (<see cref="WorldPause"/>)
+/// the accumulator takes no time, so no fixed step runs, and game time stands still for the rest of the frame.
 /// </summary>
 public static class GameLoop
 {
@@ -50,7 +51,7 @@ public static class GameLoop
         Time.BeginFrame(dt);
         BehaviourRegistry.RunPendingStarts();
 
-        _accumulator = MathF.Min(_accumulator + dt, Time.maximumDeltaTime + Time.fixedDeltaTime);
+        _accumulator = MathF.Min(_accumulator + Time.deltaTime, Time.maximumDeltaTime + Time.fixedDeltaTime);
         while (_accumulator >= Time.fixedDeltaTime - 1e-6f)
         {
             _accumulator -= Time.fixedDeltaTime;

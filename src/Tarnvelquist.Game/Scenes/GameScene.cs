@@ -121,6 +121,8 @@ public static class GameScene
         audio.itemAudio = sound.AddComponent<Engine.Audio.AudioSource>();
         audio.btnAudio = sound.AddComponent<Engine.Audio.AudioSource>();
         audio.btnAudio.clip = GameSounds.Click;
+        // the buttons of a paused match click like any others
+        audio.btnAudio.ignoreListenerPause = true;
         audio.downAudio = sound.AddComponent<Engine.Audio.AudioSource>();
         audio.downAudio.clip = GameSounds.Tick;
         audio.warnAudio = sound.AddComponent<Engine.Audio.AudioSource>();

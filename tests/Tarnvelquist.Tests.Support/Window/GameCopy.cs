@@ -2,13 +2,14 @@ namespace Tarnvelquist.Tests.Support.Window;
 
 /// <summary>
 /// A copy of the built game for window tests, whose settings name the test's own promotion server or none (the
-/// shipped address may be anybody's server on a shared machine), and whose matches last
+/// shipped address may be anybody's server on a shared machine), and whose matches (the reward level's too) last
 /// <see cref="LevelSeconds"/> when a test wants to play whole levels. Made once and shared by the tests of a class.
 /// </summary>
 public class GameCopy : IDisposable
 {
     private const string ShippedPromotion = "\"BaseAddress\": \"http://127.0.0.1:18765/\"";
     private const string ShippedLevelTime = "\"LevelTime\": 60";
+    private const string ShippedRewardTime = "\"AwardLevelTime\": 20";
 
     /// <summary>The game without promotion, with the shipped matches.</summary>
     public GameCopy()
@@ -25,7 +26,8 @@ public class GameCopy : IDisposable
         LevelSeconds = levelSeconds;
         string settings = Path.Combine(Assets, "Settings", "game.json");
         string text = Replace(File.ReadAllText(settings), ShippedPromotion, $"\"BaseAddress\": \"{promotionAddress}\"");
-        if (levelSeconds is { } seconds) text = Replace(text, ShippedLevelTime, $"\"LevelTime\": {seconds}");
+        if (levelSeconds is { } seconds)
+            text = Replace(Replace(text, ShippedLevelTime, $"\"LevelTime\": {seconds}"), ShippedRewardTime, $"\"AwardLevelTime\": {seconds}");
         File.WriteAllText(settings, text);
     }
 

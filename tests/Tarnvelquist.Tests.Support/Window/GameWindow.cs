@@ -98,10 +98,26 @@ public sealed class GameWindow : IDisposable
     public string WaitFor(Func<string, bool> matches, string what, int nth = 1) =>
         WaitUntil(lines => lines.Where(matches).Skip(nth - 1).FirstOrDefault(), $"{what} (#{nth})");
 
-    /// <summary>Waits until a line holding <paramref name="text"/> is printed after the first line holding <paramref name="earlier"/>, and returns it.</summary>
-    public string WaitForAfter(string earlier, string text) =>
-        WaitUntil(lines => lines.SkipWhile(l => !l.Contains(earlier, StringComparison.Ordinal)).Skip(1)
-            .FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal)), $"\"{text}\" after \"{earlier}\"");
+    /// <summary>
+    /// Waits until a line holding <paramref name="text"/> is printed after the <paramref name="nthEarlier"/> line holding
+    /// <paramref name="earlier"/>, and returns it.
+    /// </summary>
+    public string WaitForAfter(string earlier, string text, int nthEarlier = 1) =>
+        WaitForAfter(l => l.Contains(earlier, StringComparison.Ordinal), nthEarlier, l => l.Contains(text, StringComparison.Ordinal),
+            $"\"{text}\" after \"{earlier}\" (#{nthEarlier})");
+
+    /// <summary>Waits until a line that <paramref name="matches"/> is printed after the <paramref name="nthEarlier"/> line that is <paramref name="earlier"/>.</summary>
+    public string WaitForAfter(Func<string, bool> earlier, int nthEarlier, Func<string, bool> matches, string what) =>
+        WaitUntil(lines =>
+        {
+            int seen = 0, at = -1;
+            for (int i = 0; i < lines.Length && seen < nthEarlier; i++)
+                if (earlier(lines[i]) && ++seen == nthEarlier) at = i;
+            return at < 0 ? null : lines.Skip(at + 1).FirstOrDefault(matches);
+        }, what);
+
+    /// <summary>Waits for the game to end by itself (the player quit it); false when it had not at the cap.</summary>
+    public bool WaitForExit() => _game.WaitForExit(Patience.Cap);
 
     /// <summary>Waits until <paramref name="find"/> finds its line in what was printed; fails at once when the game exits first.</summary>
     private string WaitUntil(Func<string[], string?> find, string what)
