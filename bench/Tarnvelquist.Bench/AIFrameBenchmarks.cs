@@ -28,7 +28,7 @@ public class AIFrameBenchmarks
     [Benchmark]
     public void Frame()
     {
-        GameLoop.Tick(FrameSeconds);
+        _match.Tick(FrameSeconds);
         _frames++;
     }
 }

@@ -37,7 +37,7 @@ internal sealed class BusiestFrame
     /// <summary>One frame; returns the number of things the world and the interface would draw.</summary>
     public int Run()
     {
-        Tarnvelquist.Engine.Input.Input.BeginFrame(default); // nothing pressed
+        Tarnvelquist.Engine.Input.Input.BeginFrame(in Match.Walk.Keys);
         EventSystem.Process();
         GameLoop.Tick(FrameSeconds);
         UIRenderList.Build();

@@ -19,18 +19,26 @@ namespace Tarnvelquist.Desktop;
 /// window and the screenshot all see the same picture. With --screenshot it renders its frames on a steady 1/60 s
 /// clock, saves the picture and exits; with --frames alone it runs that many frames and exits.
 /// <para>
-/// A window in the background pauses the game: the pause reaches every behaviour (the ad network counts no video
-/// time), the game's clock and input stand still, and the window draws only a few frames a second, so a game
-/// left open behind other windows costs next to nothing. F11 switches borderless full screen; the window's size
-/// and mode are kept in the data folder.
+/// A frame is shown only when its picture changed (see <see cref="RedrawGate"/>): a still screen draws nothing and
+/// costs only the game's own logic, sixty times a second, between sleeps. A window in the background pauses the
+/// game: the pause reaches every behaviour (the ad network counts no video time), the game's clock and input stand
+/// still, and the window looks twenty times a second whether anything it shows changed, drawing only then. On a
+/// software rasteriser the world is drawn at a lower scale (see <see cref="WorldLayer"/>), the interface always at
+/// the window's size. F11 switches borderless full screen; the window's size and mode are kept in the data folder.
 /// </para>
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
     private const float ScreenshotFrame = 1f / 60f;
 
-    /// <summary>How long a paused window waits between the frames it still draws (about four a second).</summary>
-    public const int PausedFrameMilliseconds = 250;
+    /// <summary>The shortest frame of a capped window: 60 a second.</summary>
+    private const double FrameSecondsCap = 1.0 / 60.0;
+
+    /// <summary>How often a window in the background looks at its input and its picture: a tap back answers within it.</summary>
+    public const double PausedFrameSeconds = 0.05;
+
+    /// <summary>A frame that took longer (the window dragged, the machine stalled) counts as this long.</summary>
+    private const float MaxFrameSeconds = 0.25f;
 
     private readonly HostOptions _options;
     private readonly Func<HostOptions, IHostedScene> _sceneFactory;
@@ -61,7 +69,8 @@ public sealed class DesktopHost : IDisposable
         // Window flags only ever add up, so open plain first, ask which OpenGL we got, and reopen with
         // multisampling on a GPU. A CPU rasteriser (Xvfb's llvmpipe) pays a full fragment per sample.
         if (!OpenWindow(multisample: false)) return ExitCodes.NoWindow;
-        if (!GlRenderer.IsSoftware(GlRenderer.Name()))
+        bool software = GlRenderer.IsSoftware(GlRenderer.Name());
+        if (!software)
         {
             Raylib.CloseWindow();
             if (!OpenWindow(multisample: true)) return ExitCodes.NoWindow;
@@ -70,7 +79,6 @@ public sealed class DesktopHost : IDisposable
         RaylibInput.Open();
         Raylib.SetExitKey(KeyboardKey.Null);
         string? screenshot = _options.ScreenshotPath;
-        if (Capped) Raylib.SetTargetFPS(60);
         if (_options.Fullscreen) WindowMode.ToggleFullScreen();
 
         EApplication.isPlaying = true;
@@ -89,7 +97,12 @@ public sealed class DesktopHost : IDisposable
         using var world = new SceneRenderer();
         // the game takes its skin pictures with it while it loads
         using var thumbnails = new ThumbnailRenderer(world);
-        var ui = new UiRenderer(world.Textures, font);
+        using var ui = new UiRenderer(world.Textures, font);
+        using var worldLayer = new WorldLayer(WorldScale.For(_options.WorldScale, software));
+        using var uiLayer = new UiLayer();
+        var gate = new RedrawGate();
+        var worldDamage = new TileMask();
+        var pacer = new FramePacer();
         WindowMode.SyncScreen();
 
         FrameTimeLog? log = _options.FrameLog is { } logPath ? new FrameTimeLog(logPath) : null;
@@ -97,10 +110,16 @@ public sealed class DesktopHost : IDisposable
         int frame = 0;
         int? frames = _options.FramesToRun;
         bool paused = false, resumed = false, shotTaken = false, shotWritten = false;
+        var report = new WindowReport(Console.Error);
         while (!_quit && !Raylib.WindowShouldClose())
         {
+            // input is read straight after it is polled, after the last frame's sleep: a press heard first by the raw
+            // listener meets a pointer already where the window library saw it go
+            Raylib.PollInputEvents();
+            float frameSeconds = pacer.NextFrame();
             WindowMode.SyncScreen();
             _windowState?.Observe(WindowMode.IsFullScreen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetTime());
+            report.Size(WindowMode.IsFullScreen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool focused = screenshot is not null || Raylib.IsWindowFocused();
             if (focused == paused)
             {
@@ -108,12 +127,18 @@ public sealed class DesktopHost : IDisposable
                 resumed = !paused;
                 GameLoop.SetPaused(paused);
                 _audio?.SetPaused(paused);
+                report.Paused(paused, Raylib.GetTime(), Time.time);
+                gate.Invalidate();
             }
+            // a resized or restored window has lost its picture
+            if (Raylib.IsWindowResized()) gate.Invalidate();
             log?.BeginFrame();
             if (!paused)
             {
-                // the first frame back would otherwise count the whole pause as game time
-                (float seconds, bool takesInput) = scene.NextFrame(resumed ? 0f : screenshot is null ? Raylib.GetFrameTime() : ScreenshotFrame);
+                // the first frame back would otherwise count the whole pause as game time; a recorded match played
+                // back runs on its own frame lengths, with no device input
+                float window = resumed ? 0f : screenshot is null ? Math.Min(frameSeconds, MaxFrameSeconds) : ScreenshotFrame;
+                (float seconds, bool takesInput) = scene.NextFrame(window);
                 InputFrame devices = RaylibInput.Read();
                 FrameStep.Run(takesInput ? devices : default, seconds);
             }
@@ -126,11 +151,24 @@ public sealed class DesktopHost : IDisposable
 
             frame++;
             bool last = frame >= frames;
+            world.Prepare(worldDamage);
+            UiRenderer.Prepare();
+            uiLayer.Measure();
             log?.EndPart(FrameTimeLog.Part.Logic);
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            if (last) gate.Invalidate();
+            bool touched = !paused && (EInput.anyKey || EInput.GetMouseButton(0) || EInput.mousePositionDelta != Vector2.Zero);
+            if (!gate.ShouldDraw(worldDamage, uiLayer.Dirty, worldLayer.MendsInParts(width, height), touched, Raylib.GetTime(), width, height))
+            {
+                // nothing new to show: the window keeps its picture until the next frame
+                pacer.SleepRest(paused ? PausedFrameSeconds : screenshot is null ? FrameSecondsCap : 0);
+                continue;
+            }
             Raylib.BeginDrawing();
-            if (!world.Draw()) Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 60, 255));
+            worldLayer.Draw(world, worldDamage, gate.Shown);
             log?.EndPart(FrameTimeLog.Part.World);
-            ui.Draw();
+            uiLayer.Update(ui);
+            uiLayer.Composite(gate.Shown);
             if (scene.ErrorMessage is { } error) ErrorOverlay.Draw(font, error);
             log?.EndPart(FrameTimeLog.Part.Interface);
             if (last && screenshot is not null)
@@ -138,14 +176,19 @@ public sealed class DesktopHost : IDisposable
                 shotTaken = true;
                 shotWritten = SaveScreenshot(screenshot);
             }
-            Raylib.EndDrawing();
+            // shown without the library's end of frame, which would poll the input once more
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SwapScreenBuffer();
+            gate.Drawn();
+            world.Shown();
+            if (paused) report.PausedFrame();
             if (log is not null)
             {
                 log.EndPart(FrameTimeLog.Part.Present);
-                log.EndFrame(scene.Phase);
+                log.EndFrame(scene.Phase, Time.time);
             }
             if (last) break;
-            if (paused) Thread.Sleep(PausedFrameMilliseconds);
+            if (Capped) pacer.SleepRest(paused ? PausedFrameSeconds : FrameSecondsCap);
         }
         _windowState?.Flush();
         log?.Write(Console.Error);

@@ -47,6 +47,12 @@ internal static class HostCommand
         "play a recorded match back without a window and say whether it went as recorded (exit 0) or not (exit 8); " +
         "needs no display", "a match record");
 
+    // the scale, or none for "auto": given either way, it wins over the setting
+    private static readonly Option<float?[]?> WorldScale = ProgramOption.Value<float?[]?>("--world-scale", "S|auto",
+        "draw the 3D world at S (0.25 to 1) of the window's size and stretch it (the interface stays sharp); auto: half on a " +
+        $"software renderer, full on a GPU (default: \"worldScale\" in {Rendering.WorldScale.FileName} in the data folder)",
+        "auto or a number from 0.25 to 1", TryScale);
+
     /// <summary>The folder is optional: given alone, the shipped assets are checked ("").</summary>
     private static readonly Option<string> CheckContent = new("--check-content")
     {
@@ -67,8 +73,8 @@ internal static class HostCommand
         """;
 
     public static readonly ProgramCommand<HostOptions> Line = new("Tarnvelquist — hide and seek in little floating mazes.", Read,
-        DataDir, Window, Fullscreen, Debug, NoAds, Seed, Level, AutoStart, Busiest, Screenshot, Frames, FrameLog, Replay, CheckReplay,
-        CheckContent)
+        DataDir, Window, Fullscreen, Debug, NoAds, Seed, Level, AutoStart, Busiest, Screenshot, Frames, FrameLog, WorldScale, Replay,
+        CheckReplay, CheckContent)
     {
         Epilogue = Keys,
         BadOptionExit = ExitCodes.BadOption,
@@ -94,6 +100,7 @@ internal static class HostCommand
             Replay = line.GetValue(Replay),
             CheckReplay = line.GetValue(CheckReplay),
         };
+        if (line.GetValue(WorldScale) is { Length: 1 } scale) options = options with { WorldScale = scale[0], WorldScaleGiven = true };
         return line.GetValue(Window) is (int w, int h) ? options with { Width = w, Height = h, SizeGiven = true } : options;
     }
 
@@ -106,6 +113,13 @@ internal static class HostCommand
         line.GetValue(Replay) is not null && (line.GetValue(Level) is not null || line.GetValue(AutoStart) is not null || line.GetValue(Busiest))
             ? "--replay plays the recorded level and side (leave out --level, --auto-start and --busiest)"
             : null;
+
+    private static bool TryScale(string text, out float?[]? scale)
+    {
+        bool read = Rendering.WorldScale.TryParse(text, out float? s);
+        scale = read ? [s] : null;
+        return read;
+    }
 
     private static bool TrySize(string text, out (int, int)? size)
     {

@@ -23,6 +23,12 @@ public sealed record HostOptions
     /// <summary>The frames asked for with --frames, if any.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>The world's drawing scale from --world-scale (null: the setting, else the renderer's own).</summary>
+    public float? WorldScale { get; init; }
+
+    /// <summary>--world-scale was given (auto included), so it wins over the setting.</summary>
+    public bool WorldScaleGiven { get; init; }
+
     /// <summary>Where --frame-log writes the frame times, if it was given.</summary>
     public string? FrameLog { get; init; }
 

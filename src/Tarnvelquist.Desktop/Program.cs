@@ -50,6 +50,7 @@ public static class Program
             if (damaged is not null) Console.Error.WriteLine(damaged);
             if (saved is not null) options = saved.ApplyTo(options);
         }
+        if (!options.WorldScaleGiven && dataFolder is not null) options = options with { WorldScale = Rendering.WorldScale.Read(dataFolder, Console.Error) };
         options = FitWindow(options, screen);
         if (options.ScreenshotPath is { } shot && ScreenshotFile.PrepareFolder(shot) is { } folderError)
         {
@@ -61,7 +62,7 @@ public static class Program
             : new WindowStateKeeper(dataFolder, new WindowState(options.Width, options.Height, options.Fullscreen), saved, Console.Error);
         // the settings file is read and checked while the window opens, so the loading screen shows that much sooner
         Task<GameSettings> settings = Task.Run(GameSettings.Load);
-        using var host = new DesktopHost(options, o => new GameHostedScene(o, settings, replay), keeper);
+        using var host = new DesktopHost(options, o => new GameHostedScene(o, GameHostedScene.OverridesOf(o) with { Replay = replay }, settings), keeper);
         return host.Run();
     }
 

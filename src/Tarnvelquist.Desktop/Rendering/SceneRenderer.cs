@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Rendering;
@@ -14,6 +15,10 @@ namespace Tarnvelquist.Desktop.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly RenderList _list = new();
+    // one list per camera drawn this frame, gathered before the frame decides whether to draw at all
+    private readonly List<(Camera Camera, RenderList List)> _views = new();
+    private readonly List<RenderList> _spareLists = new();
+    private readonly WorldDamage _damage = new();
     private readonly NearFirstOrder _order = new();
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
@@ -30,28 +35,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public GpuTextures Textures => _textures;
 
-    /// <summary>Draws all cameras; returns false when there is no camera (the caller clears the window).</summary>
-    public bool Draw()
+    /// <summary>
+    /// Gathers what every camera sees this frame and marks in <paramref name="damage"/> the tiles of the window whose
+    /// picture changed since the last frame shown (see <see cref="WorldDamage"/>). Allocates only while the scene grows.
+    /// </summary>
+    public void Prepare(TileMask damage)
     {
-        _meshes.Collect();
-        _textures.Collect();
-        bool any = false;
+        foreach ((_, RenderList list) in _views) _spareLists.Add(list);
+        _views.Clear();
         foreach (Camera camera in Camera.allCameras)
         {
             if (!camera.isActiveAndEnabled || camera.targetTexture is not null) continue;
-            DrawCamera(camera, clear: !any);
-            any = true;
+            RenderList list = _spareLists.Count > 0 ? _spareLists[^1] : new RenderList();
+            if (_spareLists.Count > 0) _spareLists.RemoveAt(_spareLists.Count - 1);
+            list.Collect(camera);
+            _views.Add((camera, list));
         }
-        return any;
+        _damage.Measure(_views, damage);
     }
 
-    private void DrawCamera(Camera camera, bool clear)
+    /// <summary>The frame of the last <see cref="Prepare"/> was shown.</summary>
+    public void Shown() => _damage.Shown(_views);
+
+    /// <summary>
+    /// Draws what <see cref="Prepare"/> gathered, only the draws whose screen box meets <paramref name="part"/>
+    /// (window pixels from the top left) when one is given: the caller clips the drawing to it. Returns false when
+    /// there was no camera (the caller clears).
+    /// </summary>
+    public bool Draw(Rect? part = null)
     {
-        if (camera.clearFlags == CameraClearFlags.SolidColor || (clear && camera.clearFlags != CameraClearFlags.Nothing))
-            Raylib.ClearBackground(camera.backgroundColor.WithAlpha(1f).ToRaylib());
-        _list.Collect(camera);
-        _shader.SetFrame();
-        DrawList(camera, clearDepth: camera.clearFlags == CameraClearFlags.Depth);
+        _meshes.Collect();
+        _textures.Collect();
+        int first = 0;
+        for (int i = 0; i < _views.Count; i++)
+        {
+            (Camera camera, RenderList list) = _views[i];
+            if (camera.clearFlags == CameraClearFlags.SolidColor || (i == 0 && camera.clearFlags != CameraClearFlags.Nothing))
+                Raylib.ClearBackground(camera.backgroundColor.WithAlpha(1f).ToRaylib());
+            _shader.SetFrame();
+            DrawList(camera, list, camera.clearFlags == CameraClearFlags.Depth, part, _damage.Boxes.Slice(first, list.count));
+            first += list.count;
+        }
+        return _views.Count > 0;
     }
 
     /// <summary>
@@ -65,19 +90,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _list.Collect(camera, subject);
         _shader.SetLight(StudioLight.Direction(camera), StudioLight.Key, StudioLight.Sky, StudioLight.Ground);
         _shader.SetFog(0, Vector3.Zero, Vector3.Zero);
-        DrawList(camera, clearDepth: false);
+        DrawList(camera, _list, clearDepth: false);
     }
 
-    private void DrawList(Camera camera, bool clearDepth)
+    private void DrawList(Camera camera, RenderList list, bool clearDepth, Rect? part = null, ReadOnlySpan<Rect> boxes = default)
     {
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         if (clearDepth) Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(camera.projectionMatrix.ToRaylib());
         Rlgl.SetMatrixModelView(camera.worldToCameraMatrix.ToRaylib());
-        ReadOnlySpan<RenderItem> items = _list.items;
-        foreach (int i in _order.Of(items, _list.opaqueItems.Length))
+        ReadOnlySpan<RenderItem> items = list.items;
+        foreach (int i in _order.Of(items, list.opaqueItems.Length))
         {
             ref readonly RenderItem item = ref items[i];
+            if (part is { } p && !UiTiles.Overlaps(boxes[i], p)) continue;
             if (item.mesh is null) _particles.Draw(item, camera);
             else DrawMesh(item);
         }

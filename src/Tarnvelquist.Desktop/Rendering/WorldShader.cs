@@ -5,10 +5,12 @@ namespace Tarnvelquist.Desktop.Rendering;
 
 /// <summary>
 /// The one shader for the world: Lambert light from the sun, hemisphere ambient, linear or exponential fog by
-/// view depth, and an unlit switch for effects and the vision cone.
+/// view depth, and an unlit switch for effects and the vision cone, all worked out at the vertices.
 /// </summary>
 internal sealed class WorldShader : IDisposable
 {
+    // Light and fog are worked out per vertex: the low-poly surfaces are flat-shaded (a face's corners share its
+    // normal), so the picture is the same, and on a software rasteriser the per-pixel work is what a frame costs.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -16,30 +18,7 @@ internal sealed class WorldShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out float fragDepth;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-            fragDepth = gl_Position.w;
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in float fragDepth;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
         uniform int unlit;
@@ -48,28 +27,52 @@ internal sealed class WorldShader : IDisposable
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform int fogMode;
-        uniform vec3 fogColor;
         uniform vec3 fogParams;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 lightFront;
+        out vec3 lightBack;
+        out float fogAmount;
+        vec3 lit(vec3 n)
+        {
+            vec3 ambient = mix(ambientGround, ambientSky, clamp(n.y * 0.5 + 0.5, 0.0, 1.0));
+            return ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+        }
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+            fragColor = vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // our front faces wind clockwise, which OpenGL calls back faces: the side OpenGL calls front is lit
+            // with the normal turned over
+            lightFront = unlit == 0 ? lit(-n) : vec3(1.0);
+            lightBack = unlit == 0 ? lit(n) : vec3(1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            float depth = gl_Position.w;
+            // linear fog is linear in view depth, so interpolating it unclamped and clamping per pixel is exact
+            if (fogMode == 1) fogAmount = (fogParams.y - depth) / max(fogParams.y - fogParams.x, 0.0001);
+            else if (fogMode == 2) fogAmount = exp(-fogParams.z * depth);
+            else if (fogMode == 3) fogAmount = exp(-pow(fogParams.z * depth, 2.0));
+            else fogAmount = 1.0;
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 lightFront;
+        in vec3 lightBack;
+        in float fogAmount;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord * uvScale + uvOffset) * colDiffuse * fragColor;
-            vec3 rgb = base.rgb;
-            if (unlit == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                // our front faces wind clockwise, which OpenGL calls back faces: turn the normal of the other side
-                if (gl_FrontFacing) n = -n;
-                vec3 ambient = mix(ambientGround, ambientSky, clamp(n.y * 0.5 + 0.5, 0.0, 1.0));
-                vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
-                rgb *= light;
-            }
-            float f = 1.0;
-            if (fogMode == 1) f = clamp((fogParams.y - fragDepth) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
-            else if (fogMode == 2) f = clamp(exp(-fogParams.z * fragDepth), 0.0, 1.0);
-            else if (fogMode == 3) f = clamp(exp(-pow(fogParams.z * fragDepth, 2.0)), 0.0, 1.0);
-            rgb = mix(fogColor, rgb, f);
-            finalColor = vec4(rgb, base.a);
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 rgb = base.rgb * (gl_FrontFacing ? lightFront : lightBack);
+            finalColor = vec4(mix(fogColor, rgb, clamp(fogAmount, 0.0, 1.0)), base.a);
         }
         """;
 

@@ -3,9 +3,11 @@ using Tarnvelquist.Engine.Core;
 namespace Tarnvelquist.Engine.Audio;
 
 /// <summary>
-/// Plays the sources' sounds: at the end of every frame it advances each sound by the frame's game time (ending
-/// those that have run their length), then mixes what the <see cref="Output"/> asks for. Everything runs on the main
-/// thread. The output is kept across <see cref="EngineRuntime.Reset"/>; the sounds are not.
+/// Plays the sources' sounds: at the end of every frame it advances each sound by the frame's length (ending
+/// those that have run their length), then mixes what the <see cref="Output"/> asks for. While the world is paused
+/// (<see cref="WorldPause"/>) the sounds of sources that do not ignore the pause hold where they are, neither heard
+/// nor advanced. Everything runs on the main thread. The output is kept across <see cref="EngineRuntime.Reset"/>;
+/// the sounds are not.
 /// </summary>
 public static class AudioMixer
 {
@@ -66,7 +68,7 @@ public static class AudioMixer
         for (int i = 0; i < _voices.Count; i++)
         {
             Voice v = _voices[i];
-            if (v.paused || v.drained) continue;
+            if (Held(v) || v.drained) continue;
             float gain = v.source.mute ? 0f : v.source.volume * v.volumeScale * AudioListener.volume;
             MixVoice(v, interleavedStereo, frames, (double)v.clip.frequency / rate * v.pitch, gain);
         }
@@ -111,12 +113,13 @@ public static class AudioMixer
 
     private static void Run()
     {
-        float dt = Time.deltaTime;
+        // sound runs on the frame's own length: a paused world holds its sounds instead (see Held)
+        float dt = Time.unscaledDeltaTime;
         int frame = Time.frameCount;
         for (int i = 0; i < _voices.Count; i++)
         {
             Voice v = _voices[i];
-            if (v.paused || v.startFrame == frame) continue;
+            if (Held(v) || v.startFrame == frame) continue;
             Advance(v, dt);
         }
         // a few chunks at most, however much a device claims to want
@@ -138,6 +141,9 @@ public static class AudioMixer
             _spare.Push(v);
         }
     }
+
+    /// <summary>Paused by its source, or a sound of the world while the world is paused.</summary>
+    private static bool Held(Voice v) => v.paused || (WorldPause.IsPaused && !v.source.ignoreListenerPause);
 
     private static void Advance(Voice v, float dt)
     {

@@ -4,9 +4,9 @@ namespace Tarnvelquist.Engine.Audio;
 
 /// <summary>
 /// Plays a clip (and any number of one-shots) through the <see cref="AudioMixer"/>. Whether a sound is still playing
-/// is decided by game time: a clip that does not loop stops being <see cref="isPlaying"/> on the frame its length
+/// is decided by the frame clock: a clip that does not loop stops being <see cref="isPlaying"/> on the frame its length
 /// (divided by <see cref="pitch"/>) has passed, counted from the frame after <see cref="Play"/>, with or without a
-/// sound device. Changing <see cref="clip"/> stops the clip; disabling or destroying the source stops everything, and a
+/// sound device; the frames of a paused world do not count unless the source ignores the pause. Changing <see cref="clip"/> stops the clip; disabling or destroying the source stops everything, and a
 /// disabled source (or one on an inactive object) refuses to play.
 /// Sounds are not placed in space: every source is heard at its volume.
 /// </summary>
@@ -47,6 +47,12 @@ public sealed class AudioSource : Behaviour
 
     /// <summary>Keeps playing but is not heard.</summary>
     public bool mute { get; set; }
+
+    /// <summary>
+    /// Keeps playing while the world is paused (an interface sound: a button's click). Other sources hold their sounds
+    /// for as long as the pause lasts and go on from there (see <see cref="Core.WorldPause"/>).
+    /// </summary>
+    public bool ignoreListenerPause { get; set; }
 
     /// <summary>Plays the clip whenever the source is enabled. Off unless set.</summary>
     public bool playOnAwake { get; set; }

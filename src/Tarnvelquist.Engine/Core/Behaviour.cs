@@ -15,7 +15,9 @@ namespace Tarnvelquist.Engine.Core;
 /// <item><see cref="OnDisable"/> when disabled or deactivated, and <see cref="OnDestroy"/> when destroyed after having woken.</item>
 /// </list>
 /// Inactive objects and disabled behaviours get no per-frame hooks. Deactivating the object stops its coroutines;
-/// delayed calls run for as long as the behaviour exists.
+/// delayed calls run for as long as the behaviour exists. While the world is paused (<see cref="WorldPause"/>) no
+/// physics step runs, so <see cref="FixedUpdate"/> waits, and <see cref="Update"/> and <see cref="LateUpdate"/> run
+/// with a <see cref="Time.deltaTime"/> of 0: the interface goes on, game time does not.
 /// </summary>
 public abstract class Behaviour : Component
 {

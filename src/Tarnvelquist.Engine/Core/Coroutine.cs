@@ -34,6 +34,15 @@ public sealed class WaitForSeconds(float seconds) : YieldInstruction
     public float Seconds { get; } = seconds;
 }
 
+/// <summary>
+/// Resumes the routine once the given number of seconds have passed on the unscaled clock, whether or not the world
+/// is paused (see <see cref="WorldPause"/>): for what counts down over a paused game, such as an overlay's seconds.
+/// </summary>
+public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
+{
+    public float Seconds { get; } = seconds;
+}
+
 /// <summary>Resumes the routine at the end of the frame, after all updates.</summary>
 public sealed class WaitForEndOfFrame : YieldInstruction
 {

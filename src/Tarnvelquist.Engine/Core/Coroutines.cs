@@ -5,7 +5,8 @@ using System.Reflection;
 namespace Tarnvelquist.Engine.Core;
 
 /// <summary>
-/// Runs routines. A routine yields null (next frame), <see cref="WaitForSeconds"/>, <see cref="WaitForEndOfFrame"/>,
+/// Runs routines. A routine yields null (next frame), <see cref="WaitForSeconds"/> (game time),
+/// <see cref="WaitForSecondsRealtime"/> (unscaled time), <see cref="WaitForEndOfFrame"/>,
 /// a <see cref="CustomYieldInstruction"/>, another <see cref="Coroutine"/> or a nested <see cref="IEnumerator"/>.
 /// </summary>
 internal static class Coroutines
@@ -87,11 +88,10 @@ internal static class Coroutines
         if (_running.Count == 0) return;
         _pass.Clear();
         _pass.AddRange(_running);
-        float now = Time.time;
         foreach (Coroutine co in _pass)
         {
             if (co.IsDone || co.Waiting is WaitForEndOfFrame) continue;
-            if (!Ready(co, now)) continue;
+            if (!Ready(co)) continue;
             Advance(co);
         }
         _pass.Clear();
@@ -110,10 +110,11 @@ internal static class Coroutines
         _running.RemoveAll(static c => c.IsDone);
     }
 
-    private static bool Ready(Coroutine co, float now) => co.Waiting switch
+    private static bool Ready(Coroutine co) => co.Waiting switch
     {
         null => true,
-        WaitForSeconds => now + 1e-5f >= co.WaitUntilTime,
+        WaitForSeconds => Time.time + 1e-5f >= co.WaitUntilTime,
+        WaitForSecondsRealtime => Time.unscaledTime + 1e-5f >= co.WaitUntilTime,
         CustomYieldInstruction c => !c.keepWaiting,
         Coroutine inner => inner.IsDone,
         _ => true,
@@ -155,6 +156,10 @@ internal static class Coroutines
                     continue;
                 case WaitForSeconds w:
                     co.WaitUntilTime = Time.time + w.Seconds;
+                    co.Waiting = w;
+                    return;
+                case WaitForSecondsRealtime w:
+                    co.WaitUntilTime = Time.unscaledTime + w.Seconds;
                     co.Waiting = w;
                     return;
                 case Coroutine inner when inner.IsDone:

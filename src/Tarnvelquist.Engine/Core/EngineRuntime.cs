@@ -21,6 +21,7 @@ public static class EngineRuntime
         Coroutines.Reset();
         BehaviourRegistry.Reset();
         GameLoop.Reset();
+        WorldPause.Reset();
         Assets.Resources.Reset();
         Rendering.Screen.Reset();
         foreach (Action h in _resetHandlers.ToArray()) h();

@@ -23,7 +23,8 @@ public interface ILoopSystem
 /// The frame loop. One <see cref="Tick"/> per rendered frame:
 /// pending Starts; fixed steps of 0.02 s from an accumulator (FixedUpdate, physics, contacts, triggers);
 /// Update; delayed calls; coroutines; tweens and other after-update systems; LateUpdate; end-of-frame routines;
-/// destruction due at the end of the frame; scene activation.
+/// destruction due at the end of the frame; scene activation. While the world is paused (<see cref="WorldPause"/>)
+/// the accumulator takes no time, so no fixed step runs, and game time stands still for the rest of the frame.
 /// </summary>
 public static class GameLoop
 {
@@ -89,8 +90,9 @@ public static class GameLoop
         }
     }
 
-    /// <summary>The loop's clock between two frames: game time, the physics time and what waits for the next step.</summary>
-    public static LoopClock Clock => new(Time.unscaledTime, Time.unscaledDeltaTime, Time.fixedTime, Time.frameCount, Time.LevelLoadTime, _accumulator);
+    /// <summary>The loop's clock between two frames: the frame clock, the physics time, what waits for the next step and the world's time.</summary>
+    public static LoopClock Clock =>
+        new(Time.unscaledTime, Time.unscaledDeltaTime, Time.fixedTime, Time.frameCount, Time.LevelLoadTime, _accumulator, Time.time, Time.deltaTime);
 
     /// <summary>
     /// Puts the clock where <see cref="Clock"/> once read, so a match played again from that moment meets every
@@ -99,7 +101,7 @@ public static class GameLoop
     public static void SetClock(in LoopClock clock)
     {
         if (IsTicking) throw new InvalidOperationException("the clock can only be set between frames");
-        Time.Restore(clock.Time, clock.FrameSeconds, clock.FixedTime, clock.FrameCount, clock.LevelLoadTime);
+        Time.Restore(clock);
         _accumulator = clock.Accumulator;
     }
 
@@ -109,7 +111,7 @@ public static class GameLoop
         Time.BeginFrame(dt);
         BehaviourRegistry.RunPendingStarts();
 
-        _accumulator = MathF.Min(_accumulator + dt, Time.maximumDeltaTime + Time.fixedDeltaTime);
+        _accumulator = MathF.Min(_accumulator + Time.deltaTime, Time.maximumDeltaTime + Time.fixedDeltaTime);
         while (_accumulator >= Time.fixedDeltaTime - 1e-6f)
         {
             _accumulator -= Time.fixedDeltaTime;

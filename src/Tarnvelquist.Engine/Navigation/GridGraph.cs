@@ -99,11 +99,19 @@ public sealed class GridGraph
         var halfExtents = new Vector3(side, collisionHeight * 0.5f, side);
         float lift = collisionOffset + collisionHeight * 0.5f;
         int walkable = 0;
-        foreach (GraphNode node in _nodes)
+        probe.BeginScan();
+        try
         {
-            node.position = CellCenter(node.x, node.z);
-            node.Walkable = !probe.IsBlocked(node.position + new Vector3(0f, lift, 0f), halfExtents, obstacleMask);
-            if (node.Walkable) walkable++;
+            foreach (GraphNode node in _nodes)
+            {
+                node.position = CellCenter(node.x, node.z);
+                node.Walkable = !probe.IsBlocked(node.position + new Vector3(0f, lift, 0f), halfExtents, obstacleMask);
+                if (node.Walkable) walkable++;
+            }
+        }
+        finally
+        {
+            probe.EndScan();
         }
         WalkableCount = walkable;
         foreach (GraphNode node in _nodes) _openPadded[PaddedIndex(node.x, node.z)] = node.Walkable;

@@ -8,4 +8,14 @@ public interface INodeProbe
 {
     /// <summary>True when a collider on one of <paramref name="layerMask"/>'s layers overlaps the box.</summary>
     bool IsBlocked(Vector3 cellCenter, Vector3 halfExtents, int layerMask);
+
+    /// <summary>A scan's questions begin: nothing moves until <see cref="EndScan"/>, so the probe may settle the world once.</summary>
+    void BeginScan()
+    {
+    }
+
+    /// <summary>The scan's questions are over.</summary>
+    void EndScan()
+    {
+    }
 }

@@ -9,6 +9,8 @@ namespace Tarnvelquist.Engine.Tweening;
 /// Unless kept with <c>SetAutoKill(false)</c> a tween is killed when it completes; a kept tween stays and can be
 /// <see cref="Restart"/>ed. A tween whose target is an engine object dies when that object is destroyed.
 /// Settings are chained with the extension methods in <see cref="TweenSettingsExtensions"/>.
+/// A tween runs on game time, so it stands still while the world is paused (see <see cref="WorldPause"/>), unless it
+/// is set to an independent update (<c>SetUpdate(true)</c>), which runs on unscaled time.
 /// </summary>
 public abstract class Tween
 {
@@ -24,6 +26,7 @@ public abstract class Tween
     internal bool autoKill = true;
     internal bool ignoreTimeScale;
     internal object? target;
+    internal Action? onStart;
     internal Action? onComplete;
     internal Action? onUpdate;
     internal Action? onKill;
@@ -123,7 +126,8 @@ public abstract class Tween
     /// <summary>One frame of play; the runner calls it for every live tween.</summary>
     internal void Advance(float dt)
     {
-        if (!playing || _startFrame == Time.frameCount) return;
+        // no time passed (a paused world): a tween that has not started yet does not start now
+        if (!playing || _startFrame == Time.frameCount || dt <= 0f) return;
         if (TargetDestroyed)
         {
             Kill();
@@ -146,6 +150,7 @@ public abstract class Tween
         {
             startupDone = true;
             Startup();
+            onStart?.Invoke();
         }
         bool wasComplete = complete;
         int loop;

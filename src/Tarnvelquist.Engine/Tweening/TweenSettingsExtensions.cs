@@ -46,10 +46,17 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
-    /// <summary>With true the tween runs on unscaled frame time.</summary>
+    /// <summary>With true the tween runs on unscaled frame time, so it plays on while the world is paused.</summary>
     public static T SetUpdate<T>(this T tween, bool isIndependentUpdate) where T : Tween
     {
         tween.ignoreTimeScale = isIndependentUpdate;
+        return tween;
+    }
+
+    /// <summary>Runs once when the tween first plays (after its delay), as it takes its start value.</summary>
+    public static T OnStart<T>(this T tween, Action action) where T : Tween
+    {
+        tween.onStart = action;
         return tween;
     }
 

@@ -364,6 +364,24 @@ public class DataManager : Behaviour
         SaveData();
     }
 
+    /// <summary>The first-match hint <paramref name="hint"/> has been shown to this player.</summary>
+    public bool HasSeenHint(string hint) => PlayerData.seenHints?.Contains(hint) == true;
+
+    /// <summary>Remembers that the hint <paramref name="hint"/> was shown, so it is not shown again.</summary>
+    public void SeeHint(string hint)
+    {
+        if (HasSeenHint(hint)) return;
+        (PlayerData.seenHints ??= new List<string>()).Add(hint);
+        SaveData();
+    }
+
+    /// <summary>Every first-match hint shows again, each at its moment (the settings' button).</summary>
+    public void ForgetHints()
+    {
+        PlayerData.seenHints = null;
+        SaveData();
+    }
+
     public void BoughtPlayerNoAdsService()
     {
         PlayerData.HasBuyNOAds = true;

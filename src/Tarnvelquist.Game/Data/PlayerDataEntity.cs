@@ -4,7 +4,8 @@ namespace Tarnvelquist.Game.Data;
 
 /// <summary>
 /// Everything about the player that survives a restart, stored whole as JSON under "PlayerData".
-/// Keys and their write order are fixed: stored records must keep reading back.
+/// Keys and their write order are fixed: stored records must keep reading back. A key added later comes after the
+/// others and is left out while it holds nothing, so records written before it read as they are.
 /// </summary>
 public sealed class PlayerDataEntity
 {
@@ -48,6 +49,13 @@ public sealed class PlayerDataEntity
 
     [JsonPropertyName("HasBuyNOAds"), JsonPropertyOrder(3)]
     public bool HasBuyNOAds;
+
+    /// <summary>
+    /// The names of the first-match hints already shown, null while there are none. Written last and only once it
+    /// holds a name, so the record keeps its keys in their order and a record from before the hints reads as it is.
+    /// </summary>
+    [JsonPropertyName("SeenHints"), JsonPropertyOrder(13), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<string>? seenHints;
 
     /// <summary>The selected skin id.</summary>
     [JsonIgnore]

@@ -8,7 +8,8 @@ namespace Tarnvelquist.Game.Data;
 /// <summary>
 /// Reads a stored player record field by field, so one bad field costs only itself: a field that is missing, of
 /// the wrong type or out of range takes the new player's value and is named in the faults; every other field
-/// keeps what was stored. Keys match ignoring case, as in every record the game reads.
+/// keeps what was stored. A key the record leaves out while it is empty (one added after the first records were
+/// written) may be missing without fault. Keys match ignoring case, as in every record the game reads.
 /// </summary>
 internal static class PlayerRecordReader
 {
@@ -31,7 +32,7 @@ internal static class PlayerRecordReader
             string key = field.GetCustomAttribute<JsonPropertyNameAttribute>()!.Name;
             if (!TryFind(root, key, out JsonElement value))
             {
-                faults.Add($"{key} is missing");
+                if (!LeftOutWhenEmpty(field)) faults.Add($"{key} is missing");
                 continue;
             }
             object? read;
@@ -56,6 +57,9 @@ internal static class PlayerRecordReader
         }
         return fresh;
     }
+
+    private static bool LeftOutWhenEmpty(FieldInfo field) =>
+        field.GetCustomAttribute<JsonIgnoreAttribute>()?.Condition == JsonIgnoreCondition.WhenWritingNull;
 
     private static JsonElement Parse(string text)
     {
@@ -105,7 +109,8 @@ internal static class PlayerRecordReader
         type == typeof(float) ? "a number" :
         type == typeof(bool) ? "true or false" :
         type == typeof(string) ? "a text" :
-        type.IsEnum ? "a whole number" : "a list of whole numbers";
+        type.IsEnum ? "a whole number" :
+        type == typeof(List<string>) ? "a list of texts" : "a list of whole numbers";
 
     private static string Clip(string raw) => raw.Length <= 40 ? raw : raw[..40] + "…";
 }

@@ -35,6 +35,9 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
     /// <summary>The player owns the no-ads state: no banner or interstitial.</summary>
     public bool NoAdsService;
 
+    /// <summary>Seconds after a restart's reload before its match starts: the level's camera has framed it by then.</summary>
+    private const float RestartDelay = 0.5f;
+
     public List<LevelCfg> _levelCfgs = new();
     public Dictionary<int, List<LevelBGCfg>> _levelBgCfgDic = new();
     public PrefabsManager? perfabsManager;
@@ -70,6 +73,12 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
 
     /// <summary>Why start-up stopped (a missing or broken table), or none.</summary>
     public string? StartupError { get; private set; }
+
+    /// <summary>The side and number of seekers of the last match started, which a restart plays again.</summary>
+    private (bool IsSeeker, int SeekerNum) _lastStart = (false, 1);
+
+    /// <summary>A restarted level is reloading and starts its match by itself shortly.</summary>
+    public bool RestartPending => IsInvoking(nameof(StartAgain));
 
     protected override void Awake()
     {
@@ -365,6 +374,7 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         if (seekerNum == 1 && CurLevelCtrl.IsBossLevel && isSeeker) return;
         recorder?.Started(byPlayer, isSeeker, seekerNum);
         tape?.Started(byPlayer);
+        _lastStart = (isSeeker, seekerNum);
         CurLevelCtrl.InitAllRoleType(isSeeker, seekerNum);
         Debug.Log("3秒后开始抓人");
         EventUtil.SendMessage(GameEventType.Prepare);
@@ -384,6 +394,35 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         screen?.OverLevelTime(keepTime);
         EventUtil.SendMessage(GameEventType.StartGame);
     });
+
+    /// <summary>
+    /// Gives up the match in the level, if one is counting down or playing: the start it waits for is called off, and
+    /// it ends as every match does for the level and its characters, but given up, so nothing of it is banked and no
+    /// result follows. What comes next (the same level again, the main screen) is the caller's.
+    /// </summary>
+    public void GiveUpMatch()
+    {
+        CancelInvoke(nameof(StartGame));
+        CancelInvoke(nameof(StartBossLevel));
+        CancelInvoke(nameof(StartAgain));
+        if (!CurLevelCtrl.Alive() || CurLevelCtrl.GameState is not (LevelGameState.Prepare or LevelGameState.Playing)) return;
+        Debug.Log("Match given up");
+        EventUtil.SendMessage(GameEventType.EndGame, MatchEnd.GivenUp);
+    }
+
+    /// <summary>
+    /// Plays the level again from the start: the match is given up, the level reloads (as the lose screen's "again"
+    /// reloads it) and a new match starts with the same side and seekers once the level is framed. Boss and reward
+    /// levels start by themselves.
+    /// </summary>
+    public void RestartMatch()
+    {
+        GiveUpMatch();
+        if (LevelType == LevelType.Normal) Invoke(nameof(StartAgain), RestartDelay);
+        EventUtil.SendMessage(GameEventType.InitLevel);
+    }
+
+    private void StartAgain() => PrepareStartGame(_lastStart.IsSeeker, _lastStart.SeekerNum);
 
     /// <summary>A random background of the group, or none when the group is absent.</summary>
     public LevelBGCfg? GetRandomLevelBGCfg(int levelType)

@@ -43,11 +43,13 @@ public static class GameScene
         SceneManager.Register(Name, new GameSceneSteps(() => settings, overrides).Steps);
 
     /// <summary>Makes the game's templates loadable and applies the settings that are not a component's: the first step.</summary>
-    public static void Prepare(GameSettings settings)
+    public static void Prepare(GameSettings settings, HostOverrides overrides)
     {
         GameContent.Register();
         ConstApp.Apply(settings.Read<ConstAppSettings>("ConstApp"));
-        PromotionServer.Apply(settings.Read<PromotionSettings>("Promotion"));
+        PromotionSettings promotion = settings.Read<PromotionSettings>("Promotion");
+        if (overrides.PromotionAddress is { } address) promotion.BaseAddress = address;
+        PromotionServer.Apply(promotion);
         SceneSettings look = settings.Read<SceneSettings>("Scene");
         RenderSettings.fogStartDistance = look.fogStartDistance;
         RenderSettings.fogEndDistance = look.fogEndDistance;
@@ -149,6 +151,8 @@ public static class GameScene
         audio.itemAudio = sound.AddComponent<Engine.Audio.AudioSource>();
         audio.btnAudio = sound.AddComponent<Engine.Audio.AudioSource>();
         audio.btnAudio.clip = GameSounds.Click;
+        // the buttons of a paused match click like any others
+        audio.btnAudio.ignoreListenerPause = true;
         audio.downAudio = sound.AddComponent<Engine.Audio.AudioSource>();
         audio.downAudio.clip = GameSounds.Tick;
         audio.warnAudio = sound.AddComponent<Engine.Audio.AudioSource>();

@@ -33,13 +33,22 @@ public static class MatchPlayback
 
     /// <summary>
     /// Makes <paramref name="dataDir"/> (a fresh folder) the data folder, with the player record the match began
-    /// with, and registers the game scene to play <paramref name="record"/> back.
+    /// with, and registers the game scene to play <paramref name="record"/> back (with <paramref name="others"/> of
+    /// the command line's changes that are not the record's, such as the promotion server to ask).
     /// </summary>
-    public static void Prepare(MatchRecord record, string dataDir, GameSettings? settings = null)
+    public static void Prepare(MatchRecord record, string dataDir, GameSettings? settings = null, HostOverrides? others = null)
     {
         Application.persistentDataPath = dataDir;
         PlayerPrefs.SetString(DataManager.PlayerDataKey, record.PlayerData);
-        var overrides = new HostOverrides { IsDebug = record.IsDebug, ShowAd = record.ShowAd, Replay = record };
+        // the record's own switches; no first level or start of the command line's, the record has its own
+        HostOverrides overrides = (others ?? new HostOverrides()) with
+        {
+            IsDebug = record.IsDebug,
+            ShowAd = record.ShowAd,
+            Replay = record,
+            FirstLevel = null,
+            AutoStart = null,
+        };
         if (settings is null) GameScene.Register(overrides);
         else GameScene.Register(settings, overrides);
     }
@@ -47,11 +56,12 @@ public static class MatchPlayback
     /// <summary>
     /// Plays <paramref name="record"/> back without a window in <paramref name="dataDir"/>, frame by frame on the
     /// recorded lengths, calling <paramref name="eachFrame"/> after every frame of it; returns the tape, which says
-    /// whether the match went as recorded. The engine must be fresh (a new process, or after a reset).
+    /// whether the match went as recorded. The engine must be fresh (a new process, or after a reset). No promotion
+    /// server is asked: nothing would show what it sends, and the match does not hang on it.
     /// </summary>
     public static MatchTape Run(MatchRecord record, string dataDir, Action<MatchTape>? eachFrame = null)
     {
-        Prepare(record, dataDir);
+        Prepare(record, dataDir, others: new HostOverrides { PromotionAddress = "" });
         SceneManager.LoadSceneNow(GameScene.Name);
         var idle = new InputFrame();
         MatchTape tape = GameManager.Instance.tape ?? throw new InvalidOperationException("the scene has no playback");

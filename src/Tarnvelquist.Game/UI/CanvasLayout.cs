@@ -1,11 +1,13 @@
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters.Signs;
 using Tarnvelquist.Game.UI.CatchReplay;
+using Tarnvelquist.Game.UI.Hints;
 using Tarnvelquist.Game.UI.Kit;
 using Tarnvelquist.Game.UI.Panels.Boss;
 using Tarnvelquist.Game.UI.Panels.Game;
 using Tarnvelquist.Game.UI.Panels.Main;
 using Tarnvelquist.Game.UI.Panels.NoAds;
+using Tarnvelquist.Game.UI.Panels.Pause;
 using Tarnvelquist.Game.UI.Panels.Result;
 using Tarnvelquist.Game.UI.Panels.Setting;
 
@@ -14,8 +16,9 @@ namespace Tarnvelquist.Game.UI;
 /// <summary>
 /// The game scene's canvas with the UI manager and every panel, in drawing order: the joystick at the bottom (so
 /// every button lies above it), the name labels and seeker signs, the in-match display, the guide and countdown,
-/// the top strip, the main screen, the result, then the dialogs, the input blocker on top of all, and the keyboard's
-/// focus ring; beside it, on a canvas of its own over all of them, the catch replay.
+/// the top strip, the main screen, the first-match hints, the result, then the dialogs (the pause menu under the
+/// settings it opens), the input blocker on top of all, and the keyboard's focus ring. The "Paused" cover has a canvas
+/// of its own above all, and the catch replay one over the game's screens.
 /// </summary>
 public static class CanvasLayout
 {
@@ -37,10 +40,12 @@ public static class CanvasLayout
         CountdownLayout.Build(canvas, ui);
         TopStripLayout.Build(canvas, ui);
         MainPanelLayout.Build(canvas, ui);
+        HintsLayout.Build(canvas, ui);
         ResultPanel result = ResultPanelLayout.Build(canvas, ui);
         BossPanelLayout.Build(canvas, ui);
         RewardPanelsLayout.Build(canvas, ui, result);
         NoAdsPanelLayout.Build(canvas, ui);
+        PausePanelLayout.Build(canvas, ui);
         SettingPanelLayout.Build(canvas, ui);
         SaveNoticeLayout.Build(canvas);
 
@@ -48,6 +53,7 @@ public static class CanvasLayout
         mask.color = Color.clear;
         ui.DisableMask = mask.Hidden().gameObject;
         FocusRingLayout.Build(canvas);
+        ui.pausedOverlay = PausedOverlayLayout.Build();
         ui.catchReplay = CatchReplayLayout.Build(ui, go.AddComponent<CatchClipRecorder>());
         return ui;
     }

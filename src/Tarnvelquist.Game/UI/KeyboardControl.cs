@@ -2,22 +2,24 @@ using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.UI.Kit;
 using Tarnvelquist.Game.UI.Panels.Setting;
 
 namespace Tarnvelquist.Game.UI;
 
 /// <summary>
-/// The game's keys, so it can be played without a mouse: the pause key (Esc unless rebound) closes the dialog in
-/// front (through its close button) or, when there is none to close, opens the settings, and Esc always closes the
-/// dialog in front; M switches the sound as the settings' toggle does; Tab (Shift+Tab back) and the arrow keys move
-/// the focus between the controls the player can see on the dialog in front, or on the main screen (Tab in the
-/// panel's own order where it gives one); Enter and Space press the focused button, or the panel's main one. Left
-/// and right move a focused slider; Enter opens a focused list, the up and down arrows choose in it and Enter or
-/// Esc closes it. Once these keys are used a ring shows where the focus is; the pointer's next press hides it
-/// again. A layer drawn over the whole interface (an ad, the promotion splash) takes the keys for its own buttons,
-/// Enter pressing its marked default; the input blocker takes them away; and while the settings wait for a key to
-/// bind, every key is theirs. Window keys (full screen) belong to the host.
+/// The game's keys, so it can be played without a mouse: the pause key (Esc or P unless rebound) closes the dialog
+/// in front (through its close button), pauses a match, or on the screen between matches opens the settings, and Esc
+/// always closes the dialog in front (see <see cref="Escapes"/>); M switches the sound as the settings' toggle does;
+/// Tab (Shift+Tab back) and the arrow keys move the focus between the controls the player can see on the dialog in
+/// front, or on the main screen (Tab in the panel's own order where it gives one); Enter and Space press the focused
+/// button, or the panel's main one. Left and right move a focused slider; Enter opens a focused list, the up and down
+/// arrows choose in it and Enter or Esc closes it. Once these keys are used a ring shows where the focus is; the
+/// pointer's next press hides it again. A layer drawn over the whole interface (an ad, the promotion splash) takes the
+/// keys for its own buttons, Enter pressing its marked default; the input blocker takes them away; while the settings
+/// wait for a key to bind, every key is theirs; and while the "Paused" cover of a window back from the background
+/// shows, any key only takes it away. Window keys (full screen) belong to the host.
 /// </summary>
 public sealed class KeyboardControl : Behaviour
 {
@@ -34,8 +36,22 @@ public sealed class KeyboardControl : Behaviour
     private UIManager? _ui;
     private Selectable? _focused;
 
+    /// <summary>What was last logged as in front and pressed by Enter.</summary>
+    private bool _reported;
+    private GameObject? _reportedLayer;
+    private Selectable? _reportedTarget;
+    private bool _reportedRing;
+
     /// <summary>Where <see cref="_focused"/> was chosen: a focus is forgotten once its dialog or screen goes.</summary>
     private GameObject? _focusLayer;
+
+    /// <summary>What the keys work on as Esc is routed, and its panel (see <see cref="FindLayer"/>).</summary>
+    private GameObject? _escapeLayer;
+
+    private UIItemBase? _escapePanel;
+
+    /// <summary>Where Esc goes: over-everything layers, then the dialog in front, then a running match's pause, then the settings.</summary>
+    public EscapeRouter Escapes { get; } = new();
 
     /// <summary>True once the keyboard moved the focus or pressed a button, until the pointer presses again.</summary>
     public bool ShowsFocus { get; private set; }
@@ -43,10 +59,19 @@ public sealed class KeyboardControl : Behaviour
     /// <summary>The control Enter would press (or the arrows move) now, if any.</summary>
     public Selectable? Target => FindLayer(out UIItemBase? panel) is { } layer ? TargetIn(layer, panel) : null;
 
-    protected override void Awake() => _ui = GetComponent<UIManager>();
+    protected override void Awake()
+    {
+        _ui = GetComponent<UIManager>();
+        Escapes.Add(EscapeRank.Overlay, CloseOverlay);
+        Escapes.Add(EscapeRank.Dialog, CloseDialog);
+        Escapes.Add(EscapeRank.Match, PauseMatch);
+        Escapes.Add(EscapeRank.Screen, OpenSettings);
+    }
 
     protected override void Update()
     {
+        // the key that takes the "Paused" cover away does nothing else
+        if (_ui?.pausedOverlay is { TakesKeys: true }) return;
         // the settings wait for a key to bind: it is not a menu key
         if (_ui?.SettingPanel is { IsListening: true }) return;
         if (Input.GetKeyDown(KeyCode.M)) SwitchSound();
@@ -55,7 +80,7 @@ public sealed class KeyboardControl : Behaviour
 
         if (_focused is Dropdown { IsExpanded: true } list) ChooseIn(list);
         else if (DataManager.Instance.Keys.IsDown(KeyAction.Pause)) Escape();
-        else if (Input.GetKeyDown(KeyCode.Escape)) Escape(openSettings: false);
+        else if (Input.GetKeyDown(KeyCode.Escape)) Escape(opens: false);
         else if (Input.GetKeyDown(KeyCode.Tab)) Move(Vector2.Zero, Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift));
         else if (Input.GetKeyDown(KeyCode.UpArrow)) Move(Vector2.UnitY, false);
         else if (Input.GetKeyDown(KeyCode.DownArrow)) Move(-Vector2.UnitY, false);
@@ -64,14 +89,29 @@ public sealed class KeyboardControl : Behaviour
         else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)) Press();
     }
 
-    /// <summary>After every update and tween of the frame: the focus look follows the button Enter would press.</summary>
+    /// <summary>
+    /// After every update and tween of the frame: the focus look follows the button Enter would press, and a change
+    /// of what is in front, of that button or of its highlight is logged ("keys: MainPanel, Enter presses HideBtn",
+    /// "(highlighted)" once the keys show it), the moment a screen can be played from the keys or the pointer.
+    /// </summary>
     protected override void LateUpdate()
     {
+        GameObject? layer = FindLayer(out UIItemBase? panel);
         // a dialog shown again starts at its main button, not where the focus was last time; an open list keeps it
-        if (_focused is not null && _focused is not Dropdown { IsExpanded: true } && !ReferenceEquals(FindLayer(out _), _focusLayer)) _focused = null;
-        Selectable? target = ShowsFocus ? Target : null;
+        if (_focused is not null && _focused is not Dropdown { IsExpanded: true } && !ReferenceEquals(layer, _focusLayer)) _focused = null;
+        Selectable? pressable = layer is null ? null : TargetIn(layer, panel);
+        Selectable? target = ShowsFocus ? pressable : null;
+        if (!_reported || !ReferenceEquals(layer, _reportedLayer) || !ReferenceEquals(pressable, _reportedTarget) || _reportedRing != (target is not null))
+            Report(layer, pressable, target is not null);
         EventSystem.SetSelectedGameObject(target?.gameObject);
         focusRing?.Follow(target);
+    }
+
+    private void Report(GameObject? layer, Selectable? pressable, bool ringed)
+    {
+        (_reported, _reportedLayer, _reportedTarget, _reportedRing) = (true, layer, pressable, ringed);
+        Debug.Log($"keys: {(layer is null ? "nothing in front" : layer.name)}, Enter presses {(pressable is null ? "nothing" : pressable.name)}" +
+                  (ringed ? " (highlighted)" : ""));
     }
 
     protected override void OnDisable()
@@ -88,28 +128,18 @@ public sealed class KeyboardControl : Behaviour
     }
 
     /// <summary>
-    /// Esc: the dialog in front closes through its close button (when it can be pressed: not while it fades in or
-    /// waits for a video); a panel with no close button keeps its place under the settings, which open (unless
-    /// <paramref name="openSettings"/> is false: Esc that is not the pause key only closes).
+    /// The pause key (<paramref name="opens"/>) or Esc, through <see cref="Escapes"/>: the dialog in front closes
+    /// through its close button (when it can be pressed: not while it fades in or waits for a video); then, for the
+    /// pause key only, a match counting down or playing pauses, and a panel with no close button keeps its place under
+    /// the settings, which open. Esc that is not the pause key only closes.
     /// </summary>
-    public void Escape(bool openSettings = true)
+    public void Escape(bool opens = true)
     {
-        GameObject? layer = FindLayer(out UIItemBase? panel);
-        if (IsBlocked(layer)) return;
+        _escapeLayer = FindLayer(out _escapePanel);
+        if (IsBlocked(_escapeLayer)) return;
         // a player on the keyboard: the next screen shows where Enter goes
         ShowsFocus = true;
-        if (layer is not null && panel is null)
-        {
-            // an ad or the splash over everything: only its own close button
-            if (CloseByName(layer) is { } foreignClose) EventSystem.Submit(foreignClose.gameObject);
-            return;
-        }
-        if (panel?.closeButton is { } close)
-        {
-            if (CanPress(close)) EventSystem.Submit(close.gameObject);
-            return;
-        }
-        if (openSettings && _ui?.SettingPanel is { } settings && !ReferenceEquals(panel, settings)) settings.Show();
+        Escapes.Route(opens ? int.MaxValue : EscapeRank.Dialog);
     }
 
     /// <summary>An open list: up and down choose (the list shows the choice), Enter and Esc close it.</summary>
@@ -128,6 +158,39 @@ public sealed class KeyboardControl : Behaviour
                  Input.GetKeyDown(KeyCode.Escape) || DataManager.Instance.Keys.IsDown(KeyAction.Pause))
             list.Hide();
     }
+
+    /// <summary>An ad or the splash over everything takes Esc for its own close button alone.</summary>
+    private bool CloseOverlay()
+    {
+        if (_escapeLayer is null || _escapePanel is not null) return false;
+        if (CloseByName(_escapeLayer) is { } foreignClose) EventSystem.Submit(foreignClose.gameObject);
+        return true;
+    }
+
+    private bool CloseDialog()
+    {
+        if (_escapePanel?.closeButton is not { } close) return false;
+        if (CanPress(close)) EventSystem.Submit(close.gameObject);
+        return true;
+    }
+
+    private bool PauseMatch()
+    {
+        if (_ui?.pausePanel is not { } pause || !MatchRunning()) return false;
+        pause.Show();
+        return true;
+    }
+
+    private bool OpenSettings()
+    {
+        if (_ui?.SettingPanel is not { } settings || ReferenceEquals(_escapePanel, settings)) return false;
+        settings.Show();
+        return true;
+    }
+
+    /// <summary>A match is counting down or playing in the level.</summary>
+    private static bool MatchRunning() =>
+        GameManager.Instance.CurLevelCtrl is { GameState: LevelGameState.Prepare or LevelGameState.Playing } level && level.Alive();
 
     /// <summary>Enter and Space: the focused button, else the main one.</summary>
     public void Press()

@@ -8,12 +8,14 @@ using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Services;
 using Tarnvelquist.Game.UI.CatchReplay;
+using Tarnvelquist.Game.UI.Hints;
 using Tarnvelquist.Game.UI.Kit;
 using Tarnvelquist.Game.UI.Panels.Boss;
 using Tarnvelquist.Game.UI.Panels.BoxAward;
 using Tarnvelquist.Game.UI.Panels.Game;
 using Tarnvelquist.Game.UI.Panels.Main;
 using Tarnvelquist.Game.UI.Panels.NoAds;
+using Tarnvelquist.Game.UI.Panels.Pause;
 using Tarnvelquist.Game.UI.Panels.Result;
 using Tarnvelquist.Game.UI.Panels.RoleList;
 using Tarnvelquist.Game.UI.Panels.Setting;
@@ -62,6 +64,14 @@ public class UIManager : Behaviour, IGameScreen
 
     /// <summary>Shows the player's catch (or the seeking player's last) again from the result screen.</summary>
     public CatchReplayView? catchReplay;
+    /// <summary>The pause menu of a match.</summary>
+    public PausePanel? pausePanel;
+
+    /// <summary>The "Paused" cover of a window back from the background, on a canvas of its own.</summary>
+    public PausedOverlay? pausedOverlay;
+
+    /// <summary>The hints of the first matches.</summary>
+    public FirstMatchHints? hints;
 
     /// <summary>The joystick's display; its scale follows the saved joystick size.</summary>
     public RectTransform? JoystickTrans;
@@ -105,7 +115,7 @@ public class UIManager : Behaviour, IGameScreen
     public DialogStack Dialogs => _dialogs ??= new DialogStack(transform,
     [
         SettingPanel, roleListPanel, NoAdsPanel, SkinAwardPanel, boxAwardPanel, bossPanel, resultPanel, resultPanel?.TurntabelPanel,
-        mainPanel?.levelPanel,
+        mainPanel?.levelPanel, pausePanel,
     ]);
 
     /// <summary>The screen follows the record from the moment it exists, shown or not.</summary>
@@ -147,6 +157,7 @@ public class UIManager : Behaviour, IGameScreen
         bossPanel?.gameObject.SetActive(false);
         SettingPanel?.Hide();
         NoAdsPanel?.Hide();
+        pausePanel?.Hide();
         gudieObj?.SetActive(false);
         DisableMask?.SetActive(false);
         nameTexts = new List<RectTransform>();
@@ -173,11 +184,14 @@ public class UIManager : Behaviour, IGameScreen
     /// <summary>Loads the level the saved progress and the level kind call for and resets the panels.</summary>
     public void InitLevel(object? obj)
     {
-        GameManager.Instance.LoadLevelSceneWithLevelOpr();
+        GameManager game = GameManager.Instance;
+        game.LoadLevelSceneWithLevelOpr();
         resultPanel?.Hide();
         gamePanel?.Hide();
-        // boss and reward levels start by themselves: no main panel
-        if (GameManager.Instance.LevelType != LevelType.Normal) return;
+        // a match given up leaves no gold on the counter: the new level's record has nothing in it yet
+        UpdateGoldNum();
+        // boss and reward levels start by themselves, and so does a restarted level: no main panel
+        if (game.LevelType != LevelType.Normal || game.RestartPending) return;
         mainPanel?.Show();
         keyPanel?.Show();
     }
@@ -198,9 +212,18 @@ public class UIManager : Behaviour, IGameScreen
         if (PlayerIsSeeker()) PlayGuideAnim();
     }
 
-    /// <summary>The interstitial on every third level, then the result (which banks the match) on the result screen.</summary>
+    /// <summary>
+    /// The interstitial on every third level, then the result (which banks the match) on the result screen. A match
+    /// given up from the pause menu has neither: the countdown and the guide just go.
+    /// </summary>
     public void GameEnd(object? obj)
     {
+        if (obj is MatchEnd.GivenUp)
+        {
+            countDownText?.gameObject.SetActive(false);
+            gudieObj?.SetActive(false);
+            return;
+        }
         if (IsInterstitialDue()) IronManager.Instance.showChaping();
         if (GameManager.Instance.CurLevelCtrl is { } level && level.Alive())
         {

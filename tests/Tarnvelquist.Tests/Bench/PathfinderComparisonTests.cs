@@ -23,8 +23,27 @@ public sealed class PathfinderComparisonTests : EngineTest
         Assert.Equal(WalledGrid.Length(ours), WalledGrid.Length(theirs), 3);
         // the walls make the route wind through every gap: far longer than the straight line across
         Assert.True(WalledGrid.Length(ours) > 100f, $"route of {WalledGrid.Length(ours)} units");
-        (float engine, float quikGraph) = PathfinderComparisonBenchmarks.RouteLengths(grid, quik);
-        Assert.Equal(engine, quikGraph, 3);
+    }
+
+    [Theory]
+    [InlineData("walled")]
+    [InlineData("open")]
+    [InlineData("random25")]
+    [InlineData("Warren")]
+    public void Every_compared_grid_gives_both_searches_a_route_of_the_same_length(string name)
+    {
+        RouteCase grid = RouteCase.Open(name);
+        try
+        {
+            (float engine, float quikGraph) = PathfinderComparisonBenchmarks.RouteLengths(grid, new QuikGraphRoute(grid.Graph));
+            Assert.Equal(engine, quikGraph, 3);
+            // the route runs between far corners: at least half way across a 50-unit grid
+            Assert.True(engine > 25f, $"{name}: route of {engine} units");
+        }
+        finally
+        {
+            grid.Close();
+        }
     }
 
     [Fact]

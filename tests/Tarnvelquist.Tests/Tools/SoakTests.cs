@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tarnvelquist.Tests.Support;
+using Tarnvelquist.Tests.Support.Window;
 
 namespace Tarnvelquist.Tests.Tools;
 
@@ -13,13 +14,13 @@ public sealed class SoakTests
 
     private static (int ExitCode, string Out) Soak(params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(SoakDll);
         foreach (string a in args) psi.ArgumentList.Add(a);
-        using Process p = Process.Start(psi)!;
+        using Process p = ChildProcess.Start(psi, "the .NET SDK runs the soak");
         Task<string> err = p.StandardError.ReadToEndAsync();
         string output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the soak did not finish");
+        Assert.True(p.WaitForExit(Patience.Cap), "the soak did not finish");
         return (p.ExitCode, output + err.Result);
     }
 
@@ -42,7 +43,7 @@ public sealed class SoakTests
             Assert.True(records.Length == 6, output);
             foreach (string record in records)
             {
-                GameProcess.Result played = GameProcess.Run(["--check-replay", record], withDisplay: false);
+                GameProcess.Result played = GameProcess.RunHeadless(GameBuild.Executable, ["--check-replay", record]);
                 Assert.True(played.ExitCode == 0, record + "\n" + played.StdOut + played.StdErr);
             }
         }

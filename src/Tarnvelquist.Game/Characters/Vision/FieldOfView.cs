@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Engine.Physics;
@@ -78,8 +79,13 @@ public class FieldOfView : Behaviour
     /// <summary>Width of the rim strip, in units.</summary>
     public float rimWidth = 0.3f;
 
+    private readonly ConeCaster _caster = new();
+    private readonly List<Vector3> _normals = new();
     private ConeRim? _rim;
     private ConeFlash? _flash;
+
+    /// <summary>The fan has been drawn since the cone was enabled.</summary>
+    private bool _drawn;
 
     public void Init(RoleController roleController) => _roleController = roleController;
 
@@ -98,7 +104,13 @@ public class FieldOfView : Behaviour
         }
     }
 
-    protected override void OnEnable() => StartCoroutine(nameof(FindTargetsWithDelay), delayBetweenFOVUpdates);
+    protected override void OnEnable()
+    {
+        _drawn = false;
+        // the walls stand still for the match: laid on the caster's grid once, as the cone wakes for it
+        _caster.Build(obstacleMask, transform.position, viewRadius * 3f);
+        StartCoroutine(nameof(FindTargetsWithDelay), delayBetweenFOVUpdates);
+    }
 
     protected override void OnDisable() => StopCoroutine(nameof(FindTargetsWithDelay));
 
@@ -108,7 +120,10 @@ public class FieldOfView : Behaviour
         {
             if (viewMeshFilter is not null) viewMeshFilter.mesh = viewMesh;
             if (rimMeshFilter is not null) rimMeshFilter.mesh = _rim?.mesh;
+            // a paused world stands still: the fan drawn last is still right, and a paused picture need not change
+            if (_drawn && WorldPause.IsPaused) return;
             DrawFieldOfView();
+            _drawn = true;
         }
         else
         {
@@ -186,6 +201,7 @@ public class FieldOfView : Behaviour
         // no step means one ray and nothing to fill, never a division by zero
         float stepAngle = stepCount > 0 ? viewAngle / stepCount : 0f;
         viewPoints.Clear();
+        _caster.TakeMovingBoxes();
         float yaw = transform.eulerAngles.Y;
         ViewCastInfo prev = default;
         for (int i = 0; i <= stepCount; i++)
@@ -225,7 +241,9 @@ public class FieldOfView : Behaviour
             viewMesh.Clear();
             viewMesh.SetVertices(vertices);
             viewMesh.SetTriangles(triangles, 0);
-            viewMesh.RecalculateNormals();
+            // the fan is flat: every normal is the cone's up, kept in one list that only grows with the outline
+            while (_normals.Count < vertices.Count) _normals.Add(Vector3.UnitY);
+            viewMesh.SetNormals(CollectionsMarshal.AsSpan(_normals)[..vertices.Count]);
         }
         _rim?.Rebuild(vertices);
     }
@@ -237,10 +255,10 @@ public class FieldOfView : Behaviour
         Vector3 origin = transform.position;
         bool sync = Physics.autoSyncTransforms;
         Physics.autoSyncTransforms = false;
-        bool hit = Physics.Raycast(origin, dir, out RaycastHit info, viewRadius, obstacleMask);
+        bool hit = _caster.Raycast(origin, dir, viewRadius, obstacleMask, out Vector3 point, out float distance);
         Physics.autoSyncTransforms = sync;
         return hit
-            ? new ViewCastInfo(true, info.point, info.distance, globalAngle)
+            ? new ViewCastInfo(true, point, distance, globalAngle)
             : new ViewCastInfo(false, origin + dir * viewRadius, viewRadius, globalAngle);
     }
 

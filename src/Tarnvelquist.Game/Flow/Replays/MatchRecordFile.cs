@@ -6,7 +6,7 @@ using Tarnvelquist.Game.Data;
 namespace Tarnvelquist.Game.Flow.Replays;
 
 /// <summary>
-/// The file of one match record (format 1; README.md beside this file describes every byte): the ASCII mark
+/// The file of one match record (format 2; README.md beside this file describes every byte): the ASCII mark
 /// "TVQMATCH", the format number, the lengths of the body before and after packing, the body packed with Deflate,
 /// and the CRC-32 of everything before it. Reading checks all of that before it trusts a byte of the body, and
 /// every value of the body before it hands the record out: a file that is not a match record, one of another
@@ -14,7 +14,7 @@ namespace Tarnvelquist.Game.Flow.Replays;
 /// </summary>
 public static class MatchRecordFile
 {
-    public const ushort Format = 1;
+    public const ushort Format = 2;
 
     /// <summary>The file name ending of a match record.</summary>
     public const string Extension = ".tvmatch";
@@ -139,6 +139,8 @@ public static class MatchRecordFile
             w.Write(c.FrameCount);
             w.Write(c.LevelLoadTime);
             w.Write(c.Accumulator);
+            w.Write(c.WorldTime);
+            w.Write(c.WorldFrameSeconds);
             w.Write((byte)((r.IsDebug ? 1 : 0) | (r.ShowAd ? 2 : 0)));
             w.Write(r.ScreenWidth);
             w.Write(r.ScreenHeight);
@@ -161,6 +163,7 @@ public static class MatchRecordFile
             for (int i = 0; i < f.Count; i++) w.Write(f.SecondsAt(i));
             for (int i = 0; i < f.Count; i++) w.Write(f.StepsAt(i).X);
             for (int i = 0; i < f.Count; i++) w.Write(f.StepsAt(i).Y);
+            for (int i = 0; i < f.Count; i++) w.Write(f.PausedAt(i));
 
             w.Write(r.Catches.Count);
             foreach (MatchCatch k in r.Catches)
@@ -199,11 +202,12 @@ public static class MatchRecordFile
             throw Damaged(name, "its level stands nowhere");
         float time = r.ReadSingle(), frameSeconds = r.ReadSingle(), fixedTime = r.ReadSingle();
         int frameCount = r.ReadInt32();
-        float loadTime = r.ReadSingle(), accumulator = r.ReadSingle();
+        float loadTime = r.ReadSingle(), accumulator = r.ReadSingle(), worldTime = r.ReadSingle(), worldFrame = r.ReadSingle();
         if (!float.IsFinite(time) || !float.IsFinite(fixedTime) || !float.IsFinite(loadTime) || frameCount < 0
-            || !(accumulator >= 0f && accumulator <= Time.maximumDeltaTime + Time.fixedDeltaTime) || !Frame(frameSeconds))
+            || !(accumulator >= 0f && accumulator <= Time.maximumDeltaTime + Time.fixedDeltaTime) || !Frame(frameSeconds)
+            || !float.IsFinite(worldTime) || !Frame(worldFrame))
             throw Damaged(name, "its clock is impossible");
-        record.Clock = new LoopClock(time, frameSeconds, fixedTime, frameCount, loadTime, accumulator);
+        record.Clock = new LoopClock(time, frameSeconds, fixedTime, frameCount, loadTime, accumulator, worldTime, worldFrame);
         byte switches = r.ReadByte();
         record.IsDebug = (switches & 1) != 0;
         record.ShowAd = (switches & 2) != 0;
@@ -229,14 +233,16 @@ public static class MatchRecordFile
         int frames = Count(r, name);
         var seconds = new float[frames];
         var x = new short[frames];
+        var y = new short[frames];
         for (int i = 0; i < frames; i++)
         {
             seconds[i] = r.ReadSingle();
             if (!Frame(seconds[i])) throw Damaged(name, $"frame {i + 1} has an impossible length");
         }
         for (int i = 0; i < frames; i++) x[i] = r.ReadInt16();
+        for (int i = 0; i < frames; i++) y[i] = r.ReadInt16();
         var columns = new MatchFrames(frames);
-        for (int i = 0; i < frames; i++) columns.Add(seconds[i], x[i], r.ReadInt16());
+        for (int i = 0; i < frames; i++) columns.Add(seconds[i], x[i], y[i], r.ReadBoolean());
         record.Frames = columns;
         if (record.Actions.Count > 0 && record.Actions[^1].Frame > frames) throw Damaged(name, "a press comes after its last frame");
 

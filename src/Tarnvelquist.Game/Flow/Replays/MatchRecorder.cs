@@ -135,14 +135,14 @@ public sealed class MatchRecorder : Behaviour, IStick
 
     protected override void OnDisable() => EventUtil.RemoveListener(GameEventType.EndGame, OnEndGame);
 
-    /// <summary>After every update of the frame: its length and its stick, and where everyone stood at its end.</summary>
-    protected override void LateUpdate() => EndFrame(Time.unscaledDeltaTime);
+    /// <summary>After every update of the frame: its length, its stick and its pause, and where everyone stood at its end.</summary>
+    protected override void LateUpdate() => EndFrame(Time.unscaledDeltaTime, Time.framePaused);
 
     /// <summary>One frame of <paramref name="seconds"/> into the record (the frame's end; for the benchmark too).</summary>
-    internal void EndFrame(float seconds)
+    internal void EndFrame(float seconds, bool paused = false)
     {
         if (_record is null) return;
-        _frames.Add(seconds, _stick);
+        _frames.Add(seconds, _stick, paused);
         _trace.EndFrame();
         // the frames after an end count only once the match goes on: until then the saved record stands
         _unsaved |= _running;

@@ -9,8 +9,8 @@ namespace Tarnvelquist.Game.Flow.Replays;
 /// <summary>
 /// Plays a recorded match back through the game: when the game scene has woken it puts the loop's clock where the
 /// record says, builds the recorded level from the recorded seed, then gives the player's character the recorded
-/// stick and the loop the recorded frame lengths (<see cref="NextFrameSeconds"/>, which the host runs the frames
-/// with), and presses what the player pressed between the same frames. It traces the match as the recording did
+/// stick and the loop the recorded frame lengths and the world's recorded pause (<see cref="NextFrameSeconds"/>, which
+/// the host runs the frames with), and presses what the player pressed between the same frames. It traces the match as the recording did
 /// and compares as it goes: the first difference is <see cref="Difference"/>. Once the record's frames are played
 /// the game simply goes on, the stick back on the joystick.
 /// </summary>
@@ -40,8 +40,20 @@ public sealed class MatchTape : Behaviour, IStick
     /// <summary>What the playback traced: its catches and digests.</summary>
     public MatchTrace Trace => _trace;
 
-    /// <summary>The length of the frame to run next: the recorded one while playing, else <paramref name="otherwise"/>.</summary>
-    public float NextFrameSeconds(float otherwise) => IsPlaying ? record!.Frames.SecondsAt(Frame) : otherwise;
+    /// <summary>
+    /// The length of the frame to run next: the recorded one while playing, else <paramref name="otherwise"/>. While
+    /// playing, the frame also runs paused exactly when the recorded one did; then the game's own pauses hold again.
+    /// </summary>
+    public float NextFrameSeconds(float otherwise)
+    {
+        if (!IsPlaying)
+        {
+            WorldPause.Imposed = null;
+            return otherwise;
+        }
+        WorldPause.Imposed = record!.Frames.PausedAt(Frame);
+        return record.Frames.SecondsAt(Frame);
+    }
 
     /// <summary>Between frames, once the game scene is awake: the clock, the window's size and the level, as recorded.</summary>
     public void Begin(GameManager game)
@@ -145,5 +157,9 @@ public sealed class MatchTape : Behaviour, IStick
         Difference ??= what;
     }
 
-    protected override void OnDestroy() => _trace.End();
+    protected override void OnDestroy()
+    {
+        _trace.End();
+        WorldPause.Imposed = null;
+    }
 }

@@ -15,6 +15,12 @@ public sealed record HostOverrides
     public string? AutoStart { get; init; }
 
     /// <summary>
+    /// The promotion server to ask instead of the settings' one; empty for none, which the game asks nothing of
+    /// (its requests are refused as addresses that are not http or https).
+    /// </summary>
+    public string? PromotionAddress { get; init; }
+
+    /// <summary>
     /// A recorded match to play back instead of the saved progress's level (the first level and the auto-start
     /// are then left out); none plays, and records every match into the data folder.
     /// </summary>

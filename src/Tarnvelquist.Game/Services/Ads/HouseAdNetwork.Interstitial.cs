@@ -58,6 +58,7 @@ public sealed partial class HouseAdNetwork
         _interstitialShowing = true;
         _interstitialShown = 0f;
         Canvas.Interstitial.Open(InterstitialCloseSeconds);
+        PauseGameUnderAd();
         Post(() => InterstitialOpened?.Invoke());
         Post(() => InterstitialShowSucceeded?.Invoke());
     }
@@ -75,6 +76,7 @@ public sealed partial class HouseAdNetwork
         if (!_interstitialShowing || InterstitialCloseIn > 0f) return;
         _interstitialShowing = false;
         Canvas.Interstitial.Hide();
+        PauseGameUnderAd();
         Post(() => InterstitialClosed?.Invoke());
     }
 

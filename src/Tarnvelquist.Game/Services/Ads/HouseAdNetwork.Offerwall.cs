@@ -43,6 +43,7 @@ public sealed partial class HouseAdNetwork
         _offerwallShowing = true;
         _offerTaken = false;
         Canvas.Offerwall.Open(OfferCredits);
+        PauseGameUnderAd();
         Post(() => OfferwallOpened?.Invoke());
     }
 
@@ -62,6 +63,7 @@ public sealed partial class HouseAdNetwork
         if (!_offerwallShowing) return;
         _offerwallShowing = false;
         Canvas.Offerwall.Hide();
+        PauseGameUnderAd();
         Post(() => OfferwallClosed?.Invoke());
     }
 

@@ -59,6 +59,7 @@ public sealed partial class HouseAdNetwork
         _videoPlayed = 0f;
         SetVideoAvailable(false);
         Canvas.Video.Open(VideoSeconds);
+        PauseGameUnderAd();
         Post(() => VideoOpened?.Invoke());
         Post(() => VideoStarted?.Invoke());
     }
@@ -80,6 +81,7 @@ public sealed partial class HouseAdNetwork
         Post(() => VideoClosed?.Invoke());
         if (earned) Post(() => VideoRewarded?.Invoke(HouseAdPlacement.Default));
         StartVideoLoad(0f);
+        PauseGameUnderAd();
     }
 
     private void StartVideoLoad(float delay)

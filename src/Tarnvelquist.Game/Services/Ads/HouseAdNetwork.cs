@@ -8,6 +8,11 @@ namespace Tarnvelquist.Game.Services.Ads;
 /// started, loads take a little time (<see cref="LoadSeconds"/>) and are filled at <see cref="FillRate"/>, and
 /// every event arrives on the main loop, posted from the call or click that caused it and raised at this
 /// component's next update, in order. The ad facade's script classes are its only listeners.
+/// <para>
+/// A full-screen ad (interstitial, video, offer wall) pauses the game under it while it is on screen, as a phone
+/// pauses an app under one: nothing of the game moves, counts or pays out unseen. The network itself runs on the
+/// unscaled clock.
+/// </para>
 /// </summary>
 public sealed partial class HouseAdNetwork : Behaviour
 {
@@ -124,4 +129,16 @@ public sealed partial class HouseAdNetwork : Behaviour
 
     /// <summary>True when a full-screen ad (interstitial, video or offer wall) is on screen.</summary>
     public bool IsShowingFullScreen => _interstitialShowing || _videoState is VideoState.Playing or VideoState.Finished || _offerwallShowing;
+
+    /// <summary>Holds the game's pause while a full-screen ad is on screen; called whenever one opens or closes.</summary>
+    private void PauseGameUnderAd()
+    {
+        if (IsShowingFullScreen) WorldPause.Hold(this);
+        else WorldPause.Release(this);
+    }
+
+    // a network that goes with an ad on screen must not leave the game paused for ever
+    protected override void OnDisable() => WorldPause.Release(this);
+
+    protected override void OnEnable() => PauseGameUnderAd();
 }

@@ -9,7 +9,8 @@ namespace Tarnvelquist.Game.Services.Promotion;
 /// The full-screen splash of a promoted game, on the template "cool_splash_new": the splash check clones it over
 /// the game and calls <see cref="Init"/>, which shows one of the downloaded splash pictures and counts 5, 4, 3,
 /// 2, 1 before it closes (or closes at once when there is no picture). A tap on the picture reports it and opens
-/// the game's link; the countdown runs on. Closing drops every downloaded splash picture.
+/// the game's link; the countdown runs on. Closing drops every downloaded splash picture. While it is up the game
+/// under it is paused, like under any full-screen ad, so its seconds are counted on the unscaled clock.
 /// </summary>
 public class showCoolSplash : Behaviour, ISplashDisplay
 {
@@ -37,7 +38,10 @@ public class showCoolSplash : Behaviour, ISplashDisplay
     {
         _instance = this;
         ISplashDisplay.Current = this;
+        WorldPause.Hold(this);
     }
+
+    protected override void OnDestroy() => WorldPause.Release(this);
 
     /// <summary>Shows a downloaded splash picture and starts the countdown; without one the splash closes.</summary>
     public void Init()
@@ -63,7 +67,7 @@ public class showCoolSplash : Behaviour, ISplashDisplay
         while (_timeCount >= 0)
         {
             if (txtTimeShow.Alive()) txtTimeShow.text = _timeCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            yield return new WaitForSeconds(1f);
+            yield return new WaitForSecondsRealtime(1f);
             _timeCount--;
         }
     }

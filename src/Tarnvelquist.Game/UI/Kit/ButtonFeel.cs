@@ -6,7 +6,7 @@ namespace Tarnvelquist.Game.UI.Kit;
 /// <summary>
 /// Makes a button feel springy: it grows a little under the pointer or with the keyboard focus, squashes while
 /// pressed, and a press from the keyboard squashes it for a moment. The colour changes of the states come from the
-/// button itself.
+/// button itself. It plays on the unscaled clock, so the buttons of a paused match answer like any others.
 /// </summary>
 public sealed class ButtonFeel : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
     ISelectHandler, IDeselectHandler, ISubmitHandler
@@ -62,7 +62,7 @@ public sealed class ButtonFeel : Behaviour, IPointerEnterHandler, IPointerExitHa
         if (!isActiveAndEnabled) return;
         transform.DOKill();
         transform.localScale = new Vector3(PressScale, PressScale, 1f);
-        transform.DOScale(_inside || _focused ? HoverScale : 1f, Seconds * 2f);
+        transform.DOScale(_inside || _focused ? HoverScale : 1f, Seconds * 2f).SetUpdate(true);
     }
 
     protected override void OnDisable()
@@ -77,6 +77,6 @@ public sealed class ButtonFeel : Behaviour, IPointerEnterHandler, IPointerExitHa
         if (GetComponent<Button>() is { } b && !b.IsInteractable()) return;
         float s = _down && _inside ? PressScale : _inside || _focused ? HoverScale : 1f;
         transform.DOKill();
-        transform.DOScale(s, Seconds);
+        transform.DOScale(s, Seconds).SetUpdate(true);
     }
 }

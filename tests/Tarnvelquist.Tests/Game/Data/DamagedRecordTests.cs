@@ -29,6 +29,8 @@ public sealed class DamagedRecordTests : EngineTest
         { "gold as text", Record(gold: "\"1234\""), "Level 7", "0", true, "kept level 7, 0 gold, 3 skins; reset Gold" },
         { "level as a fraction", Record(level: "6.5"), "Level 1", "250", true, "reset Level" },
         { "joystick size NaN", Record(joystick: "\"NaN\""), "Level 7", "250", true, "reset JoystickSize" },
+        { "hints seen, one of a later game", Record()[..^1] + ",\"SeenHints\":[\"HiderCone\",\"Later\"]}", "Level 7", "250", false, null },
+        { "hints seen as a number", Record()[..^1] + ",\"SeenHints\":5}", "Level 7", "250", true, "reset SeenHints" },
         { "empty object", "{}", "Level 1", "0", true, "reset 12 fields" },
         { "not JSON", "{\"Gold\":12,\"Skins\":[0", "Level 1", "0", true, Anew },
         { "a JSON list", "[1,2,3]", "Level 1", "0", true, Anew },

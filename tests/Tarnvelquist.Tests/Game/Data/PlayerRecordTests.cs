@@ -36,6 +36,22 @@ public sealed class PlayerRecordTests : EngineTest
     }
 
     [Fact]
+    public void The_hints_seen_are_written_last_and_only_once_there_is_one_and_forgetting_them_writes_the_record_as_before()
+    {
+        DataManager data = Start();
+        string before = PlayerPrefs.GetString("PlayerData");
+        data.SeeHint("HiderCone");
+        data.SeeHint("HiderCone");
+        const string seen = ",\"SeenHints\":[\"HiderCone\"]}";
+        Assert.Equal(before[..^1] + seen, PlayerPrefs.GetString("PlayerData"));
+        Assert.True(Restart().HasSeenHint("HiderCone"));
+        string again = PlayerPrefs.GetString("PlayerData");
+        Assert.EndsWith(seen, again);
+        DataManager.Instance.ForgetHints();
+        Assert.Equal(again[..^seen.Length] + "}", PlayerPrefs.GetString("PlayerData"));
+    }
+
+    [Fact]
     public void One_free_skin_is_granted_per_start()
     {
         Start();

@@ -156,6 +156,25 @@ public sealed class KeyboardControlTests : GameSceneTest
     }
 
     [Fact]
+    public void The_ring_breathes_for_a_few_seconds_at_a_button_and_then_stands_still()
+    {
+        StartScene();
+        Press(KeyCode.Tab);
+        var ring = (RectTransform)Keys.focusRing!.transform;
+        var sizes = new HashSet<Vector2>();
+        for (int i = 0; i < 60; i++)
+        {
+            Run(1);
+            sizes.Add(ring.sizeDelta);
+        }
+        Assert.True(sizes.Count > 10, "it breathes at first");
+        RunFor(Keys.focusRing.breatheSeconds);
+        Vector2 rest = ring.sizeDelta;
+        Run(30);
+        Assert.Equal(rest, ring.sizeDelta);
+    }
+
+    [Fact]
     public void The_ring_stands_round_the_focused_button_and_the_pointer_s_press_hides_it_without_moving_what_Enter_presses()
     {
         StartScene();
@@ -190,8 +209,8 @@ public sealed class KeyboardControlTests : GameSceneTest
             Press(KeyCode.Tab);
             seen.Add(Keys.Target!);
         }
-        // close, sound, volume, full screen, joystick size, ten keys, reset keys, OK
-        Assert.Equal(17, seen.Count);
+        // close, sound, volume, full screen, joystick size, ten keys, reset keys, tips again, OK
+        Assert.Equal(18, seen.Count);
         Assert.All(seen, b => Assert.True(b.transform.IsChildOf(Ui.SettingPanel.transform), b.name));
         // nothing focused by hand in a new dialog: Enter presses its main button, OK
         Ui.SettingPanel.Hide();

@@ -10,7 +10,8 @@ namespace Tarnvelquist.Game.UI.Panels.Setting;
 
 /// <summary>
 /// The settings: the sound toggle with the volume slider, full screen, the joystick size slider, and the keys for
-/// moving and pausing. Everything but full screen (which the window keeps) is saved with the player.
+/// moving and pausing, and a button that brings the first-match hints back. Everything but full screen (which the
+/// window keeps) is saved with the player.
 /// </summary>
 public class SettingPanel : UIItemBase
 {
@@ -51,6 +52,9 @@ public class SettingPanel : UIItemBase
     /// </summary>
     public bool IsListening => _listening is not null || _listenEndFrame == Time.frameCount;
 
+    /// <summary>Brings every first-match hint back; greyed once pressed, until the panel opens again.</summary>
+    public Button? hintsButton;
+
     protected override void Start()
     {
         Refresh();
@@ -67,6 +71,14 @@ public class SettingPanel : UIItemBase
     {
         base.OnEnable();
         Refresh();
+        if (hintsButton is not null) hintsButton.interactable = true;
+    }
+
+    /// <summary>Every first-match hint shows again at its next moment.</summary>
+    public void ShowHintsAgain()
+    {
+        UIManager.Instance?.hints?.ShowAllAgain();
+        if (hintsButton is not null) hintsButton.interactable = false;
     }
 
     protected override void OnDisable()

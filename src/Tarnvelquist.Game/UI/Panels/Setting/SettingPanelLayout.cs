@@ -7,9 +7,9 @@ namespace Tarnvelquist.Game.UI.Panels.Setting;
 
 /// <summary>
 /// The settings dialog, in rows from the top: sound (toggle and volume), full screen, the joystick size with a
-/// preview of the stick, then the key table (two keys per action), and a footer with "Reset keys" on the left and
-/// OK on the right; the footer's middle is free for one more button. It fits a 720×720 canvas with its bottom
-/// above the banner.
+/// preview of the stick, then the key table (two keys per action), and a footer with "Reset keys" on the left,
+/// "Tips again" (the first-match hints shown again) in the middle and OK on the right. It fits a 720×720 canvas with
+/// its bottom above the banner.
 /// </summary>
 public static class SettingPanelLayout
 {
@@ -57,8 +57,14 @@ public static class SettingPanelLayout
             null, 28);
         panel.mainButtons.Add(UiKit.Button(body, "Done", "OK", UiPalette.Go, Anchor.BottomRight, Vector2.Zero, new Vector2(200f, 60f), panel.Hide,
             UiIcons.Check, 34));
+        HintsButton(body, panel);
         panel.Hidden();
     }
+
+    /// <summary>In the footer's middle, between "Reset keys" and OK.</summary>
+    private static void HintsButton(RectTransform body, SettingPanel panel) =>
+        panel.hintsButton = UiKit.Button(body, "HintsBtn", "Tips again", UiPalette.Gold, Anchor.Bottom, Vector2.Zero, new Vector2(170f, 60f),
+            panel.ShowHintsAgain, null, 28);
 
     private static void Title(RectTransform body, string name, string text, float y) =>
         UiKit.Label(body, name, text, 32, UiPalette.Ink, Anchor.TopLeft, new Vector2(0f, y), new Vector2(ControlX - 12f, RowHeight),

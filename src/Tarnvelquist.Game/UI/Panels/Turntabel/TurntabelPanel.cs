@@ -138,6 +138,8 @@ public class TurntabelPanel : UIItemBase
         TurnImgTrans.DOLocalRotate(new Vector3(0f, 0f, EndAngle(itemIndex, DataManager.Instance.AwardTurnTime)), SpinSeconds,
                 RotateMode.FastBeyond360)
             .SetEase(Ease.OutCirc)
+            // the game under a full-screen ad is paused: the wheel turns once the ad is closed, where the player sees it
+            .OnStart(() => Debug.Log("Wheel turns"))
             .OnComplete(() => SpinEnded(turnAwardCfgs, itemIndex));
     }
 

@@ -51,6 +51,19 @@ public sealed class FieldOfViewDrawTests : EngineTest
     }
 
     [Fact]
+    public void A_paused_world_keeps_the_fan_it_drew_last_and_draws_again_once_it_goes_on()
+    {
+        FieldOfView cone = ConeAt(Vector3.Zero);
+        int drawn = cone.viewMesh!.Version;
+        WorldPause.Hold(this);
+        Run(10);
+        Assert.Equal(drawn, cone.viewMesh.Version);
+        WorldPause.Release(this);
+        Run(1);
+        Assert.NotEqual(drawn, cone.viewMesh.Version);
+    }
+
+    [Fact]
     public void The_fan_is_built_around_the_cones_origin_in_its_own_space_and_faces_up()
     {
         FieldOfView cone = ConeAt(new Vector3(5f, 0f, -3f), 90f);

@@ -18,7 +18,7 @@ public sealed class MatchRecordFileTests
             Seed = -17,
             Random = new RandomSequence(99).State,
             Position = new Vector3(121.5f, 0f, -74.25f),
-            Clock = new LoopClock(812.25f, 1f / 60f, 812.24f, 48_000, 3.5f, 0.0125f),
+            Clock = new LoopClock(812.25f, 1f / 60f, 812.24f, 48_000, 3.5f, 0.0125f, 790.5f, 0f),
             IsDebug = true,
             ShowAd = true,
             ScreenWidth = 1280,
@@ -28,7 +28,7 @@ public sealed class MatchRecordFileTests
             FinalDigest = 0xDEADBEEF01234567UL,
             Result = new MatchResult(false, EnumLoseCause.GetCaught, 3, 6),
         };
-        for (int i = 0; i < 3000; i++) record.Frames.Add(1f / 60f + (i % 7) * 1e-4f, new Vector2(MathF.Sin(i * 0.01f), i % 3 - 1));
+        for (int i = 0; i < 3000; i++) record.Frames.Add(1f / 60f + (i % 7) * 1e-4f, new Vector2(MathF.Sin(i * 0.01f), i % 3 - 1), paused: i % 500 < 40);
         record.Actions.Add(MatchAction.Start(2, true, false, 2, ItemType.Invisible));
         record.Actions.Add(MatchAction.Continue(2500, ItemType.Through, false));
         record.Catches.Add(new MatchCatch(400, 1, 4));
@@ -59,6 +59,7 @@ public sealed class MatchRecordFileTests
         {
             Assert.Equal(written.Frames.SecondsAt(i), read.Frames.SecondsAt(i));
             Assert.Equal(written.Frames.StickAt(i), read.Frames.StickAt(i));
+            Assert.Equal(written.Frames.PausedAt(i), read.Frames.PausedAt(i));
         }
     }
 
@@ -66,7 +67,7 @@ public sealed class MatchRecordFileTests
     {
         { "empty", "match.tvmatch is not a match record (it does not begin as one)" },
         { "a picture", "match.tvmatch is not a match record (it does not begin as one)" },
-        { "format 2", "match.tvmatch is a match record of format 2; this game plays back format 1" },
+        { "format 3", "match.tvmatch is a match record of format 3; this game plays back format 2" },
         { "cut short", "match.tvmatch is a damaged match record (its length is not the one it states); it cannot be played back" },
         { "grown", "match.tvmatch is a damaged match record (its length is not the one it states); it cannot be played back" },
         { "a byte flipped", "match.tvmatch is a damaged match record (its checksum does not match); it cannot be played back" },
@@ -94,8 +95,8 @@ public sealed class MatchRecordFileTests
                 return [];
             case "a picture":
                 return [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13];
-            case "format 2":
-                good[8] = 2;
+            case "format 3":
+                good[8] = 3;
                 return WithChecksum(good);
             case "cut short":
                 return good[..(good.Length / 2)];

@@ -9,6 +9,7 @@ using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Game.Scenes;
 using Tarnvelquist.Tests.Game.UI;
 using Tarnvelquist.Tests.Support;
+using Tarnvelquist.Tests.Support.Window;
 
 namespace Tarnvelquist.Tests.Game.Flow.Replays;
 
@@ -137,7 +138,7 @@ public sealed class MatchReplayTests : GameSceneTest
         Assert.Equal(recorded.Catches, tape.Trace.Catches);
         Assert.Equal(recorded.Result, MatchTape.Played(GameManager.Instance.CurLevelCtrl!));
 
-        GameProcess.Result other = GameProcess.Run(["--check-replay", copy], withDisplay: false);
+        GameProcess.Result other = GameProcess.RunHeadless(GameBuild.Executable, ["--check-replay", copy]);
         Assert.True(other.ExitCode == 0, other.StdOut + other.StdErr);
         Assert.Contains("digest " + tape.Trace.Digest.ToString("x16", System.Globalization.CultureInfo.InvariantCulture), other.StdOut);
     }
@@ -158,7 +159,7 @@ public sealed class MatchReplayTests : GameSceneTest
         var refused = Assert.Throws<MatchRecordException>(() => MatchPlayback.Load(file));
         Assert.Equal("other.tvmatch was recorded on other game content (the settings, the tables or the level map Doorways differ): it would not play back the same",
             refused.Message);
-        GameProcess.Result other = GameProcess.Run(["--check-replay", file], withDisplay: false);
+        GameProcess.Result other = GameProcess.RunHeadless(GameBuild.Executable, ["--check-replay", file]);
         Assert.Equal(7, other.ExitCode);
         Assert.Equal(refused.Message, other.StdErr.Trim());
     }

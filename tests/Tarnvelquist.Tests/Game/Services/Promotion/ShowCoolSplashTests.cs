@@ -28,10 +28,10 @@ public sealed class ShowCoolSplashTests : PromotionTest
             [new IronGifInfo { Img = "s.png", Url = "https://example.org/s", Sprite = Sprite.Create(picture, new Rect(0, 0, 4, 4), Vector2.Zero) }];
     }
 
-    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed since the test began.</summary>
+    /// <summary>Runs frames until <paramref name="seconds"/> have passed since the test began (the splash pauses game time).</summary>
     private static void RunTo(float seconds)
     {
-        while (Time.time < seconds) GameLoop.Tick(Frame);
+        while (Time.unscaledTime < seconds) GameLoop.Tick(Frame);
     }
 
     private static showCoolSplash? Splash => Object.FindObjectOfType<showCoolSplash>();

@@ -1,0 +1,170 @@
+using System.Runtime.InteropServices;
+using Tarnvelquist.Engine.Core;
+using Tarnvelquist.Engine.Rendering;
+
+namespace Tarnvelquist.Desktop.Rendering;
+
+/// <summary>
+/// Where the world's picture changed since the last frame shown, in tiles of the window: where a draw moved, changed,
+/// came or went (its screen box before and after), or everywhere when a camera moved or the light or the fog changed.
+/// A draw is known by its view, renderer, sub-mesh and mesh, and told apart by a hash of its material, placement and
+/// mesh or particles. Allocates only while the scene grows.
+/// </summary>
+internal sealed class WorldDamage
+{
+    // each draw's hash and screen box, this frame's and the last shown frame's
+    private Dictionary<DrawKey, (ulong Hash, Rect Box)> _showing = new(), _shown = new();
+    private ulong _scene, _preparedScene;
+    private readonly List<Matrix4x4> _shownCameras = new();
+    // this frame's screen boxes, in the order of the views' items
+    private readonly List<Rect> _boxes = new();
+
+    private readonly record struct DrawKey(int View, int Renderer, int SubMesh, int Mesh, int Nth);
+
+    /// <summary>The screen boxes (window pixels from the top left) of the last <see cref="Measure"/>'s draws, view after view.</summary>
+    public ReadOnlySpan<Rect> Boxes => CollectionsMarshal.AsSpan(_boxes);
+
+    /// <summary>
+    /// Marks in <paramref name="damage"/> the tiles of the window whose picture changed since the last frame shown,
+    /// for the views gathered this frame (a camera and its list each), and keeps each draw's screen box.
+    /// </summary>
+    public void Measure(IReadOnlyList<(Camera Camera, RenderList List)> views, TileMask damage)
+    {
+        int w = Screen.width, h = Screen.height;
+        damage.Clear(w, h);
+        var scene = new PictureHash();
+        AddSettings(ref scene);
+        _showing.Clear();
+        _boxes.Clear();
+        for (int view = 0; view < views.Count; view++)
+        {
+            (Camera camera, RenderList list) = views[view];
+            AddCamera(ref scene, camera);
+            Matrix4x4 toClip = camera.viewProjectionMatrix;
+            foreach (ref readonly RenderItem item in list.items)
+            {
+                // a skinned body draws several parts with one renderer, some of them with one mesh: count them apart
+                var key = new DrawKey(view, item.renderer.InstanceId, item.subMeshIndex, item.mesh?.InstanceId ?? 0, 0);
+                while (_showing.ContainsKey(key)) key = key with { Nth = key.Nth + 1 };
+                ulong hash = HashOf(item);
+                Rect box = ScreenBox(item.renderer.bounds, toClip, w, h);
+                _showing[key] = (hash, box);
+                _boxes.Add(box);
+                if (_shown.TryGetValue(key, out var before) && before.Hash == hash) continue;
+                Mark(damage, box);
+                Mark(damage, before.Box);
+            }
+        }
+        // what was drawn last and is gone leaves its place to be drawn again
+        foreach ((DrawKey key, (ulong _, Rect box)) in _shown)
+            if (!_showing.ContainsKey(key)) Mark(damage, box);
+        _preparedScene = scene.Value;
+        if (_preparedScene != _scene || CamerasMoved(views)) damage.MarkAll();
+    }
+
+    /// <summary>
+    /// The views of the last <see cref="Measure"/> were shown: the next frame is told apart from them. Until then
+    /// every <see cref="Measure"/> is told apart from the last frame shown, so a change not yet shown stays marked.
+    /// </summary>
+    public void Shown(IReadOnlyList<(Camera Camera, RenderList List)> views)
+    {
+        (_shown, _showing) = (_showing, _shown);
+        _scene = _preparedScene;
+        _shownCameras.Clear();
+        for (int i = 0; i < views.Count; i++) _shownCameras.Add(views[i].Camera.viewProjectionMatrix);
+    }
+
+    /// <summary>
+    /// Whether a camera's view moved since the last frame shown. A camera easing into its framing settles within a
+    /// rounding error of it and may then wobble in the last bit of a float for good: a move smaller than a
+    /// hundred-thousandth of a pixel is no move.
+    /// </summary>
+    private bool CamerasMoved(IReadOnlyList<(Camera Camera, RenderList List)> views)
+    {
+        if (_shownCameras.Count != views.Count) return true;
+        for (int i = 0; i < views.Count; i++)
+        {
+            Matrix4x4 a = views[i].Camera.viewProjectionMatrix, b = _shownCameras[i];
+            ReadOnlySpan<float> x = MemoryMarshal.CreateReadOnlySpan(ref a.M11, 16), y = MemoryMarshal.CreateReadOnlySpan(ref b.M11, 16);
+            for (int k = 0; k < 16; k++)
+                if (MathF.Abs(x[k] - y[k]) > 1e-5f * (1f + MathF.Abs(y[k]))) return true;
+        }
+        return false;
+    }
+
+    private static void Mark(TileMask damage, Rect box)
+    {
+        if (box.width > 0f) damage.Mark(box.xMin, box.yMin, box.xMax, box.yMax);
+    }
+
+    /// <summary>
+    /// The window pixels (from the top left) a world box covers, two pixels wider all round; the whole window when
+    /// part of the box lies behind the camera.
+    /// </summary>
+    private static Rect ScreenBox(in Bounds b, in Matrix4x4 toClip, int w, int h)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            Vector3 corner = b.center + new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1) * b.extents;
+            Vector4 clip = Vector4.Transform(new Vector4(corner, 1f), toClip);
+            if (clip.W <= 1e-3f) return new Rect(0, 0, w, h);
+            float x = (clip.X / clip.W * 0.5f + 0.5f) * w, y = (0.5f - clip.Y / clip.W * 0.5f) * h;
+            x0 = MathF.Min(x0, x);
+            x1 = MathF.Max(x1, x);
+            y0 = MathF.Min(y0, y);
+            y1 = MathF.Max(y1, y);
+        }
+        return Rect.MinMaxRect(x0 - 2, y0 - 2, x1 + 2, y1 + 2);
+    }
+
+    private static void AddSettings(ref PictureHash hash)
+    {
+        Light? sun = RenderSettings.activeSun;
+        hash.Add(sun is null ? Vector3.Zero : sun.direction);
+        hash.Add(sun?.color ?? default);
+        hash.Add(sun?.intensity ?? 0f);
+        hash.Add(RenderSettings.ambientSkyColor);
+        hash.Add(RenderSettings.ambientGroundColor);
+        hash.Add(RenderSettings.ambientIntensity);
+        hash.Add((int)RenderSettings.ambientMode);
+        hash.Add(RenderSettings.fog);
+        hash.Add((int)RenderSettings.fogMode);
+        hash.Add(RenderSettings.fogColor);
+        hash.Add(new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
+        hash.Add(Screen.width);
+        hash.Add(Screen.height);
+    }
+
+    private static void AddCamera(ref PictureHash hash, Camera camera)
+    {
+        hash.Add(camera.InstanceId);
+        hash.Add((int)camera.clearFlags);
+        hash.Add(camera.backgroundColor);
+    }
+
+    private static ulong HashOf(in RenderItem item)
+    {
+        var hash = new PictureHash();
+        hash.Add(item.material.InstanceId);
+        hash.Add(item.material.Version);
+        hash.Add(item.material.mainTexture?.Version ?? 0);
+        hash.Add(item.localToWorldMatrix);
+        if (item.mesh is { } mesh)
+        {
+            hash.Add(mesh.InstanceId);
+            hash.Add(mesh.Version);
+        }
+        else if (item.particleSystem is { } system)
+        {
+            foreach (ref readonly ParticleSystem.Particle p in system.particles)
+            {
+                hash.Add(p.position);
+                hash.Add(p.size);
+                hash.Add(p.rotation);
+                hash.Add(p.color);
+            }
+        }
+        return hash.Value;
+    }
+}

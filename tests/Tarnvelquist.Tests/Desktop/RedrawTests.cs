@@ -1,0 +1,157 @@
+using Tarnvelquist.Desktop.Rendering;
+using Tarnvelquist.Engine.Rendering;
+using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Tests.Support;
+using static Tarnvelquist.Tests.Engine.UI.UIKit;
+using ERect = Tarnvelquist.Engine.Mathematics.Rect;
+
+namespace Tarnvelquist.Tests.Desktop;
+
+/// <summary>
+/// The window draws a frame only where its picture changed: the tiles of the interface that changed, the tiles where a
+/// draw of the world moved, and all of it when the camera moved; a still screen draws nothing.
+/// </summary>
+public sealed class RedrawTests : EngineTest
+{
+    private const int W = 1280, H = 720;
+
+    [Theory]
+    // marked tiles (column, row) of a 4x3 grid -> the rectangles (x, y, width, height, in tiles) they are drawn in
+    [InlineData("", "")]
+    [InlineData("0,0", "0,0,1,1")]
+    [InlineData("0,0 1,0 3,0", "0,0,2,1 3,0,1,1")]
+    [InlineData("1,0 2,0 1,1 2,1 1,2", "1,0,2,2 1,2,1,1")]
+    [InlineData("0,0 0,1 0,2 2,1", "0,0,1,3 2,1,1,1")]
+    public void Marked_tiles_are_drawn_in_few_rectangles(string marks, string expected)
+    {
+        var mask = new TileMask();
+        mask.Clear(4 * TileMask.Size, 3 * TileMask.Size);
+        foreach (string m in marks.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            mask.Mark(int.Parse(m.Split(',')[0]), int.Parse(m.Split(',')[1]));
+        string runs = string.Join(" ", mask.Runs().Select(r => $"{r.X / TileMask.Size},{r.Y / TileMask.Size},{r.Width / TileMask.Size},{r.Height / TileMask.Size}"));
+        Assert.Equal(expected, runs);
+    }
+
+    [Fact]
+    public void Only_the_tiles_of_a_changed_widget_are_dirty_and_a_still_interface_has_none()
+    {
+        Canvas canvas = Canvas();
+        Image still = Rect(canvas.transform, "still", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100, 100), new(50, 50)).gameObject.AddComponent<Image>();
+        Image changing = Rect(canvas.transform, "changing", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(700, 400), new(50, 50)).gameObject.AddComponent<Image>();
+        var tiles = new UiTiles();
+        UIRenderList.Build();
+        Assert.True(tiles.Measure(W, H, forget: true));
+        Assert.True(tiles.Dirty.All || tiles.Dirty.Runs().Count > 0);
+        Assert.True(tiles.Covered[1, (H - 125) / TileMask.Size]);
+        Assert.False(tiles.Covered[19, 0]);
+
+        UIRenderList.Build();
+        Assert.False(tiles.Measure(W, H, forget: false));
+
+        changing.color = new Color(1f, 0f, 0f, 1f);
+        UIRenderList.Build();
+        Assert.True(tiles.Measure(W, H, forget: false));
+        // the changed image spans x 675..725 and y 375..425 (from the bottom): columns 10 and 11, rows 4 and 5 from the top
+        Assert.Equal("640,256,128,128", string.Join(" ", tiles.Dirty.Runs().Select(r => $"{r.X},{r.Y},{r.Width},{r.Height}")));
+        _ = still;
+    }
+
+    [Fact]
+    public void A_moved_draw_marks_where_it_was_and_where_it_is_and_a_moved_camera_marks_everything()
+    {
+        Camera camera = Eye();
+        GameObject box = Piece(new Vector3(0f, 0f, 0f));
+        Piece(new Vector3(8f, 0f, 0f));
+        var damage = new WorldDamage();
+        var mask = new TileMask();
+        var list = new RenderList();
+        var views = new List<(Camera, RenderList)> { (camera, list) };
+
+        Measure(damage, views, mask);
+        Assert.True(mask.All);
+        damage.Shown(views);
+
+        Measure(damage, views, mask);
+        Assert.False(mask.Any);
+
+        ERect before = damage.Boxes[Index(list, box)];
+        box.transform.position = new Vector3(-3f, 0f, 0f);
+        Measure(damage, views, mask);
+        ERect after = damage.Boxes[Index(list, box)];
+        Assert.False(mask.All);
+        Assert.True(mask[(int)(before.center.X / TileMask.Size), (int)(before.center.Y / TileMask.Size)]);
+        Assert.True(mask[(int)(after.center.X / TileMask.Size), (int)(after.center.Y / TileMask.Size)]);
+        Assert.False(mask[0, 0]);
+
+        // not yet shown, the move stays marked; once shown, nothing is
+        Measure(damage, views, mask);
+        Assert.True(mask.Any);
+        damage.Shown(views);
+        Measure(damage, views, mask);
+        Assert.False(mask.Any);
+
+        camera.transform.position += new Vector3(0.5f, 0f, 0f);
+        Measure(damage, views, mask);
+        Assert.True(mask.All);
+    }
+
+    [Fact]
+    public void Still_interface_shows_small_world_motions_a_few_times_a_second_and_everything_else_at_once()
+    {
+        var gate = new RedrawGate();
+        var world = new TileMask();
+        var ui = new TileMask();
+        bool Frame(double t, bool worldMoves, bool uiChanges, bool input = false)
+        {
+            world.Clear(W, H);
+            ui.Clear(W, H);
+            if (worldMoves) world.Mark(5, 5);
+            if (uiChanges) ui.Mark(1, 1);
+            bool draw = gate.ShouldDraw(world, ui, inParts: true, input, t, W, H);
+            if (draw) gate.Drawn();
+            return draw;
+        }
+
+        Assert.True(Frame(0.0, false, false));
+        Assert.True(gate.Shown.All);
+        Assert.False(Frame(1 / 60.0, false, false));
+        int shown = Enumerable.Range(2, 60).Count(f => Frame(f / 60.0, worldMoves: true, uiChanges: false));
+        Assert.InRange(shown, RedrawGate.AmbientRate - 1, RedrawGate.AmbientRate + 1);
+        Assert.True(Frame(1.5, worldMoves: true, uiChanges: false, input: true));
+        Assert.True(Frame(1.5 + 1 / 60.0, worldMoves: false, uiChanges: true));
+        Assert.False(gate.Shown.All);
+        Assert.True(gate.Shown[1, 1]);
+        gate.Invalidate();
+        Assert.True(Frame(1.6, false, false));
+        Assert.True(gate.Shown.All);
+    }
+
+    private static void Measure(WorldDamage damage, List<(Camera, RenderList)> views, TileMask mask)
+    {
+        foreach ((Camera camera, RenderList list) in views) list.Collect(camera);
+        damage.Measure(views, mask);
+    }
+
+    private static int Index(RenderList list, GameObject go)
+    {
+        for (int i = 0; i < list.count; i++)
+            if (list.items[i].renderer.gameObject == go) return i;
+        throw new InvalidOperationException(go.name + " is not drawn");
+    }
+
+    private static Camera Eye()
+    {
+        var eye = new GameObject("Camera");
+        eye.transform.SetPositionAndRotation(new Vector3(0f, 20f, -20f), Quaternion.Euler(45f, 0f, 0f));
+        return eye.AddComponent<Camera>();
+    }
+
+    private static GameObject Piece(Vector3 position)
+    {
+        var go = new GameObject("Piece");
+        go.transform.position = position;
+        go.AddComponent<MeshFilter>().sharedMesh = Primitives.Box(Vector3.One);
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material();
+        return go;
+    }
+}
