@@ -61,8 +61,10 @@ public sealed class MatchRecordWindowTests : IDisposable
         }
 
         string record = Assert.Single(MatchRecordFolder.RecordsIn(Path.Combine(data, MatchRecordFolder.FolderName)));
-        MatchResult? recorded = MatchRecordFile.Read(record).Result;
-        _output.WriteLine($"the record: {new FileInfo(record).Length} bytes");
+        MatchRecord read = MatchRecordFile.Read(record);
+        MatchResult? recorded = read.Result;
+        int paused = Enumerable.Range(0, read.Frames.Count).Count(read.Frames.PausedAt);
+        _output.WriteLine($"the record: {new FileInfo(record).Length} bytes, {read.Frames.Count} frames, {paused} of them paused (the splash over the match)");
         Assert.NotNull(recorded);
         GameProcess.Result played = GameProcess.RunHeadless(game, ["--check-replay", record]);
         _output.WriteLine(played.StdOut);

@@ -7,7 +7,7 @@ namespace Tarnvelquist.Game.UI.CatchReplay;
 /// The catch replay's screen layer, a canvas of its own over the game's screens: a catcher over the whole screen
 /// (so the pointer and the keys work on this layer alone while it plays), the title with the seeker's name at the
 /// top, a "REPLAY" tag, the seeker's name floating over its figure, the replay's progress and the slow-motion tag
-/// at the bottom, and Skip, the layer's "Close", in the lower right corner.
+/// at the bottom, and Skip in the lower right corner.
 /// </summary>
 public static class CatchReplayLayout
 {
@@ -23,9 +23,11 @@ public static class CatchReplayLayout
         CatchReplayView view = go.AddComponent<CatchReplayView>();
         view.recorder = recorder;
         view.gameCanvas = ui.GetComponent<Canvas>();
+        // Esc (and the pause key) skip a replay before they close a dialog or pause anything
+        ui.GetComponent<KeyboardControl>()?.Escapes.Add(EscapeRank.Replay, view.SkipByKey);
 
-        // one part over the whole screen that catches the pointer, holding everything, Skip ("Close") included:
-        // to the keys it is a layer over the game like an ad, and Esc presses its close
+        // one part over the whole screen that catches the pointer, holding everything, Skip included: to the keys it
+        // is a layer over the game like an ad
         RectTransform canvas = UiRects.Rect(go.transform, "Replay");
         canvas.gameObject.AddComponent<Image>().color = Color.clear;
 
@@ -60,7 +62,7 @@ public static class CatchReplayLayout
             outline: UiPalette.TextOutline);
         view.slowTag = slow.gameObject;
 
-        UiKit.Button(canvas, "Close", "Skip", UiPalette.Hider, Anchor.BottomRight, new Vector2(-36f, 30f), new Vector2(200f, 84f),
+        UiKit.Button(canvas, "SkipBtn", "Skip", UiPalette.Hider, Anchor.BottomRight, new Vector2(-36f, 30f), new Vector2(200f, 84f),
             view.Skip, UiIcons.Arrow, 38);
         go.SetActive(false);
         return view;

@@ -12,8 +12,8 @@ namespace Tarnvelquist.Game.UI.CatchReplay;
 /// above the seeker and the caught, stand-in figures where the characters were, the cone that caught drawn strong
 /// and the other cones faint, the noise rings that were on the floor, the seeker's name, and the last half second
 /// slowed to a quarter. It draws on a camera and a screen layer of its own over the game: the live characters and
-/// the game's screens are only kept from being drawn while it plays, and Skip (Esc too: its button is the layer's
-/// "Close") puts every one of them back as it was. It changes nothing of the match, its record or its random source.
+/// the game's screens are only kept from being drawn while it plays, and Skip (Esc too, through its own step of the
+/// keys' Esc route) puts every one of them back as it was. It changes nothing of the match, its record or its random source.
 /// </summary>
 public sealed class CatchReplayView : Behaviour
 {
@@ -97,6 +97,14 @@ public sealed class CatchReplayView : Behaviour
         if (gameCanvas.Alive()) gameCanvas.enabled = true;
         gameObject.SetActive(false);
         Debug.Log("回放结束");
+    }
+
+    /// <summary>Esc's step: skips a replay that plays, else leaves the key to the next step.</summary>
+    public bool SkipByKey()
+    {
+        if (!IsPlaying) return false;
+        Skip();
+        return true;
     }
 
     protected override void Update()
