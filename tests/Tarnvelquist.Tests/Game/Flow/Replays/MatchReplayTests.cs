@@ -91,7 +91,7 @@ public sealed class MatchReplayTests : GameSceneTest
     }
 
     /// <summary>Frames of the scripted player until the current level's match has ended; each frame's end goes into <paramref name="taken"/>.</summary>
-    private static void PlayToEnd(int seed, PlayedMatch? taken = null)
+    private static void PlayToEnd(int seed, PlayedMatch? taken = null, Action<int>? before = null)
     {
         LevelController level = Game.CurLevelCtrl!;
         // the countdown first: a boss level starts by itself half a second after it appears
@@ -99,6 +99,7 @@ public sealed class MatchReplayTests : GameSceneTest
         {
             if (level.GameState == LevelGameState.End) break;
             InputFrame keys = PlayedMatch.Script(f, seed);
+            before?.Invoke(f);
             FrameStep.Run(in keys, 1f / 60f + (f % 5) * 0.0017f);
             taken?.Take(level);
         }
@@ -106,14 +107,52 @@ public sealed class MatchReplayTests : GameSceneTest
     }
 
     /// <summary>The record at <paramref name="file"/> played back on a fresh game (engine, data folder) in this process.</summary>
-    private MatchTape PlayBack(string file, PlayedMatch taken)
+    private MatchTape PlayBack(string file, PlayedMatch taken, Action<MatchTape>? alsoEachFrame = null)
     {
         EngineRuntime.Reset();
         Resources.RootPath = ContentAssets.Folder;
         GameContent.Register();
         string data = Directory.CreateTempSubdirectory("tarnvelquist-playback-").FullName;
         _made.Add(data);
-        return MatchPlayback.Run(MatchPlayback.Load(file), data, t => taken.Take(GameManager.Instance.CurLevelCtrl!));
+        return MatchPlayback.Run(MatchPlayback.Load(file), data, t =>
+        {
+            taken.Take(GameManager.Instance.CurLevelCtrl!);
+            alsoEachFrame?.Invoke(t);
+        });
+    }
+
+    /// <summary>
+    /// A match the world paused in for a second (as under the promotion's splash, whose pictures land when the network
+    /// lets them) plays back paused at those very frames, though the playback's own pause comes at another moment.
+    /// </summary>
+    [Fact]
+    public void A_match_paused_at_a_moment_of_its_own_plays_back_paused_at_the_same_frames_only()
+    {
+        StartScene();
+        Ui.mainPanel!.PrepareStartGame(false);
+        var live = new PlayedMatch();
+        int before = Game.recorder!.Current!.Frames.Count;
+        var splash = new object();
+        PlayToEnd(seed: 3, live, f =>
+        {
+            if (f == 400) WorldPause.Hold(splash);
+            if (f == 460) WorldPause.Release(splash);
+        });
+        MatchRecord recorded = MatchRecordFile.Read(LastRecord());
+        Assert.Equal(60, Enumerable.Range(0, recorded.Frames.Count).Count(recorded.Frames.PausedAt));
+
+        var again = new PlayedMatch();
+        var elsewhere = new object();
+        MatchTape tape = PlayBack(CopyOf(LastRecord()), again, t =>
+        {
+            if (t.Frame == before + 150) WorldPause.Hold(elsewhere);
+            if (t.Frame == before + 200) WorldPause.Release(elsewhere);
+        });
+        again.Frames.RemoveRange(0, before);
+        AssertSame(live, again, before);
+        Assert.True(tape.Difference is null, tape.Difference);
+        Assert.Equal(recorded.Catches, tape.Trace.Catches);
+        Assert.False(WorldPause.IsPaused);
     }
 
     [Fact]
