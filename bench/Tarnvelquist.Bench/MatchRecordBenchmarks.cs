@@ -10,8 +10,9 @@ namespace Tarnvelquist.Bench;
 
 /// <summary>
 /// What recording costs in the busiest match (<see cref="BusiestMatch"/>): a frame into the match's record (the
-/// stick taken from the joystick, the frame's length and stick stored, the characters' digest), a frame into the
-/// catch replay's buffers, and packing a minute of the match as the worker does when it saves (off the frame). The
+/// stick taken from the joystick, the frame's length, stick and pause stored, the characters' digest), the copy a
+/// match in play is kept through once every five seconds of play (made on the frame, written off it), a frame into
+/// the catch replay's buffers, and packing a minute of the match as the worker does when it saves (off the frame). The
 /// set-up plays that minute on frame lengths that wander as a window's do (the stick is still: the player is parked) and prints how many bytes it takes on disk.
 /// </summary>
 [MemoryDiagnoser]
@@ -26,6 +27,7 @@ public class MatchRecordBenchmarks
     private CatchClipRecorder _clips = null!;
     private Joystick? _joystick;
     private MatchRecord _minute = null!;
+    private readonly MatchRecord _kept = new() { Frames = new MatchFrames(MatchRecorder.FrameRoom) };
 
     [GlobalSetup]
     public void Setup()
@@ -47,9 +49,22 @@ public class MatchRecordBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _match.Close();
 
-    /// <summary>The frames written stay within the room the record was made with, as a real match's do.</summary>
+    /// <summary>
+    /// The frames written stay within the room the record was made with, as a real match's do; the keeping every
+    /// five seconds is measured on its own (<see cref="KeepInPlay"/>), not by the frame that happens to start it.
+    /// </summary>
     [IterationSetup(Targets = [nameof(RecordFrame)])]
-    public void Rewind() => _recorder.Current!.Frames.Cut(MinuteFrames);
+    public void Rewind()
+    {
+        _recorder.Current!.Frames.Cut(MinuteFrames);
+        _folder ??= _recorder.folder;
+        _recorder.folder = null;
+    }
+
+    [IterationCleanup(Targets = [nameof(RecordFrame)])]
+    public void KeepAgain() => _recorder.folder = _folder;
+
+    private MatchRecordFolder? _folder;
 
     [Benchmark]
     [InvocationCount(16384)]
@@ -58,6 +73,10 @@ public class MatchRecordBenchmarks
         _recorder.Sample(_joystick);
         _recorder.EndFrame(FrameSeconds);
     }
+
+    /// <summary>A minute of the match copied into the copy made once, which the worker writes off the frame.</summary>
+    [Benchmark]
+    public void KeepInPlay() => _minute.CopyInto(_kept);
 
     [Benchmark]
     public void KeepForTheCatchReplay() => _clips.EndFrame(FrameSeconds);

@@ -407,6 +407,7 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         CancelInvoke(nameof(StartAgain));
         if (!CurLevelCtrl.Alive() || CurLevelCtrl.GameState is not (LevelGameState.Prepare or LevelGameState.Playing)) return;
         Debug.Log("Match given up");
+        recorder?.GaveUp();
         EventUtil.SendMessage(GameEventType.EndGame, MatchEnd.GivenUp);
     }
 

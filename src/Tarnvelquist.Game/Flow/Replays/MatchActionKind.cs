@@ -8,4 +8,7 @@ public enum MatchActionKind
 
     /// <summary>Went on after the match ended, with a power-up, the time left or the bonus time (a video's reward).</summary>
     Continue = 2,
+
+    /// <summary>Gave the match up (the pause menu's restart or main screen).</summary>
+    GiveUp = 3,
 }

@@ -99,6 +99,13 @@ public sealed class MatchRecorder : Behaviour, IStick
         if (level.PlayerContrller is { } player) player.stick = this;
     }
 
+    /// <summary>The player gives the running match up.</summary>
+    public void GaveUp()
+    {
+        if (_record is null || !_running) return;
+        _record.Actions.Add(MatchAction.GiveUp(_record.Frames.Count));
+    }
+
     /// <summary>The match starts (<paramref name="byPlayer"/>: a press, not the level's own start).</summary>
     public void Started(bool byPlayer, bool isSeeker, int seekerNum)
     {

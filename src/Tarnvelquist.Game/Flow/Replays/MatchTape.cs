@@ -95,7 +95,10 @@ public sealed class MatchTape : Behaviour, IStick
         _trace.EndFrame();
         CheckDigests();
         GameLoop.BetweenFrames(ApplyDue);
-        if (Frame == record.Frames.Count) GameLoop.BetweenFrames(CheckEnd);
+        if (Frame < record.Frames.Count) return;
+        // played: the game's own pauses hold from the next frame on
+        WorldPause.Imposed = null;
+        GameLoop.BetweenFrames(CheckEnd);
     }
 
     /// <summary>The presses recorded after the frame just played, made now as the player made them.</summary>
@@ -110,6 +113,11 @@ public sealed class MatchTape : Behaviour, IStick
             if (a.Kind == MatchActionKind.Continue)
             {
                 _game.ContinueMatch((ItemType)a.Power, a.IsSeeker);
+                continue;
+            }
+            if (a.Kind == MatchActionKind.GiveUp)
+            {
+                _game.GiveUpMatch();
                 continue;
             }
             DataManager.Instance.PlayerData.adItem = (ItemType)a.Power;

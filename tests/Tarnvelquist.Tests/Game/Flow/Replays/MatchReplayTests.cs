@@ -123,10 +123,11 @@ public sealed class MatchReplayTests : GameSceneTest
 
     /// <summary>
     /// A match the world paused in for a second (as under the promotion's splash, whose pictures land when the network
-    /// lets them) plays back paused at those very frames, though the playback's own pause comes at another moment.
+    /// lets them), then paused through the pause menu and given up from it, plays back paused at those very frames,
+    /// though the playback's own pause comes at another moment, and given up after the same frame.
     /// </summary>
     [Fact]
-    public void A_match_paused_at_a_moment_of_its_own_plays_back_paused_at_the_same_frames_only()
+    public void A_match_paused_at_moments_of_its_own_and_given_up_plays_back_paused_and_given_up_at_the_same_frames()
     {
         StartScene();
         Ui.mainPanel!.PrepareStartGame(false);
@@ -137,9 +138,17 @@ public sealed class MatchReplayTests : GameSceneTest
         {
             if (f == 400) WorldPause.Hold(splash);
             if (f == 460) WorldPause.Release(splash);
+            if (f == 700) Ui.pausePanel!.Show();
+            if (f != 730) return;
+            Ui.pausePanel!.Hide();
+            Game.GiveUpMatch();
         });
         MatchRecord recorded = MatchRecordFile.Read(LastRecord());
-        Assert.Equal(60, Enumerable.Range(0, recorded.Frames.Count).Count(recorded.Frames.PausedAt));
+        Assert.Equal(90, Enumerable.Range(0, recorded.Frames.Count).Count(recorded.Frames.PausedAt));
+        Assert.Equal(MatchActionKind.GiveUp, recorded.Actions[^1].Kind);
+        // a press comes between frames: the match ended before the frame the loop above ran after it
+        int ended = recorded.Frames.Count - before;
+        live.Frames.RemoveRange(ended, live.Frames.Count - ended);
 
         var again = new PlayedMatch();
         var elsewhere = new object();
@@ -152,6 +161,7 @@ public sealed class MatchReplayTests : GameSceneTest
         AssertSame(live, again, before);
         Assert.True(tape.Difference is null, tape.Difference);
         Assert.Equal(recorded.Catches, tape.Trace.Catches);
+        Assert.Equal(LevelGameState.End, GameManager.Instance.CurLevelCtrl!.GameState);
         Assert.False(WorldPause.IsPaused);
     }
 
