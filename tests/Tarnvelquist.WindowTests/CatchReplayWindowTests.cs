@@ -15,11 +15,11 @@ public sealed class CatchReplayWindowTests : IClassFixture<GameCopy>, IDisposabl
     private const string MatchWon = "统计关卡完成";
     private const string MatchLost = "统计关卡失败";
     private const string LoseScreen = "keys: ResultPanel, Enter presses AgainBtn";
-    private const string ReplayShown = "观看被抓回放";
-    private const string ReplayHalfway = "回放过半";
-    private const string ReplaySlowed = "回放慢放";
-    private const string ReplayCaught = "回放到了被抓的一刻";
-    private const string ReplayEnded = "回放结束";
+    private const string ReplayShown = "Catch replay: shown";
+    private const string ReplayHalfway = "Catch replay: halfway";
+    private const string ReplaySlowed = "Catch replay: slowed";
+    private const string ReplayCaught = "Catch replay: the catch";
+    private const string ReplayEnded = "Catch replay: ended";
 
     // canvas points (units from the lower-left corner of the 1280×720 window) from the layouts in Game/UI
     private static readonly (float X, float Y) TwoSeekers = (773f, 359f);

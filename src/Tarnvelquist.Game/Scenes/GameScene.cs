@@ -108,7 +108,7 @@ public static class GameScene
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("没有数据目录，比赛不记录：" + e.Message);
+            Debug.LogWarning("No data folder, matches are not recorded: " + e.Message);
             return null;
         }
         MatchRecorder recorder = managers.AddComponent<MatchRecorder>();

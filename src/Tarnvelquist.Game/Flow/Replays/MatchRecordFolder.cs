@@ -148,7 +148,7 @@ public sealed class MatchRecordFolder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("比赛记录未能保存：" + e.Message);
+            Debug.LogWarning("Match record not saved: " + e.Message);
         }
         catch (Exception e)
         {

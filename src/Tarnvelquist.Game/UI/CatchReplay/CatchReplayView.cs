@@ -75,7 +75,7 @@ public sealed class CatchReplayView : Behaviour
         WriteTitle(_clip);
         gameObject.SetActive(true);
         Pose();
-        Debug.Log("观看被抓回放");
+        Debug.Log("Catch replay: shown");
     }
 
     /// <summary>Ends the replay: the stage goes, the game's screens and characters are drawn again.</summary>
@@ -96,7 +96,7 @@ public sealed class CatchReplayView : Behaviour
         if (_mainCamera.Alive()) _mainCamera.cullingMask = _mainMask;
         if (gameCanvas.Alive()) gameCanvas.enabled = true;
         gameObject.SetActive(false);
-        Debug.Log("回放结束");
+        Debug.Log("Catch replay: ended");
     }
 
     /// <summary>Esc's step: skips a replay that plays, else leaves the key to the next step.</summary>
@@ -113,8 +113,8 @@ public sealed class CatchReplayView : Behaviour
         float end = _clip.EndTime;
         if (_time < end) _time = MathF.Min(end, _time + Time.unscaledDeltaTime * Speed);
         else _held += Time.unscaledDeltaTime;
-        Report(ref _halfway, _time >= (_clip.StartTime + end) * 0.5f, "回放过半");
-        Report(ref _slowed, Speed < 1f, "回放慢放");
+        Report(ref _halfway, _time >= (_clip.StartTime + end) * 0.5f, "Catch replay: halfway");
+        Report(ref _slowed, Speed < 1f, "Catch replay: slowed");
         if (_held >= HoldSeconds) Skip();
     }
 
@@ -146,7 +146,7 @@ public sealed class CatchReplayView : Behaviour
         {
             _flashed = true;
             if (_cones[clip.Seeker] is { } caught) caught.GetComponent<ConeFlash>()?.Flash();
-            Debug.Log("回放到了被抓的一刻");
+            Debug.Log("Catch replay: the catch");
         }
         PaintRings(clip);
         Frame(clip, a, b, f);
