@@ -94,7 +94,8 @@ public static class MainPanelLayout
 
     private static void SeekerChoice(RectTransform root, MainPanel main)
     {
-        RectTransform pill = UiRects.Rect(root, "SeekerChoice").At(Anchor.Bottom, new Vector2(0f, BannerRoom + 218f), new Vector2(400f, 66f));
+        // a strip above the power-up starts stays free for a new player's notes on them
+        RectTransform pill = UiRects.Rect(root, "SeekerChoice").At(Anchor.Bottom, new Vector2(0f, BannerRoom + 254f), new Vector2(400f, 66f));
         UiKit.HudPill(pill);
         UiKit.Label(pill, "Title", "Seekers", 28, Color.white, Anchor.Left, new Vector2(22f, 0f), new Vector2(120f, 50f),
             TextAnchor.MiddleLeft);
