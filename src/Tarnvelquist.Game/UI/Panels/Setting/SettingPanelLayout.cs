@@ -87,14 +87,15 @@ public static class SettingPanelLayout
             for (int slot = 0; slot < KeyBindings.Slots; slot++)
             {
                 Button key = UiKit.Button(body, $"{action}Key{slot}", KeyNames.Of(KeyCode.None), UiPalette.KeyCap, Anchor.TopLeft,
-                    at + new Vector2(100f + slot * (KeySize.X + 8f), 0f), KeySize, () => { }, null, 24);
+                    at + new Vector2(100f + slot * (KeySize.X + 8f), 0f), KeySize, () => { }, null, 26);
                 KeySlotButton view = key.gameObject.AddComponent<KeySlotButton>();
                 view.action = action;
                 view.slot = slot;
                 view.caption = key.GetComponentInChildren<Text>();
-                // a low keycap: its name takes the face's whole height, so it reads at the size of other buttons' text
-                view.caption!.rectTransform.offsetMin = new Vector2(8f, 0f);
-                view.caption.rectTransform.offsetMax = new Vector2(-8f, 0f);
+                // a low keycap: its name's box reaches a little past the face, so the name is not shrunk below the
+                // size of other buttons' text (a long name still shrinks to the width)
+                view.caption!.rectTransform.offsetMin = new Vector2(6f, -5f);
+                view.caption.rectTransform.offsetMax = new Vector2(-6f, 5f);
                 // dark on a light keycap, without the outline light captions get
                 view.caption.color = UiPalette.Ink;
                 if (view.caption.GetComponent<Outline>() is { } outline) outline.enabled = false;
