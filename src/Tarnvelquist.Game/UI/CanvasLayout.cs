@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters.Signs;
+using Tarnvelquist.Game.UI.CatchReplay;
 using Tarnvelquist.Game.UI.Hints;
 using Tarnvelquist.Game.UI.Kit;
 using Tarnvelquist.Game.UI.Panels.Boss;
@@ -16,8 +17,8 @@ namespace Tarnvelquist.Game.UI;
 /// The game scene's canvas with the UI manager and every panel, in drawing order: the joystick at the bottom (so
 /// every button lies above it), the name labels and seeker signs, the in-match display, the guide and countdown,
 /// the top strip, the main screen, the first-match hints, the result, then the dialogs (the pause menu under the
-/// settings it opens), the input blocker on top of all. The keyboard's focus ring and the "Paused" cover each have a canvas
-/// of their own above all.
+/// settings it opens), the input blocker on top of all. The keyboard's focus ring and the "Paused" cover each have a
+/// canvas of their own above all (the ads' too), and the catch replay one over the game's screens.
 /// </summary>
 public static class CanvasLayout
 {
@@ -53,6 +54,7 @@ public static class CanvasLayout
         ui.DisableMask = mask.Hidden().gameObject;
         FocusRingLayout.Build(canvas);
         ui.pausedOverlay = PausedOverlayLayout.Build();
+        ui.catchReplay = CatchReplayLayout.Build(ui, go.AddComponent<CatchClipRecorder>());
         return ui;
     }
 }
