@@ -96,6 +96,36 @@ public sealed class RedrawTests : EngineTest
     }
 
     [Fact]
+    public void The_backdrop_changes_with_its_own_draws_and_the_view_but_not_with_what_stands_before_it()
+    {
+        Camera camera = Eye();
+        GameObject far = Piece(new Vector3(0f, -10f, 30f));
+        far.GetComponent<MeshRenderer>()!.sharedMaterial = new Material { renderQueue = Material.BackgroundQueue };
+        GameObject near = Piece(Vector3.Zero);
+        var damage = new WorldDamage();
+        var mask = new TileMask();
+        var list = new RenderList();
+        var views = new List<(Camera, RenderList)> { (camera, list) };
+        Measure(damage, views, mask);
+        ulong first = damage.BackdropHash;
+        Assert.True(WorldDamage.InBackdrop(list.items[Index(list, far)]));
+        Assert.False(WorldDamage.InBackdrop(list.items[Index(list, near)]));
+
+        near.transform.position = new Vector3(2f, 0f, 0f);
+        Measure(damage, views, mask);
+        Assert.Equal(first, damage.BackdropHash);
+
+        far.transform.position = new Vector3(1f, -10f, 30f);
+        Measure(damage, views, mask);
+        ulong moved = damage.BackdropHash;
+        Assert.NotEqual(first, moved);
+
+        camera.transform.position += new Vector3(0.5f, 0f, 0f);
+        Measure(damage, views, mask);
+        Assert.NotEqual(moved, damage.BackdropHash);
+    }
+
+    [Fact]
     public void Still_interface_shows_small_world_motions_a_few_times_a_second_and_everything_else_at_once()
     {
         var gate = new RedrawGate();
