@@ -8,6 +8,7 @@ using Tarnvelquist.Game.Scenes;
 using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Game.Shared;
 using Tarnvelquist.Game.UI;
+using Tarnvelquist.Tests.Support;
 using Tarnvelquist.Game.UI.Panels.Game;
 
 namespace Tarnvelquist.Bench;
@@ -22,14 +23,14 @@ internal sealed class BenchGame
 
     public GameManager Game => GameManager.Instance;
 
-    public static BenchGame Open()
+    /// <summary>Starts the game scene (on <paramref name="firstLevel"/>, else the saved record's level) and runs its first frame.</summary>
+    public static BenchGame Open(string? firstLevel = null)
     {
         Debug.WriteToConsole = false;
         EngineRuntime.Reset();
         var bench = new BenchGame(Directory.CreateTempSubdirectory("tv-bench-").FullName);
         PlayerPrefs.Open(Path.Combine(bench._dir, "prefs.db"));
-        GameScene.Register(new Tarnvelquist.Game.Scenes.Settings.HostOverrides { ShowAd = false, IsDebug = false });
-        SceneManager.LoadSceneNow(GameScene.Name);
+        HeadlessGame.Load(new HostOverrides { ShowAd = false, IsDebug = false, FirstLevel = firstLevel });
         GameLoop.Tick(0.02f);
         return bench;
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Engine.Input;
-using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Scenes;
@@ -29,19 +28,13 @@ public class GameUIBenchmarks
     private readonly List<RectTransform> _labels = new();
     private GamePanel _panel = null!;
     private InputFrame _frame;
-    private string _dir = "";
+    private BenchGame _bench = null!;
     private int _tick;
 
     [GlobalSetup]
     public void Setup()
     {
-        Debug.WriteToConsole = false;
-        EngineRuntime.Reset();
-        _dir = Directory.CreateTempSubdirectory("tv-bench-").FullName;
-        PlayerPrefs.Open(Path.Combine(_dir, "prefs.db"));
-        GameScene.Register(new Tarnvelquist.Game.Scenes.Settings.HostOverrides { ShowAd = false, FirstLevel = "Doorways" });
-        SceneManager.LoadSceneNow(GameScene.Name);
-        GameLoop.Tick(0.02f);
+        _bench = BenchGame.Open("Doorways");
 
         UIManager ui = UIManager.Instance!;
         GameManager.Instance.CurLevelCtrl!.gameObject.SetActive(false);
@@ -82,10 +75,5 @@ public class GameUIBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        EngineRuntime.Reset();
-        PlayerPrefs.Close();
-        Directory.Delete(_dir, true);
-    }
+    public void Cleanup() => _bench.Close();
 }

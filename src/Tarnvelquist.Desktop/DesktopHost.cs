@@ -114,6 +114,7 @@ public sealed class DesktopHost : IDisposable
         int frame = 0;
         int? frames = _options.FramesToRun;
         bool paused = false, resumed = false, shotTaken = false, shotWritten = false;
+        var report = new WindowReport(Console.Error);
         while (!_quit && !Raylib.WindowShouldClose())
         {
             // input is read straight after it is polled, after the last frame's sleep: a press heard first by the raw
@@ -122,6 +123,7 @@ public sealed class DesktopHost : IDisposable
             float frameSeconds = pacer.NextFrame();
             WindowMode.SyncScreen();
             _windowState?.Observe(WindowMode.IsFullScreen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetTime());
+            report.Size(WindowMode.IsFullScreen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool focused = screenshot is not null || Raylib.IsWindowFocused();
             if (focused == paused)
             {
@@ -129,6 +131,7 @@ public sealed class DesktopHost : IDisposable
                 resumed = !paused;
                 GameLoop.SetPaused(paused);
                 _audio?.SetPaused(paused);
+                report.Paused(paused, Raylib.GetTime(), Time.time);
                 gate.Invalidate();
             }
             // a resized or restored window has lost its picture
@@ -178,10 +181,11 @@ public sealed class DesktopHost : IDisposable
             presenter.Show(shown, height);
             gate.Drawn();
             world.Shown();
+            if (paused) report.PausedFrame();
             if (log is not null)
             {
                 log.EndPart(FrameTimeLog.Part.Present);
-                log.EndFrame(scene.Phase, fragments?.End() ?? -1);
+                log.EndFrame(scene.Phase, Time.time, fragments?.End() ?? -1);
             }
             if (last) break;
             if (Capped) pacer.SleepRest(paused ? PausedFrameSeconds : FrameSecondsCap);

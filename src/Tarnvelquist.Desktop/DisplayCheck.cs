@@ -16,6 +16,9 @@ public static partial class DisplayCheck
 
     private const string Lead = "Tarnvelquist needs a display to open its window, and ";
 
+    /// <summary>The connection the check made, held until the process ends.</summary>
+    private static nint _held;
+
     /// <summary>The display answered the check, but the window library could not reach it a moment later.</summary>
     public static string WindowLibraryFailed =>
         Lead + $"the window library could not reach the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" (DISPLAY).\n" + Advice;
@@ -43,7 +46,9 @@ public static partial class DisplayCheck
             }
             int number = XDefaultScreen(display);
             screen = (XDisplayWidth(display, number), XDisplayHeight(display, number));
-            _ = XCloseDisplay(display); // it always returns 0
+            // kept open while the game runs: an X server resets when its last client leaves (xvfb-run's does), and a
+            // window library connecting during that reset finds no display and takes the process down
+            _held = display;
         }
         catch (DllNotFoundException)
         {
@@ -58,9 +63,6 @@ public static partial class DisplayCheck
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
 
     [LibraryImport(X11)]
     private static partial int XDefaultScreen(nint display);

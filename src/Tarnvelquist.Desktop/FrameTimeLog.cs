@@ -32,13 +32,17 @@ public sealed class FrameTimeLog
     private long _mark;
 
     /// <summary>
-    /// One shown frame: when (ms since the process started), what it showed, its parts in milliseconds, and the
-    /// fragments shaded for it (-1 when not counted).
+    /// One shown frame: when (ms since the process started), the game's clock then (seconds), what it showed, its
+    /// parts in milliseconds, and the fragments shaded for it (-1 when not counted).
     /// </summary>
-    internal readonly record struct Row(double ShownMs, string Phase, double Logic, double World, double Interface, double Present, long Fragments = -1);
+    internal readonly record struct Row(double ShownMs, double GameSeconds, string Phase, double Logic, double World, double Interface, double Present, long Fragments = -1);
 
-    /// <summary>The match's first second is left out of its figures: the camera glides in and the cones start.</summary>
-    private const double MatchSettleMs = 1000;
+    /// <summary>
+    /// The match's first second on the game's clock is left out of its figures: the camera glides in and the cones
+    /// start. The game's clock, not the wall's, so the same frames count on a fast machine and a slow one, and on the
+    /// screenshot's steady clock.
+    /// </summary>
+    private const double MatchSettleSeconds = 1;
 
     public FrameTimeLog(string path)
     {
@@ -67,13 +71,14 @@ public sealed class FrameTimeLog
     }
 
     /// <summary>
-    /// The frame is on the screen; <paramref name="phase"/> says what it showed, <paramref name="fragmentsBefore"/>
-    /// how many fragments the frame before it shaded (counts come a frame late; -1 for none).
+    /// The frame is on the screen; <paramref name="phase"/> says what it showed, at <paramref name="gameSeconds"/> on
+    /// the game's clock; <paramref name="fragmentsBefore"/> how many fragments the frame before it shaded (counts come
+    /// a frame late; -1 for none).
     /// </summary>
-    public void EndFrame(string phase, long fragmentsBefore = -1)
+    public void EndFrame(string phase, double gameSeconds, long fragmentsBefore = -1)
     {
         if (fragmentsBefore >= 0 && _rows.Count > 0) _rows[^1] = _rows[^1] with { Fragments = fragmentsBefore };
-        Add(new Row(SinceStart, phase, _parts[0], _parts[1], _parts[2], _parts[3]));
+        Add(new Row(SinceStart, gameSeconds, phase, _parts[0], _parts[1], _parts[2], _parts[3]));
     }
 
     internal void Add(Row row) => _rows.Add(row);
@@ -112,8 +117,8 @@ public sealed class FrameTimeLog
         int first = _rows.FindIndex(r => r.Phase == Phases.Match);
         if (first >= 0)
         {
-            double from = _rows[first].ShownMs + MatchSettleMs;
-            var match = Enumerable.Range(1, _rows.Count - 1).Where(i => _rows[i].Phase == Phases.Match && _rows[i - 1].ShownMs >= from).ToList();
+            double from = _rows[first].GameSeconds + MatchSettleSeconds;
+            var match = Enumerable.Range(1, _rows.Count - 1).Where(i => _rows[i].Phase == Phases.Match && _rows[i - 1].GameSeconds >= from).ToList();
             if (match.Count > 0)
             {
                 double[] intervals = Sorted(match.Select(Interval));

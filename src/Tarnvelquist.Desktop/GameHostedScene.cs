@@ -21,14 +21,13 @@ public sealed class GameHostedScene : IHostedScene
     /// <param name="options">The command line.</param>
     /// <param name="settings">The settings being read while the window opened, or null to read them here.</param>
     public GameHostedScene(HostOptions options, Task<GameSettings>? settings = null)
+        : this(options, OverridesOf(options), settings)
     {
-        var overrides = new HostOverrides
-        {
-            IsDebug = options.Debug ? true : null,
-            ShowAd = options.NoAds ? false : null,
-            FirstLevel = options.Busiest ? BusiestMatch.MapName : options.Level,
-            AutoStart = options.AutoStart,
-        };
+    }
+
+    /// <summary>The game with <paramref name="overrides"/> of the settings (the command line's, or a test's that names its promotion server).</summary>
+    public GameHostedScene(HostOptions options, HostOverrides overrides, Task<GameSettings>? settings = null)
+    {
         try
         {
             if (options.Busiest) BusiestMatch.Register();
@@ -42,6 +41,15 @@ public sealed class GameHostedScene : IHostedScene
             Console.Error.WriteLine(e.Message);
         }
     }
+
+    /// <summary>What the command line changes in the shipped settings.</summary>
+    public static HostOverrides OverridesOf(HostOptions options) => new()
+    {
+        IsDebug = options.Debug ? true : null,
+        ShowAd = options.NoAds ? false : null,
+        FirstLevel = options.Busiest ? BusiestMatch.MapName : options.Level,
+        AutoStart = options.AutoStart,
+    };
 
     public string? ErrorMessage => _loadError ?? FindGameManager()?.StartupError;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-using Tarnvelquist.Tools;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.ContentFuzz;
 
@@ -15,7 +15,7 @@ internal static class ExecutableRoute
     public static LoaderVerdict Run(string assetRoot, int problemsFound)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { GameBuild.Executable(), "--check-content", assetRoot }) psi.ArgumentList.Add(a);
+        foreach (string a in new[] { GameBuild.Executable, "--check-content", assetRoot }) psi.ArgumentList.Add(a);
         using Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
         Task<string> output = p.StandardOutput.ReadToEndAsync();
         Task<string> errors = p.StandardError.ReadToEndAsync();

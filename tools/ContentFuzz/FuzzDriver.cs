@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tarnvelquist.Game.Data;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.ContentFuzz;
 
@@ -49,7 +50,7 @@ internal sealed partial class FuzzDriver(FuzzOptions options)
     private void Prepare()
     {
         if (Directory.Exists(options.Folder)) Directory.Delete(options.Folder, recursive: true);
-        Tarnvelquist.Tools.GameCopy.Make(Game, _shipped);
+        GameBuild.CopyOfGame(Game, _shipped);
         Directory.CreateDirectory(DataDir);
     }
 
@@ -58,7 +59,7 @@ internal sealed partial class FuzzDriver(FuzzOptions options)
     {
         string to = Path.Combine(Assets, folder);
         if (Directory.Exists(to)) Directory.Delete(to, recursive: true);
-        Tarnvelquist.Tools.GameCopy.CopyFolder(Path.Combine(_shipped, folder), to);
+        GameBuild.CopyFolder(Path.Combine(_shipped, folder), to);
     }
 
     private void RunCase(FuzzCase c, bool verbose)

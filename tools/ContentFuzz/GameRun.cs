@@ -4,10 +4,10 @@ using Tarnvelquist.Engine.Platform;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Tests.Support;
 using Tarnvelquist.Game.Scenes;
 using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Game.Shared;
-using Tarnvelquist.Tools;
 
 namespace Tarnvelquist.ContentFuzz;
 
@@ -56,7 +56,7 @@ internal static class GameRun
             beforeLoad?.Invoke();
             try
             {
-                HeadlessScene.Start(dataDir, new HostOverrides { FirstLevel = firstLevel, ShowAd = false }, Step);
+                HeadlessGame.Start(dataDir, new HostOverrides { FirstLevel = firstLevel, ShowAd = false }, Step);
             }
             catch (SettingsException e)
             {
@@ -68,7 +68,7 @@ internal static class GameRun
             // boss and reward levels start by themselves; on a normal level the player picks a side
             if (game.LevelType == Tarnvelquist.Game.Shared.LevelType.Normal)
                 game.PrepareStartGame(role != "hider", role == "seeker2" ? 2 : 1);
-            HeadlessScene.Frames((int)(MatchSeconds / Step), Step);
+            HeadlessGame.Frames((int)(MatchSeconds / Step), Step);
             return Unless(LoaderVerdict.Played(loader, errors.Count > 0 ? $"{errors.Count} {ErrorsLogged}, the first: {errors[0]}" : ""));
         }
         catch (Exception e)

@@ -6,7 +6,7 @@ using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.UI;
-using Tarnvelquist.Tools;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.DataFuzz;
 
@@ -52,7 +52,7 @@ internal static class DataTrial
             }
             byte[] before = File.ReadAllBytes(db);
 
-            HeadlessScene.Start(dataDir, new HostOverrides());
+            HeadlessGame.Start(dataDir, new HostOverrides());
             GameManager game = GameManager.Instance;
             if (game.StartupError is { } stopped) findings.Add("start-up stopped: " + stopped);
             if (!game.CurLevelCtrl.Alive()) findings.Add("no level");
@@ -131,7 +131,7 @@ internal static class DataTrial
         var clock = Stopwatch.StartNew();
         do
         {
-            HeadlessScene.Frames(1);
+            HeadlessGame.Frames(1);
             look();
             Thread.Sleep(15);
         } while (clock.Elapsed.TotalSeconds < seconds);
@@ -143,7 +143,7 @@ internal static class DataTrial
         while (!done())
         {
             if (clock.Elapsed.TotalSeconds > SettleSeconds) return false;
-            HeadlessScene.Frames(1);
+            HeadlessGame.Frames(1);
             Thread.Sleep(15);
         }
         return true;

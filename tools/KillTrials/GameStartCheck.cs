@@ -3,7 +3,7 @@ using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Scenes.Settings;
 
-using Tarnvelquist.Tools;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.KillTrials;
 
@@ -27,8 +27,8 @@ internal static class GameStartCheck
         Debug.Logged += Watch;
         try
         {
-            HeadlessScene.Start(dataDir, new HostOverrides());
-            HeadlessScene.Frames(10);
+            HeadlessGame.Start(dataDir, new HostOverrides());
+            HeadlessGame.Frames(10);
             GameManager game = GameManager.Instance;
             if (game.StartupError is { } error) problems.Add("start-up stopped: " + error);
             if (!game.CurLevelCtrl.Alive()) problems.Add("no level was loaded");

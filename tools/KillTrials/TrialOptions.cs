@@ -34,7 +34,7 @@ internal sealed record TrialOptions
         "working folder (default a folder under the system's temporary folder)", "a folder");
 
     private static readonly Option<int> WindowEveryOption = ProgramOption.Number("--window-every", "N",
-        "every Nth trial starts the game in its window under xvfb-run (0: never)", 10, minimum: 0);
+        "every Nth trial starts the game in its window on an X server of its own (0: never)", 10, minimum: 0);
 
     private static readonly Option<int> FreshEveryOption = ProgramOption.Number("--fresh-every", "N",
         "trial 1 and every Nth after it start on an empty data folder", 10, minimum: 1);

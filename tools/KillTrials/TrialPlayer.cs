@@ -6,7 +6,7 @@ using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Scenes.Settings;
 
-using Tarnvelquist.Tools;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.KillTrials;
 
@@ -47,7 +47,7 @@ internal sealed class TrialPlayer
         string? afterStart = StartUpRecord.After(stored, ConfigTables.Read<PeopleSkinCfg>("people"));
         _lastSet = stored ?? "";
         if (afterStart != stored) Announce(afterStart!);
-        HeadlessScene.Start(dataDir, new HostOverrides());
+        HeadlessGame.Start(dataDir, new HostOverrides());
         if (afterStart != stored) Placed(afterStart!);
         Expect(afterStart ?? "", "start-up");
         Say(TrialLine.Ready, 0);
@@ -56,7 +56,7 @@ internal sealed class TrialPlayer
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < Longest)
         {
-            HeadlessScene.Frames(1);
+            HeadlessGame.Frames(1);
             Expect(_lastSet, "a frame");
             if (_rng.Next(2) == 0) Act(data);
             if (_rng.Next(50) == 0) PlayerPrefs.Save();
@@ -72,7 +72,7 @@ internal sealed class TrialPlayer
         PlayerAction action = RecordSteps.Next(_rng, data);
         foreach (RecordStep step in action.Steps)
         {
-            if (action.OneStepPerFrame) HeadlessScene.Frames(1);
+            if (action.OneStepPerFrame) HeadlessGame.Frames(1);
             PlayerDataEntity next = JsonHelper.FromJson<PlayerDataEntity>(JsonHelper.ToJson(data.PlayerData));
             step.Change(next);
             string json = JsonHelper.ToJson(next);

@@ -31,7 +31,7 @@ internal sealed class SoakRun
     private readonly HeapTrend _heap = new();
     private readonly LogTally _log;
     private readonly System.Random _random;
-    private readonly UiPointer _pointer = new();
+    private readonly UiPointer _pointer = new(SoakClock.Frame);
     private readonly MatchBot _bot;
     private readonly Pilot _pilot;
     private long _frames;
@@ -73,7 +73,7 @@ internal sealed class SoakRun
         Tarnvelquist.Engine.Assets.Resources.RootPath = Path.Combine(AppContext.BaseDirectory, "assets");
         EngineRandom.InitState(_options.Seed);
         GameSettings settings = SoakSettings.Load(out string promotion);
-        _frames = HeadlessScene.StartThroughLoading(data, settings, new HostOverrides { ShowAd = true, IsDebug = false }, SoakClock.Frame);
+        _frames = HeadlessGame.StartThroughLoading(data, settings, new HostOverrides { ShowAd = true, IsDebug = false }, SoakClock.Frame);
         return promotion;
     }
 

@@ -41,11 +41,13 @@ public static class GameScene
         SceneManager.Register(Name, new GameSceneSteps(() => settings, overrides).Steps);
 
     /// <summary>Makes the game's templates loadable and applies the settings that are not a component's: the first step.</summary>
-    public static void Prepare(GameSettings settings)
+    public static void Prepare(GameSettings settings, HostOverrides overrides)
     {
         GameContent.Register();
         ConstApp.Apply(settings.Read<ConstAppSettings>("ConstApp"));
-        PromotionServer.Apply(settings.Read<PromotionSettings>("Promotion"));
+        PromotionSettings promotion = settings.Read<PromotionSettings>("Promotion");
+        if (overrides.PromotionAddress is { } address) promotion.BaseAddress = address;
+        PromotionServer.Apply(promotion);
         SceneSettings look = settings.Read<SceneSettings>("Scene");
         RenderSettings.fogStartDistance = look.fogStartDistance;
         RenderSettings.fogEndDistance = look.fogEndDistance;

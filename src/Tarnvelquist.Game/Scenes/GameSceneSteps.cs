@@ -35,7 +35,7 @@ public sealed class GameSceneSteps
     private void Content()
     {
         _settings = _readSettings();
-        GameScene.Prepare(_settings);
+        GameScene.Prepare(_settings, _overrides);
     }
 
     private static void Tables()

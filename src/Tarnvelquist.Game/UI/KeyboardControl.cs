@@ -36,6 +36,12 @@ public sealed class KeyboardControl : Behaviour
     private UIManager? _ui;
     private Selectable? _focused;
 
+    /// <summary>What was last logged as in front and pressed by Enter.</summary>
+    private bool _reported;
+    private GameObject? _reportedLayer;
+    private Selectable? _reportedTarget;
+    private bool _reportedRing;
+
     /// <summary>Where <see cref="_focused"/> was chosen: a focus is forgotten once its dialog or screen goes.</summary>
     private GameObject? _focusLayer;
 
@@ -83,14 +89,29 @@ public sealed class KeyboardControl : Behaviour
         else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)) Press();
     }
 
-    /// <summary>After every update and tween of the frame: the focus look follows the button Enter would press.</summary>
+    /// <summary>
+    /// After every update and tween of the frame: the focus look follows the button Enter would press, and a change
+    /// of what is in front, of that button or of its highlight is logged ("keys: MainPanel, Enter presses HideBtn",
+    /// "(highlighted)" once the keys show it), the moment a screen can be played from the keys or the pointer.
+    /// </summary>
     protected override void LateUpdate()
     {
+        GameObject? layer = FindLayer(out UIItemBase? panel);
         // a dialog shown again starts at its main button, not where the focus was last time; an open list keeps it
-        if (_focused is not null && _focused is not Dropdown { IsExpanded: true } && !ReferenceEquals(FindLayer(out _), _focusLayer)) _focused = null;
-        Selectable? target = ShowsFocus ? Target : null;
+        if (_focused is not null && _focused is not Dropdown { IsExpanded: true } && !ReferenceEquals(layer, _focusLayer)) _focused = null;
+        Selectable? pressable = layer is null ? null : TargetIn(layer, panel);
+        Selectable? target = ShowsFocus ? pressable : null;
+        if (!_reported || !ReferenceEquals(layer, _reportedLayer) || !ReferenceEquals(pressable, _reportedTarget) || _reportedRing != (target is not null))
+            Report(layer, pressable, target is not null);
         EventSystem.SetSelectedGameObject(target?.gameObject);
         focusRing?.Follow(target);
+    }
+
+    private void Report(GameObject? layer, Selectable? pressable, bool ringed)
+    {
+        (_reported, _reportedLayer, _reportedTarget, _reportedRing) = (true, layer, pressable, ringed);
+        Debug.Log($"keys: {(layer is null ? "nothing in front" : layer.name)}, Enter presses {(pressable is null ? "nothing" : pressable.name)}" +
+                  (ringed ? " (highlighted)" : ""));
     }
 
     protected override void OnDisable()

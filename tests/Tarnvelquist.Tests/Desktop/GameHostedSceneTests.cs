@@ -10,6 +10,10 @@ namespace Tarnvelquist.Tests.Desktop;
 
 public sealed class GameHostedSceneTests : EngineTest
 {
+    /// <summary>The game as the window starts it with <paramref name="options"/>, asking no promotion server.</summary>
+    private static GameHostedScene Hosted(HostOptions options) =>
+        new(options, GameHostedScene.OverridesOf(options) with { PromotionAddress = HeadlessGame.NoPromotion });
+
     private string CopyOfShippedAssets()
     {
         string copy = Path.Combine(DataDir, "assets");
@@ -33,7 +37,7 @@ public sealed class GameHostedSceneTests : EngineTest
         else File.WriteAllText(path, content);
         Resources.RootPath = assets;
 
-        var scene = new GameHostedScene(new HostOptions());
+        GameHostedScene scene = Hosted(new HostOptions());
         // the loading screen builds the game scene over a few frames; its game manager reads the tables when it wakes
         for (int frame = 0; frame < 20 && scene.ErrorMessage is null; frame++) GameLoop.Tick(0.02f);
 
@@ -48,7 +52,7 @@ public sealed class GameHostedSceneTests : EngineTest
         string assets = CopyOfShippedAssets();
         File.WriteAllText(Path.Combine(assets, "Settings/game.json"), """{ "DataManager": { "LevelTme": 60 } }""");
         Resources.RootPath = assets;
-        var scene = new GameHostedScene(new HostOptions());
+        GameHostedScene scene = Hosted(new HostOptions());
         Assert.Contains("DataManager.LevelTme", scene.ErrorMessage);
         Assert.NotEqual(0, scene.ExitCode);
     }
@@ -56,7 +60,7 @@ public sealed class GameHostedSceneTests : EngineTest
     [Fact]
     public void The_busiest_match_starts_on_its_own_with_three_computer_seekers_among_eleven()
     {
-        var scene = new GameHostedScene(new HostOptions { Busiest = true, NoAds = true });
+        GameHostedScene scene = Hosted(new HostOptions { Busiest = true, NoAds = true });
         var phases = new List<string>();
         for (int frame = 0; frame < 600 && scene.Phase != FrameTimeLog.Phases.Match; frame++)
         {

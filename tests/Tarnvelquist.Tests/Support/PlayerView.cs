@@ -19,7 +19,8 @@ internal sealed class PlayerView
 
     public PlayerView(HostOptions? options = null, int frames = 5)
     {
-        _scene = new GameHostedScene(options ?? new HostOptions());
+        options ??= new HostOptions();
+        _scene = new GameHostedScene(options, GameHostedScene.OverridesOf(options) with { PromotionAddress = HeadlessGame.NoPromotion });
         for (int i = 0; i < 20 && SceneManager.activeScene.name == LoadingScene.Name; i++) GameLoop.Tick(1f / 60f);
         for (int i = 0; i < frames; i++) GameLoop.Tick(1f / 60f);
     }
@@ -39,11 +40,15 @@ internal sealed class PlayerView
 
     public int ExitCode => _scene.ExitCode;
 
-    /// <summary>Runs frames (on the real clock's pace) until <paramref name="done"/> holds or <paramref name="seconds"/> pass.</summary>
-    public void RunUntil(Func<bool> done, float seconds = 15f)
+    /// <summary>
+    /// Runs frames on the real clock's pace (the saved record is written off the main loop) until <paramref name="done"/>
+    /// holds, or for <paramref name="seconds"/> when given (a wait that something does not happen meanwhile).
+    /// </summary>
+    public void RunUntil(Func<bool> done, float? seconds = null)
     {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (!done() && DateTime.UtcNow < until)
+        TimeSpan until = seconds is { } s ? TimeSpan.FromSeconds(s) : Patience.Cap;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < until)
         {
             GameLoop.Tick(1f / 60f);
             Thread.Sleep(15);

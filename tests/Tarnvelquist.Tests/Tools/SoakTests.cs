@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Tools;
 
@@ -12,13 +13,13 @@ public sealed class SoakTests
 
     private static (int ExitCode, string Out) Soak(params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(SoakDll);
         foreach (string a in args) psi.ArgumentList.Add(a);
-        using Process p = Process.Start(psi)!;
+        using Process p = ChildProcess.Start(psi, "the .NET SDK runs the soak");
         Task<string> err = p.StandardError.ReadToEndAsync();
         string output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the soak did not finish");
+        Assert.True(p.WaitForExit(Patience.Cap), "the soak did not finish");
         return (p.ExitCode, output + err.Result);
     }
 

@@ -11,4 +11,10 @@ public sealed record HostOverrides
 
     /// <summary>Starts the first normal level at once: "hider", "seeker" or "seeker2" (two seekers).</summary>
     public string? AutoStart { get; init; }
+
+    /// <summary>
+    /// The promotion server to ask instead of the settings' one; empty for none, which the game asks nothing of
+    /// (its requests are refused as addresses that are not http or https).
+    /// </summary>
+    public string? PromotionAddress { get; init; }
 }

@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Engine.UI;
 
@@ -41,29 +42,23 @@ internal static class UIKit
         return b;
     }
 
+    /// <summary>The player's mouse the helpers below press with.</summary>
+    private static readonly UiPointer Mouse = new();
+
     /// <summary>One frame with the pointer at <paramref name="pos"/> (pixels) and the left button held or not.</summary>
     public static void Pointer(Vector2 pos, bool held, Vector2 scroll = default)
     {
-        var f = new InputFrame { mousePosition = pos, mouseScrollDelta = scroll };
-        f.SetMouseButton(0, held);
+        InputFrame f = Mouse.At(pos, held);
+        f.mouseScrollDelta = scroll;
         Frame(f);
     }
 
-    public static void Frame(in InputFrame f) => FrameStep.Run(in f, 1f / 60f);
+    public static void Frame(in InputFrame f) => FrameStep.Run(in f, HeadlessGame.WindowFrame);
 
-    public static void Click(Vector2 pos)
-    {
-        Pointer(pos, true);
-        Pointer(pos, false);
-    }
+    public static void Click(Vector2 pos) => HeadlessGame.Run(Mouse.Tap(pos));
 
     /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> frames to <paramref name="to"/>, and releases there.</summary>
-    public static void Drag(Vector2 from, Vector2 to, int steps = 4, bool release = true)
-    {
-        Pointer(from, true);
-        for (int i = 1; i <= steps; i++) Pointer(Vector2.Lerp(from, to, i / (float)steps), true);
-        if (release) Pointer(to, false);
-    }
+    public static void Drag(Vector2 from, Vector2 to, int steps = 4, bool release = true) => HeadlessGame.Run(Mouse.Drag(from, to, steps, release));
 
     public static Rect Corners(RectTransform rt)
     {

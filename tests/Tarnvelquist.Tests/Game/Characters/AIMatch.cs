@@ -5,6 +5,7 @@ using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Tests.Support;
 using Tarnvelquist.Game.Level.Building;
 using Tarnvelquist.Game.Level.Maps;
 using Tarnvelquist.Game.Scenes;
@@ -72,8 +73,7 @@ internal sealed class AIMatch
     public static AIMatch StartLevel(string name, bool playerSeeks = false, int seekerNum = 1, Action<DataManager>? settings = null,
         bool untilPlaying = true, bool boss = false)
     {
-        GameScene.Register(new HostOverrides { FirstLevel = name, ShowAd = false });
-        SceneManager.LoadSceneNow(GameScene.Name);
+        HeadlessGame.Load(new HostOverrides { FirstLevel = name, ShowAd = false });
         GameLoop.Tick(Step);
         settings?.Invoke(DataManager.Instance);
         GameManager game = GameManager.Instance;

@@ -8,6 +8,7 @@ using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Engine.UI;
 using Tarnvelquist.Tests.Game.Level;
+using Tarnvelquist.Tests.Support;
 using static Tarnvelquist.Tests.Engine.UI.UIKit;
 
 namespace Tarnvelquist.Tests.Game.Characters;

@@ -22,8 +22,7 @@ public sealed class ShippedLevelAssemblyTests : EngineTest
     public void A_shipped_level_is_assembled_with_its_characters_and_grid_and_its_match_starts(string name)
     {
         PlayerPrefs.Open(Path.Combine(DataDir, "prefs.db"));
-        GameScene.Register(new HostOverrides { ShowAd = false, IsDebug = false, FirstLevel = name });
-        SceneManager.LoadSceneNow(GameScene.Name);
+        HeadlessGame.Load(new HostOverrides { ShowAd = false, IsDebug = false, FirstLevel = name });
         GameLoop.Tick(0.02f);
 
         LevelController level = GameManager.Instance.CurLevelCtrl!;

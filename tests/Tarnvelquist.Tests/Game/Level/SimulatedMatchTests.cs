@@ -52,8 +52,7 @@ public sealed class SimulatedMatchTests : ContentTest
 
     private LevelController StartMatch(Action<DataManager>? settings = null)
     {
-        GameScene.Register(new HostOverrides { FirstLevel = AIMatch.Register(Map), ShowAd = false, AutoStart = "hider" });
-        SceneManager.LoadSceneNow(GameScene.Name);
+        HeadlessGame.Load(new HostOverrides { FirstLevel = AIMatch.Register(Map), ShowAd = false, AutoStart = "hider" });
         settings?.Invoke(DataManager.Instance);
         EventUtil.AddListener(GameEventType.EndGame, _ => _ends++);
         Steer(new InputFrame(), () => GameManager.Instance.CurLevelCtrl is { GameState: LevelGameState.Prepare }, 2f);

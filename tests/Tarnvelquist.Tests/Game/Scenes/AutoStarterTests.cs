@@ -14,8 +14,7 @@ public sealed class AutoStarterTests : ContentTest
     [InlineData("seeker2", true, 2)]
     public void The_first_normal_level_starts_with_the_chosen_role(string role, bool seeker, int seekers)
     {
-        GameScene.Register(new HostOverrides { FirstLevel = "Doorways", ShowAd = false, AutoStart = role });
-        SceneManager.LoadSceneNow(GameScene.Name);
+        HeadlessGame.Load(new HostOverrides { FirstLevel = "Doorways", ShowAd = false, AutoStart = role });
         RunFor(0.3f);
         Assert.Equal(LevelGameState.Init, GameManager.Instance.CurLevelCtrl!.GameState);
         RunFor(0.4f);

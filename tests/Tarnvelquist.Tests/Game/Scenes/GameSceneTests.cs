@@ -1,6 +1,5 @@
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Game.Data;
-using Tarnvelquist.Game.Scenes;
 using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Tests.Support;
 using Path = System.IO.Path;
@@ -13,8 +12,7 @@ public sealed class GameSceneTests : EngineTest
     public void The_scene_gives_the_catalogue_a_template_for_every_effect_it_makes()
     {
         PlayerPrefs.Open(Path.Combine(DataDir, "prefs.db"));
-        GameScene.Register(new HostOverrides { ShowAd = false, IsDebug = false });
-        SceneManager.LoadSceneNow(GameScene.Name);
+        HeadlessGame.Load(new HostOverrides { ShowAd = false, IsDebug = false });
         PrefabsManager catalogue = PrefabsManager.Instance;
 
         foreach (EffectType type in Enum.GetValues<EffectType>())

@@ -12,9 +12,7 @@ public sealed class LoadingSceneTests : EngineTest
     [Fact]
     public void The_game_scene_is_built_in_five_steps_that_move_the_bar_and_it_wakes_only_when_it_takes_over()
     {
-        GameScene.Register(new HostOverrides { ShowAd = false });
-        LoadingScene.Register();
-        SceneManager.LoadSceneNow(LoadingScene.Name);
+        HeadlessGame.LoadThroughLoading(new HostOverrides { ShowAd = false });
         LoadingManager loading = Object.FindObjectOfType<LoadingManager>()!;
 
         var lines = new List<string>();

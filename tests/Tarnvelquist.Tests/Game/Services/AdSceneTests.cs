@@ -14,8 +14,7 @@ public sealed class AdSceneTests : ContentTest
     [Fact]
     public void The_scene_holds_one_facade_with_the_shipped_ad_and_analytics_settings_started_by_the_game_manager()
     {
-        GameScene.Register(new HostOverrides { FirstLevel = "Doorways" });
-        SceneManager.LoadSceneNow(GameScene.Name);
+        HeadlessGame.Load(new HostOverrides { FirstLevel = "Doorways" });
         RunFor(1f);
         IronManager ads = Assert.Single(Object.FindObjectsOfType<IronManager>());
         Assert.True(ads.isInit && ads.Network.IsStarted);

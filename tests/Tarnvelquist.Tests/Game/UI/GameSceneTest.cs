@@ -27,9 +27,8 @@ public abstract class GameSceneTest : ContentTest
     protected static void StartScene(bool showAd = false, bool debug = false, Action? beforeLoad = null)
     {
         Screen.SetSize(1280, 720);
-        GameScene.Register(new HostOverrides { FirstLevel = FirstLevel, ShowAd = showAd, IsDebug = debug });
         beforeLoad?.Invoke();
-        SceneManager.LoadSceneNow(GameScene.Name);
+        HeadlessGame.Load(new HostOverrides { FirstLevel = FirstLevel, ShowAd = showAd, IsDebug = debug });
         Run(3);
     }
 

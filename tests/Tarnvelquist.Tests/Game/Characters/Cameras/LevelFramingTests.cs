@@ -72,8 +72,7 @@ public sealed class LevelFramingTests : ContentTest
     private LevelController LoadFramed(int id, int width, int height)
     {
         Screen.SetSize(width, height);
-        GameScene.Register(new HostOverrides { ShowAd = false });
-        SceneManager.LoadSceneNow(GameScene.Name);
+        HeadlessGame.Load(new HostOverrides { ShowAd = false });
         Run(3);
         GameManager.Instance.Temp_LoadLevelScene("第" + id + "关");
         RunFor(0.5f);

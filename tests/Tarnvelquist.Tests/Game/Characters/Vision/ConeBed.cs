@@ -5,6 +5,7 @@ using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Characters.Vision;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Tests.Game.Level;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.Tests.Game.Characters.Vision;
 

@@ -2,7 +2,6 @@ using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Game.Characters.Vision;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
-using Tarnvelquist.Game.Scenes;
 using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Tests.Support;
 
@@ -18,8 +17,7 @@ public sealed class ConeCasterTests : EngineTest
     [InlineData(7)]
     public void Rays_on_the_wall_grid_hit_what_the_physics_query_hits_on_a_shipped_level(int levelId)
     {
-        GameScene.Register(new HostOverrides { ShowAd = false });
-        SceneManager.LoadSceneNow(GameScene.Name);
+        HeadlessGame.Load(new HostOverrides { ShowAd = false });
         Run(3);
         GameManager.Instance.Temp_LoadLevelScene("第" + levelId + "关");
         Run(3);

@@ -18,8 +18,7 @@ public class ShippedLevelPlayTests : ContentTest
     [MemberData(nameof(LevelNames))]
     public void Level_loads_in_the_game_scene_and_a_match_runs(string name)
     {
-        GameScene.Register(new HostOverrides { FirstLevel = name, ShowAd = false });
-        SceneManager.LoadSceneNow(GameScene.Name);
+        HeadlessGame.Load(new HostOverrides { FirstLevel = name, ShowAd = false });
         Run(3);
         GameManager game = GameManager.Instance;
         Assert.True(game.CurLevelCtrl is { isInit: true }, "the level did not assemble: " + string.Join(" / ", Log.Select(l => l.Text)));

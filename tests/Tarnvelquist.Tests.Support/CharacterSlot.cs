@@ -2,10 +2,10 @@ using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Rendering;
 
-namespace Tarnvelquist.Tests.Game.Characters;
+namespace Tarnvelquist.Tests.Support;
 
 /// <summary>The smallest character slot a level template carries: animator, footstep sound, a body and three effects.</summary>
-internal static class CharacterSlot
+public static class CharacterSlot
 {
     public static GameObject Build(string name, Transform? parent = null, Vector3 position = default)
     {

@@ -1,20 +1,26 @@
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Engine.UI;
 
-namespace Tarnvelquist.Soak;
+namespace Tarnvelquist.Tests.Support;
 
 /// <summary>
-/// The player's mouse: it moves to a control's middle and presses and releases there, one frame each, so the click
-/// goes through the engine's pointer routing like a real one (the top-most control under the pointer gets it, a
-/// dialog's backdrop or an ad in front takes it instead). A control that never comes clear under the pointer is
-/// pressed through its click event after a wait, and named in the figures: that is a control a player cannot reach.
+/// The player's mouse, as the frames of input it makes: it moves to a point or a control's middle and presses and
+/// releases there, one frame each, so a click goes through the engine's pointer routing like a real one (the
+/// top-most control under the pointer gets it, a dialog's backdrop or an ad in front takes it instead). Whoever runs
+/// the frames decides their clock: a test at once (<see cref="HeadlessGame.Run"/>), the soak in its own loop.
+/// A control that never comes clear under the pointer is pressed through its click event after a wait, and named in
+/// <see cref="Unreachable"/>: that is a control a player cannot reach.
 /// </summary>
-internal sealed class UiPointer
+public sealed class UiPointer
 {
     /// <summary>Frames a control must stay clear under the pointer before it is pressed: the layout has settled.</summary>
     private const int SettledFrames = 2;
 
+    private readonly float _frame;
     private Vector2 _position = new(640f, 360f);
+
+    /// <param name="frame">The length of the frames the caller runs, to count the waits in seconds.</param>
+    public UiPointer(float frame = HeadlessGame.WindowFrame) => _frame = frame;
 
     public int PointerClicks { get; private set; }
 
@@ -66,21 +72,21 @@ internal sealed class UiPointer
     }
 
     /// <summary>
-    /// Clicks <paramref name="button"/>: waits (up to <paramref name="waitSeconds"/>) until it is clear under the pointer,
+    /// Clicks <paramref name="control"/>: waits (up to <paramref name="waitSeconds"/>) until it is clear under the pointer,
     /// then a press frame and a release frame. One that never comes clear is pressed through its click event, if
-    /// it is still there and answering. The wait ends without a press as soon as <paramref name="stillWanted"/> fails.
+    /// it is a button still there and answering. The wait ends without a press as soon as <paramref name="stillWanted"/> fails.
     /// </summary>
-    public IEnumerable<InputFrame> Click(Button? button, Func<bool> stillWanted, float waitSeconds = 4f)
+    public IEnumerable<InputFrame> Click(Selectable? control, Func<bool>? stillWanted = null, float waitSeconds = 4f)
     {
         LastClickLanded = false;
         int clear = 0;
         Vector2 middle = default;
-        for (float waited = 0f; clear < SettledFrames; waited += SoakClock.Frame)
+        for (float waited = 0f; clear < SettledFrames; waited += _frame)
         {
-            if (!stillWanted()) yield break;
+            if (stillWanted is not null && !stillWanted()) yield break;
             if (waited > waitSeconds)
             {
-                if (button.Alive() && button.gameObject.activeInHierarchy && button.IsInteractable())
+                if (control is Button button && button.Alive() && button.gameObject.activeInHierarchy && button.IsInteractable())
                 {
                     string path = PathOf(button.transform) + " under " + Covering(button);
                     Unreachable[path] = Unreachable.GetValueOrDefault(path) + 1;
@@ -89,12 +95,10 @@ internal sealed class UiPointer
                 }
                 yield break;
             }
-            clear = IsReachable(button, out middle) ? clear + 1 : 0;
+            clear = IsReachable(control, out middle) ? clear + 1 : 0;
             yield return Idle();
         }
-        yield return At(middle, true);
-        yield return At(middle, false);
-        PointerClicks++;
+        foreach (InputFrame f in Tap(middle)) yield return f;
         LastClickLanded = true;
     }
 
@@ -106,10 +110,18 @@ internal sealed class UiPointer
         PointerClicks++;
     }
 
-    /// <summary>What the pointer finds over the control's middle instead of it.</summary>
-    private static string Covering(Button button)
+    /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> frames to <paramref name="to"/>, and releases there.</summary>
+    public IEnumerable<InputFrame> Drag(Vector2 from, Vector2 to, int steps = 4, bool release = true)
     {
-        GameObject? top = EventSystem.RaycastTop(Middle(button.rectTransform));
+        yield return At(from, true);
+        for (int i = 1; i <= steps; i++) yield return At(Vector2.Lerp(from, to, i / (float)steps), true);
+        if (release) yield return At(to, false);
+    }
+
+    /// <summary>What the pointer finds over the control's middle instead of it.</summary>
+    private static string Covering(Selectable control)
+    {
+        GameObject? top = EventSystem.RaycastTop(Middle(control.rectTransform));
         return top is null ? "nothing" : PathOf(top.transform);
     }
 

@@ -1,22 +1,20 @@
-using System.Diagnostics.CodeAnalysis;
+using Tarnvelquist.Game.Services.Promotion;
+using Xunit;
 
 namespace Tarnvelquist.Tests.Support;
 
-/// <summary>Tests that touch the engine's static state run one at a time in this collection.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-[SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "An xunit collection definition, named after its collection")]
-public sealed class EngineCollection
-{
-    public const string Name = "Engine";
-}
-
 /// <summary>
-/// Base of engine tests: a clean engine per test, a seeded random source, and the log captured so a test
-/// can check what was logged. Unexpected exceptions logged by hooks fail the test at its end.
+/// Base of engine tests: a clean engine per test, a seeded random source, no promotion server, and the log captured
+/// so a test can check what was logged. Unexpected exceptions logged by hooks fail the test at its end, and so does a
+/// game that asked the shipped promotion address: a test reaches only the servers it starts itself.
+/// Tests that touch the engine's static state run one at a time in the collection <see cref="Collection"/>, which
+/// each test assembly defines without parallel runs.
 /// </summary>
-[Collection(EngineCollection.Name)]
+[Collection(Collection)]
 public abstract class EngineTest : IDisposable
 {
+    public const string Collection = "Engine";
+
     protected List<(LogType Type, string Text)> Log { get; } = new();
 
     /// <summary>A fresh data folder for this test; the saved record never touches the real one.</summary>
@@ -24,6 +22,15 @@ public abstract class EngineTest : IDisposable
 
     /// <summary>The asset folder the game ships, copied beside the tests.</summary>
     protected static readonly string ShippedAssets = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    static EngineTest()
+    {
+        // every engine reset in a test leaves the game with no promotion server, after the server's own reset (which
+        // brings the shipped address back): a manager a test builds by hand asks nobody, and a scene the test starts
+        // names its own server or none
+        NoPromotion();
+        EngineRuntime.OnReset(NoPromotion);
+    }
 
     protected EngineTest()
     {
@@ -34,6 +41,8 @@ public abstract class EngineTest : IDisposable
         Debug.WriteToConsole = false;
         Debug.Logged += OnLogged;
     }
+
+    private static void NoPromotion() => PromotionServer.Apply(new PromotionSettings { BaseAddress = HeadlessGame.NoPromotion });
 
     private void OnLogged(LogType type, string text)
     {
@@ -61,6 +70,7 @@ public abstract class EngineTest : IDisposable
     {
         Debug.Logged -= OnLogged;
         string[] exceptions = Log.Where(l => l.Type == LogType.Exception).Select(l => l.Text).ToArray();
+        string? shippedAsked = Log.Select(l => l.Text).FirstOrDefault(t => t.Contains(PromotionServer.DefaultBaseAddress, StringComparison.Ordinal));
         EngineRuntime.Reset();
         Debug.WriteToConsole = true;
         try
@@ -72,5 +82,7 @@ public abstract class EngineTest : IDisposable
         }
         GC.SuppressFinalize(this);
         Assert.True(exceptions.Length == 0, "hooks threw:\n" + string.Join("\n", exceptions));
+        Assert.True(shippedAsked is null, $"the game asked the shipped promotion address (\"{shippedAsked}\"): start it through " +
+            $"{nameof(HeadlessGame)}, which names the test's own server or none");
     }
 }

@@ -6,7 +6,7 @@ namespace Tarnvelquist.Tests.Support;
 /// file SQLite would create, which stops every write just as surely while reading still works.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-internal static class Unwritable
+public static class Unwritable
 {
     /// <summary>True when taking away the write permission stops this process from writing (false for root).</summary>
     public static readonly bool PermissionsStopWrites = Probe();

@@ -1,17 +1,19 @@
 using System.Net.Sockets;
 using Tarnvelquist.Desktop;
-using Tarnvelquist.Tests.Support;
 
-namespace Tarnvelquist.Tests.Desktop;
+namespace Tarnvelquist.WindowTests;
 
 /// <summary>
 /// A display that answers the game's display check but not the window library a moment later (as a virtual
 /// display does while it resets after its last client left): the game must say so and exit with the no-display
 /// code, not die inside the window library.
 /// </summary>
-public sealed class WindowLibraryTests : IDisposable
+public sealed class WindowLibraryTests : IClassFixture<GameCopy>, IDisposable
 {
+    private readonly string _game;
     private readonly string _dir = Directory.CreateTempSubdirectory("tarnvelquist-windowlib-").FullName;
+
+    public WindowLibraryTests(GameCopy game) => _game = game.Executable;
 
     [Fact]
     public void A_display_that_takes_only_the_check_ends_the_game_with_the_no_display_message_and_code()
@@ -19,8 +21,7 @@ public sealed class WindowLibraryTests : IDisposable
         using VirtualDisplay real = VirtualDisplay.Start(640, 480, Path.Combine(_dir, "screen"));
         using OneClientDisplay display = OneClientDisplay.Start(real.Name);
 
-        GameProcess.Result r = GameProcess.Run(["--data-dir", Path.Combine(_dir, "data"), "--frames", "10"], timeoutSeconds: 60,
-            display: display.Name);
+        GameProcess.Result r = GameProcess.RunHeadless(_game, ["--data-dir", Path.Combine(_dir, "data"), "--frames", "10"], display.Name);
 
         Assert.True(r.ExitCode == ExitCodes.NoDisplay, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
         Assert.Contains("the window library could not reach the display", r.StdErr);

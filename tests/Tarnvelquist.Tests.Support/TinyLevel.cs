@@ -3,26 +3,25 @@ using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Level.Items;
-using Tarnvelquist.Tests.Game.Characters;
 
-namespace Tarnvelquist.Tests.Game.Level;
+namespace Tarnvelquist.Tests.Support;
 
 /// <summary>
 /// A small level template built in code: character slots and every group level assembly looks for, with
 /// counts a test can change. Every mesh starts in the material "Template".
 /// </summary>
-internal sealed class TinyLevel
+public sealed class TinyLevel
 {
-    public string[]? Slots = ["Player", "A", "B"];
-    public int Doors = 4;
-    public int Gold = 5;
-    public int Bricks = 3;
-    public int Keys = 3;
-    public int TeleportPairs = 2;
-    public int Acc = 2;
-    public int Invisible = 2;
-    public int Through = 2;
-    public int ScanPoints = 2;
+    public string[]? Slots { get; set; } = ["Player", "A", "B"];
+    public int Doors { get; set; } = 4;
+    public int Gold { get; set; } = 5;
+    public int Bricks { get; set; } = 3;
+    public int Keys { get; set; } = 3;
+    public int TeleportPairs { get; set; } = 2;
+    public int Acc { get; set; } = 2;
+    public int Invisible { get; set; } = 2;
+    public int Through { get; set; } = 2;
+    public int ScanPoints { get; set; } = 2;
 
     public static readonly Material TemplateMaterial = new() { name = "Template" };
 

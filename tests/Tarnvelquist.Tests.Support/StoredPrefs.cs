@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Tarnvelquist.Tests.Support;
 
 /// <summary>Looks into a prefs database the way another program would, without opening it for the game.</summary>
-internal static class StoredPrefs
+public static class StoredPrefs
 {
     /// <summary>
     /// The value stored under <paramref name="key"/>, read with a connection of the test's own that writes nothing:
@@ -18,6 +18,23 @@ internal static class StoredPrefs
         catch (SqliteException)
         {
             return Read($"Data Source=file:{db}?immutable=1;Mode=ReadOnly;Pooling=False", key);
+        }
+    }
+
+    private static readonly Lock EngineStore = new();
+
+    /// <summary>
+    /// Stores <paramref name="value"/> under <paramref name="key"/> in <paramref name="db"/> before a game starts on it,
+    /// through the engine's own store, which is one per process: callers in parallel take turns.
+    /// </summary>
+    public static void Store(string db, string key, string value)
+    {
+        lock (EngineStore)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(db)!);
+            Tarnvelquist.Engine.Storage.PlayerPrefs.Open(db);
+            Tarnvelquist.Engine.Storage.PlayerPrefs.SetString(key, value);
+            Tarnvelquist.Engine.Storage.PlayerPrefs.Close();
         }
     }
 

@@ -1,21 +1,27 @@
 using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 using Tarnvelquist.Desktop;
-using Tarnvelquist.Tests.Support;
 
-namespace Tarnvelquist.Tests.Desktop;
+namespace Tarnvelquist.WindowTests;
 
-/// <summary>Starts the real window (under Xvfb when there is no display) and looks at what it draws.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class WindowTests : IDisposable
+/// <summary>
+/// The game program started from the command line, in its real window on an X server of the test's own, or with no
+/// display at all: what it draws, prints and saves, and how it refuses what it cannot do.
+/// </summary>
+public sealed class ProgramTests : IClassFixture<GameCopy>, IDisposable
 {
+    private readonly string _game;
     private readonly string _dir = Directory.CreateTempSubdirectory("tarnvelquist-window-").FullName;
+
+    public ProgramTests(GameCopy game) => _game = game.Executable;
+
+    private GameProcess.Result Run(string[] args, (int Width, int Height)? screen = null) => GameProcess.Run(_game, args, screen);
 
     [Fact]
     public void Screenshot_of_the_running_window_is_not_blank()
     {
         string shot = Path.Combine(_dir, "shot.png");
-        GameProcess.Result r = GameProcess.Run(["--screenshot", shot, "--frames", "60", "--data-dir", _dir, "--seed", "1"]);
+        GameProcess.Result r = Run(["--screenshot", shot, "--frames", "60", "--data-dir", _dir, "--seed", "1"]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
         var check = new ScreenshotCheck(shot);
         Assert.Equal((1280, 720), (check.Width, check.Height));
@@ -28,7 +34,7 @@ public sealed class WindowTests : IDisposable
     {
         // on the screenshot's steady clock the match has run past its settling second by the last frame
         string log = Path.Combine(_dir, "frames.csv");
-        GameProcess.Result r = GameProcess.Run(["--busiest", "--frame-log", log, "--screenshot", Path.Combine(_dir, "match.png"),
+        GameProcess.Result r = Run(["--busiest", "--frame-log", log, "--screenshot", Path.Combine(_dir, "match.png"),
             "--frames", "360", "--data-dir", _dir, "--seed", "1", "--no-ads"]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdErr}");
         Assert.Matches(@"first frame shown \d+ ms after the process started; main panel playable \d+ ms", r.StdErr);
@@ -43,29 +49,20 @@ public sealed class WindowTests : IDisposable
         for (int run = 0; run < 2; run++)
         {
             // the game scene takes over from the loading screen in the seventh frame
-            GameProcess.Result r = GameProcess.Run(["--screenshot", Path.Combine(_dir, $"run{run}.png"), "--frames", "10", "--data-dir", _dir]);
+            GameProcess.Result r = Run(["--screenshot", Path.Combine(_dir, $"run{run}.png"), "--frames", "10", "--data-dir", _dir]);
             Assert.True(r.ExitCode == 0, $"run {run}: exit {r.ExitCode}\n{r.StdErr}");
         }
-        Tarnvelquist.Engine.Storage.PlayerPrefs.Open(Path.Combine(_dir, "prefs.db"));
-        try
-        {
-            string record = Tarnvelquist.Engine.Storage.PlayerPrefs.GetString("PlayerData");
-            // each start grants one more free skin: two starts, two skins
-            Assert.Contains("\"Skins\":[0,1]", record);
-        }
-        finally
-        {
-            Tarnvelquist.Engine.Storage.PlayerPrefs.Close();
-        }
+        // each start grants one more free skin: two starts, two skins
+        Assert.Contains("\"Skins\":[0,1]", StoredPrefs.StoredText(Path.Combine(_dir, "prefs.db"), "PlayerData"));
     }
 
     [Theory]
-    [InlineData(null, "DISPLAY is unset")]
-    [InlineData(":987", "cannot be reached")]
-    public void Without_a_reachable_display_it_says_how_to_get_one_and_fails(string? display, string cause)
+    [InlineData(false, "DISPLAY is unset")]
+    [InlineData(true, "cannot be reached")]
+    public void Without_a_reachable_display_it_says_how_to_get_one_and_fails(bool named, string cause)
     {
-        // display :987 has no server: the window library would crash on it
-        GameProcess.Result r = GameProcess.Run(["--data-dir", _dir], withDisplay: display is not null, timeoutSeconds: 60, display: display);
+        // a display no server answers: the window library would crash on it
+        GameProcess.Result r = GameProcess.RunHeadless(_game, ["--data-dir", _dir], named ? VirtualDisplay.Unused() : null);
         Assert.True(r.ExitCode == ExitCodes.NoDisplay, $"exit {r.ExitCode}\n{r.StdErr}");
         Assert.Contains(cause, r.StdErr);
         Assert.Contains("xvfb-run", r.StdErr);
@@ -74,18 +71,18 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void Check_content_needs_no_display_passes_the_shipped_content_and_fails_a_map_with_an_unknown_character()
     {
-        GameProcess.Result shipped = GameProcess.Run(["--check-content"], withDisplay: false, timeoutSeconds: 60);
+        GameProcess.Result shipped = GameProcess.RunHeadless(GameBuild.Executable, ["--check-content"]);
         Assert.True(shipped.ExitCode == 0, shipped.StdOut + shipped.StdErr);
         Assert.Contains("content check: no problems", shipped.StdOut);
 
-        string assets = GameProcess.CopyOfGame(Path.Combine(_dir, "game"));
+        string assets = GameBuild.CopyOfGame(Path.Combine(_dir, "game"));
         string map = Path.Combine(assets, "Prefabs", "Level", "Pillars.level");
         string[] lines = File.ReadAllLines(map);
         int row = Array.FindIndex(lines, l => l.StartsWith("#.", StringComparison.Ordinal));
         lines[row] = "#&" + lines[row][2..];
         File.WriteAllLines(map, lines);
 
-        GameProcess.Result broken = GameProcess.Run(["--check-content", assets], withDisplay: false, timeoutSeconds: 60);
+        GameProcess.Result broken = GameProcess.RunHeadless(GameBuild.Executable, ["--check-content", assets]);
 
         Assert.Equal(1, broken.ExitCode);
         Assert.Contains($"assets/Prefabs/Level/Pillars.level:{row + 1}:2: unknown character '&'", broken.StdOut);
@@ -100,7 +97,7 @@ public sealed class WindowTests : IDisposable
     public void Bad_arguments_are_refused(string flag, string value, string said)
     {
         string[] args = value.Length == 0 ? [flag] : [flag, value];
-        GameProcess.Result r = GameProcess.Run(args, withDisplay: false, timeoutSeconds: 60);
+        GameProcess.Result r = GameProcess.RunHeadless(_game, args);
         Assert.Equal(ExitCodes.BadOption, r.ExitCode);
         Assert.Contains(said, r.StdErr);
     }
@@ -114,7 +111,7 @@ public sealed class WindowTests : IDisposable
     public void A_screenshot_goes_into_an_existing_folder_or_one_new_one_and_a_failure_says_so(string path, int exit, string? said)
     {
         string shot = path.Replace("{dir}", _dir);
-        GameProcess.Result r = GameProcess.Run(["--screenshot", shot, "--frames", "3", "--data-dir", _dir]);
+        GameProcess.Result r = Run(["--screenshot", shot, "--frames", "3", "--data-dir", _dir]);
         Assert.True(r.ExitCode == exit, $"exit {r.ExitCode}\n{r.StdErr}");
         Assert.Equal(exit == 0, File.Exists(shot));
         if (said is not null) Assert.Contains(said, r.StdErr);
@@ -129,7 +126,7 @@ public sealed class WindowTests : IDisposable
     public void A_window_larger_than_the_screen_is_shrunk_to_fit(string size, int width, int height)
     {
         string shot = Path.Combine(_dir, "fit.png");
-        GameProcess.Result r = GameProcess.Run(["--window", size, "--screenshot", shot, "--frames", "3", "--data-dir", _dir]);
+        GameProcess.Result r = Run(["--window", size, "--screenshot", shot, "--frames", "3", "--data-dir", _dir]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdErr}");
         Assert.Contains($"opening {width}x{height}", r.StdErr);
         var check = new ScreenshotCheck(shot);
@@ -139,7 +136,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void Frames_without_a_screenshot_runs_that_many_frames_and_exits()
     {
-        GameProcess.Result r = GameProcess.Run(["--frames", "30", "--data-dir", _dir], timeoutSeconds: 90);
+        GameProcess.Result r = Run(["--frames", "30", "--data-dir", _dir]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdErr}");
         Assert.True(File.Exists(Path.Combine(_dir, "prefs.db")), "the game ran");
     }
@@ -149,8 +146,8 @@ public sealed class WindowTests : IDisposable
     {
         string window = Path.Combine(_dir, "window.png"), full = Path.Combine(_dir, "full.png");
         string[] common = ["--frames", "60", "--seed", "1", "--no-ads"];
-        GameProcess.Result a = GameProcess.Run([.. common, "--screenshot", window, "--data-dir", Path.Combine(_dir, "a")], screen: "1280x720");
-        GameProcess.Result b = GameProcess.Run([.. common, "--screenshot", full, "--data-dir", Path.Combine(_dir, "b"), "--fullscreen"], screen: "1920x1080");
+        GameProcess.Result a = Run([.. common, "--screenshot", window, "--data-dir", Path.Combine(_dir, "a")], (1280, 720));
+        GameProcess.Result b = Run([.. common, "--screenshot", full, "--data-dir", Path.Combine(_dir, "b"), "--fullscreen"], (1920, 1080));
         Assert.True(a.ExitCode == 0 && b.ExitCode == 0, $"exit {a.ExitCode}/{b.ExitCode}\n{a.StdErr}\n{b.StdErr}");
 
         var small = new ScreenshotCheck(window);
@@ -173,12 +170,4 @@ public sealed class WindowTests : IDisposable
         {
         }
     }
-}
-
-/// <summary>Window tests run one at a time: each starts its own X server and GL context.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-[SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "An xunit collection definition, named after its collection")]
-public sealed class WindowCollection
-{
-    public const string Name = "Window";
 }

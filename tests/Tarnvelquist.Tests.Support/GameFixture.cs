@@ -3,8 +3,6 @@ using Tarnvelquist.Engine.Assets;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
-using Tarnvelquist.Tests.Game.Characters;
-using Tarnvelquist.Tests.Game.Level;
 
 namespace Tarnvelquist.Tests.Support;
 
@@ -76,10 +74,10 @@ public sealed class GameFixture
         Table("levelBG", Backgrounds);
         foreach (string folder in new[] { "people/Skin_A", "people/Skin_B", "build/wall/W", "build/floor/F", "build/door/D", "LevelBG/BG" })
             Resources.Register("Materials/" + folder, new Material { name = folder[(folder.LastIndexOf('/') + 1)..] });
-        Resources.Register("Prefabs/PeopleBody/0", new Prefab("0", () => Tarnvelquist.Tests.Game.Characters.CharacterSlot.Body("0")));
+        Resources.Register("Prefabs/PeopleBody/0", new Prefab("0", () => CharacterSlot.Body("0")));
         Resources.Register("Prefabs/LevelBG/Foundation/Sexangle001", new Prefab("Sexangle001", () => new GameObject("Sexangle001")));
         foreach (string name in LevelNames().Append("reward"))
-            Resources.Register("Prefabs/Level/" + name, new Tarnvelquist.Tests.Game.Level.TinyLevel().Template(name));
+            Resources.Register("Prefabs/Level/" + name, new TinyLevel().Template(name));
     }
 
     private List<string> LevelNames()

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Tarnvelquist.Tests.Support;
+namespace Tarnvelquist.Tests.Support.Window;
 
 /// <summary>Reads a screenshot and measures how much is drawn in it.</summary>
 public sealed class ScreenshotCheck

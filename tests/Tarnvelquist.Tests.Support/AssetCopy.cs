@@ -1,7 +1,7 @@
 namespace Tarnvelquist.Tests.Support;
 
 /// <summary>A copy of the shipped asset folder that a test may damage, and the asset root while it lives.</summary>
-internal sealed class AssetCopy
+public sealed class AssetCopy
 {
     public AssetCopy(string underFolder)
     {

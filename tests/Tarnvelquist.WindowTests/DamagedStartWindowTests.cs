@@ -1,37 +1,33 @@
 using System.Text.Json;
 using Tarnvelquist.Engine.Storage;
-using Tarnvelquist.Tests.Support;
 
-namespace Tarnvelquist.Tests.Desktop;
+namespace Tarnvelquist.WindowTests;
 
 /// <summary>
 /// Damaged saved data and content met by the real window, one case of each family: the run's exit code, what it
 /// logged about the level it built, what the saved file holds afterwards, and the screenshot (kept beside the
 /// test's data folder while it runs): the level with its notice line, or the error screen.
 /// </summary>
-[Collection(WindowCollection.Name)]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-public sealed class DamagedStartWindowTests : IDisposable
+public sealed class DamagedStartWindowTests : IClassFixture<GameCopy>, IDisposable
 {
     private const string Record = """{"LevelSkinStep":0,"JoystickSize":1.0,"HasBuyNOAds":false,"Name":"Player","Gold":250,"Level":6,"SkinId":0,"Key":3,"Volume":1.0,"Skins":[0,1,2],"CurLevetItem":null,"AdItem":0}""";
 
+    private readonly string _game;
     private readonly string _dir = Directory.CreateTempSubdirectory("tarnvelquist-damaged-").FullName;
+
+    public DamagedStartWindowTests(GameCopy game) => _game = game.Executable;
 
     private string DataDir => Path.Combine(_dir, "data");
 
     private string Db => Path.Combine(DataDir, PlayerPrefs.FileName);
 
-    private void Store(string record)
-    {
-        PlayerPrefs.Open(Db);
-        PlayerPrefs.SetString("PlayerData", record);
-        PlayerPrefs.Close();
-    }
+    private void Store(string record) => StoredPrefs.Store(Db, "PlayerData", record);
 
     private (GameProcess.Result Run, ScreenshotCheck Shot) Start(string? executable = null)
     {
         string shot = Path.Combine(_dir, "shot.png");
-        GameProcess.Result r = GameProcess.Run(executable ?? GameProcess.ExecutablePath,
+        GameProcess.Result r = GameProcess.Run(executable ?? _game,
             ["--screenshot", shot, "--frames", "30", "--data-dir", DataDir, "--seed", "1"]);
         Assert.True(File.Exists(shot), $"no screenshot; exit {r.ExitCode}\n{r.StdErr}");
         return (r, new ScreenshotCheck(shot));
@@ -39,7 +35,7 @@ public sealed class DamagedStartWindowTests : IDisposable
 
     private static string LevelName(int index)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Path.GetDirectoryName(GameProcess.ExecutablePath)!, "assets", "Config", "level.json")));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(GameBuild.Assets, "Config", "level.json")));
         return doc.RootElement[index].GetProperty("Name").GetString()!;
     }
 
@@ -53,16 +49,8 @@ public sealed class DamagedStartWindowTests : IDisposable
         Assert.True(r.ExitCode == 0, r.StdErr);
         Assert.Contains("加载关卡预制体：Prefabs/Level/" + LevelName(0), r.StdOut);
         Assert.True(shot.DistinctColours() > 50, "the level is not drawn");
-        PlayerPrefs.Open(Db);
-        try
-        {
-            Assert.Contains("\"Gold\":250,\"Level\":0,", PlayerPrefs.GetString("PlayerData"));
-            Assert.Contains("\"Level\":-5", PlayerPrefs.GetString("PlayerData.unreadable"));
-        }
-        finally
-        {
-            PlayerPrefs.Close();
-        }
+        Assert.Contains("\"Gold\":250,\"Level\":0,", StoredPrefs.StoredText(Db, "PlayerData"));
+        Assert.Contains("\"Level\":-5", StoredPrefs.StoredText(Db, "PlayerData.unreadable"));
     }
 
     [Fact]
@@ -99,14 +87,14 @@ public sealed class DamagedStartWindowTests : IDisposable
     [MemberData(nameof(BrokenContent))]
     public void Broken_content_shows_the_error_screen_and_fails_the_run(string family, string file, string find, string replace)
     {
-        string assets = GameProcess.CopyOfGame(Path.Combine(_dir, "game"));
-        string path = Path.Combine(assets, file);
+        using var broken = new GameCopy();
+        string path = Path.Combine(broken.Assets, file);
         string text = File.ReadAllText(path);
         int at = text.IndexOf(find, StringComparison.Ordinal);
         Assert.True(at >= 0, $"{file} does not hold {find}");
         File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
 
-        (GameProcess.Result r, ScreenshotCheck shot) = Start(Path.Combine(_dir, "game", "Tarnvelquist.dll"));
+        (GameProcess.Result r, ScreenshotCheck shot) = Start(broken.Executable);
 
         Assert.True(r.ExitCode == 5, $"{family}: exit {r.ExitCode}\n{r.StdErr}");
         Assert.Contains(Path.GetFileName(file) + ", line ", r.StdErr);
@@ -122,11 +110,11 @@ public sealed class DamagedStartWindowTests : IDisposable
     [MemberData(nameof(UnbuildableLevels))]
     public void A_level_that_cannot_be_built_shows_the_error_screen_and_fails_the_run(string damage)
     {
-        string assets = GameProcess.CopyOfGame(Path.Combine(_dir, "game"));
-        if (damage == "no material folder") Directory.Delete(Path.Combine(assets, "Materials"), recursive: true);
-        else foreach (string file in Directory.GetFiles(Path.Combine(assets, "Materials", "people"))) File.Delete(file);
+        using var broken = new GameCopy();
+        if (damage == "no material folder") Directory.Delete(Path.Combine(broken.Assets, "Materials"), recursive: true);
+        else foreach (string file in Directory.GetFiles(Path.Combine(broken.Assets, "Materials", "people"))) File.Delete(file);
 
-        (GameProcess.Result r, ScreenshotCheck shot) = Start(Path.Combine(_dir, "game", "Tarnvelquist.dll"));
+        (GameProcess.Result r, ScreenshotCheck shot) = Start(broken.Executable);
 
         Assert.True(r.ExitCode == 5, $"{damage}: exit {r.ExitCode}\n{r.StdErr}");
         Assert.Contains("the level could not be built", r.StdErr);
@@ -141,8 +129,8 @@ public sealed class DamagedStartWindowTests : IDisposable
     [MemberData(nameof(DamagedFonts))]
     public void A_damaged_font_plays_in_the_pixel_font_and_says_so(string damage)
     {
-        string assets = GameProcess.CopyOfGame(Path.Combine(_dir, "game"));
-        string font = Path.Combine(assets, "Fonts", "TarnvelquistSans.otf");
+        using var broken = new GameCopy();
+        string font = Path.Combine(broken.Assets, "Fonts", "TarnvelquistSans.otf");
         byte[] bytes = File.ReadAllBytes(font);
         switch (damage)
         {
@@ -153,7 +141,7 @@ public sealed class DamagedStartWindowTests : IDisposable
         if (damage == "missing") File.Delete(font);
         else File.WriteAllBytes(font, bytes);
 
-        (GameProcess.Result r, ScreenshotCheck shot) = Start(Path.Combine(_dir, "game", "Tarnvelquist.dll"));
+        (GameProcess.Result r, ScreenshotCheck shot) = Start(broken.Executable);
 
         Assert.True(r.ExitCode == 0, $"{damage}: exit {r.ExitCode}\n{r.StdErr}");
         Assert.Contains($"the font {font} cannot be used", r.StdErr);
