@@ -102,7 +102,9 @@ public sealed class DesktopHost : IDisposable
         using var worldLayer = new WorldLayer(WorldScale.For(_options.WorldScale, software));
         using var uiLayer = new UiLayer();
         using var composite = new FrameComposite();
-        Presenter presenter = Presenter.Open(worldLayer.Offscreen);
+        // a window shown in parts must hear when the server loses its picture
+        using ExposureWatch? exposures = worldLayer.Offscreen ? ExposureWatch.TryOpen() : null;
+        Presenter presenter = Presenter.Open(exposures is not null);
         var gate = new RedrawGate();
         var worldDamage = new TileMask();
         var pacer = new FramePacer();
@@ -134,8 +136,8 @@ public sealed class DesktopHost : IDisposable
                 report.Paused(paused, Raylib.GetTime(), Time.time);
                 gate.Invalidate();
             }
-            // a resized or restored window has lost its picture
-            if (Raylib.IsWindowResized()) gate.Invalidate();
+            // a resized, restored or uncovered window has lost its picture
+            if (Raylib.IsWindowResized() || exposures?.TakeExposed() == true) gate.Invalidate();
             log?.BeginFrame();
             // the first frame back would otherwise count the whole pause as game time
             if (!paused) FrameStep.Run(RaylibInput.Read(), resumed ? 0f : screenshot is null ? Math.Min(frameSeconds, MaxFrameSeconds) : ScreenshotFrame);

@@ -8,7 +8,9 @@ namespace Tarnvelquist.Desktop.Platform;
 /// that swaps is drawn whole every frame it shows. Where the driver can copy a part of the back buffer to the window
 /// (GLX's <c>GLX_MESA_copy_sub_buffer</c>, which Mesa's drivers have, software ones included), the window never
 /// swaps: the back buffer stays the window's own picture from frame to frame, a frame mends only the parts that
-/// changed and copies just those. A software rasteriser then also hands the display only the changed pixels.
+/// changed and copies just those. A software rasteriser then also hands the display only the changed pixels. Only the
+/// back buffer's own contents are trusted (no buffer age); a window whose picture the server lost is drawn whole
+/// again, which the host hears through its <see cref="ExposureWatch"/>.
 /// </summary>
 internal sealed unsafe partial class Presenter
 {
