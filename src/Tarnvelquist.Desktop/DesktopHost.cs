@@ -170,7 +170,7 @@ public sealed class DesktopHost : IDisposable
             log?.EndPart(FrameTimeLog.Part.World);
             uiLayer.Update(ui);
             IReadOnlyList<Rectangle> shown = gate.Shown.Runs();
-            if (worldLayer.Offscreen) composite.Draw(worldLayer.Texture, uiLayer.Texture, shown, width, height);
+            if (worldLayer.Offscreen) composite.Draw(worldLayer.Texture, uiLayer.Texture, gate.Shown, uiLayer.Covered, width, height);
             else uiLayer.Composite();
             if (scene.ErrorMessage is { } error) ErrorOverlay.Draw(font, error);
             log?.EndPart(FrameTimeLog.Part.Interface);

@@ -22,6 +22,9 @@ internal sealed class UiLayer : IDisposable
     /// <summary>The kept picture, colours premultiplied by their cover.</summary>
     public Texture2D Texture => _target.Texture;
 
+    /// <summary>The tiles the interface covers; the others of the kept picture are clear.</summary>
+    public TileMask Covered => _tiles.Covered;
+
     /// <summary>The tiles that changed in the last <see cref="Measure"/>.</summary>
     public TileMask Dirty => _tiles.Dirty;
 

@@ -22,15 +22,39 @@ public sealed class RedrawTests : EngineTest
     [InlineData("0,0 1,0 3,0", "0,0,2,1 3,0,1,1")]
     [InlineData("1,0 2,0 1,1 2,1 1,2", "1,0,2,2 1,2,1,1")]
     [InlineData("0,0 0,1 0,2 2,1", "0,0,1,3 2,1,1,1")]
-    public void Marked_tiles_are_drawn_in_few_rectangles(string marks, string expected)
+    public void Marked_tiles_are_drawn_in_few_rectangles(string marks, string expected) =>
+        Assert.Equal(expected, Tiles(Grid(marks)));
+
+    [Theory]
+    // a shown set split by the tiles the interface covers: the covered ones read both pictures, the rest the world's
+    [InlineData("0,0 1,0 2,0", "1,0 3,2", "1,0", "0,0 2,0")]
+    [InlineData("all", "1,1", "1,1", "0,0 1,0 2,0 3,0 0,1 2,1 3,1 0,2 1,2 2,2 3,2")]
+    [InlineData("", "1,1", "", "")]
+    [InlineData("2,2", "", "", "2,2")]
+    public void Shown_tiles_split_into_those_the_interface_covers_and_the_rest(string shown, string covers, string over, string bare)
+    {
+        TileMask inside = new(), outside = new();
+        Grid(shown).Split(Grid(covers), inside, outside);
+        Assert.Equal((over, bare), (Marks(inside), Marks(outside)));
+    }
+
+    /// <summary>A 4x3 grid with the tiles (column, row) marked, or all of them.</summary>
+    private static TileMask Grid(string marks)
     {
         var mask = new TileMask();
         mask.Clear(4 * TileMask.Size, 3 * TileMask.Size);
-        foreach (string m in marks.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            mask.Mark(int.Parse(m.Split(',')[0]), int.Parse(m.Split(',')[1]));
-        string runs = string.Join(" ", mask.Runs().Select(r => $"{r.X / TileMask.Size},{r.Y / TileMask.Size},{r.Width / TileMask.Size},{r.Height / TileMask.Size}"));
-        Assert.Equal(expected, runs);
+        if (marks == "all") mask.MarkAll();
+        else
+            foreach (string m in marks.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                mask.Mark(int.Parse(m.Split(',')[0]), int.Parse(m.Split(',')[1]));
+        return mask;
     }
+
+    private static string Tiles(TileMask mask) =>
+        string.Join(" ", mask.Runs().Select(r => $"{r.X / TileMask.Size},{r.Y / TileMask.Size},{r.Width / TileMask.Size},{r.Height / TileMask.Size}"));
+
+    private static string Marks(TileMask mask) =>
+        string.Join(" ", from r in Enumerable.Range(0, mask.Rows) from c in Enumerable.Range(0, mask.Columns) where mask[c, r] select $"{c},{r}");
 
     [Fact]
     public void Only_the_tiles_of_a_changed_widget_are_dirty_and_a_still_interface_has_none()
