@@ -158,7 +158,7 @@ public sealed class DesktopHost : IDisposable
             if (last) gate.Invalidate();
             bool touched = !paused && (EInput.anyKey || EInput.GetMouseButton(0) || EInput.mousePositionDelta != Vector2.Zero);
             bool inParts = presenter.KeepsPicture && worldLayer.MendsInParts(width, height);
-            if (!gate.ShouldDraw(worldDamage, uiLayer.Dirty, inParts, touched, Raylib.GetTime(), width, height))
+            if (!gate.ShouldDraw(worldDamage, uiLayer.Dirty, inParts, touched, scene.Phase == FrameTimeLog.Phases.Main, Raylib.GetTime(), width, height))
             {
                 // nothing new to show: the window keeps its picture until the next frame
                 pacer.SleepRest(paused ? PausedFrameSeconds : screenshot is null ? FrameSecondsCap : 0);

@@ -161,7 +161,7 @@ public sealed class RedrawTests : EngineTest
             ui.Clear(W, H);
             if (worldMoves) world.Mark(5, 5);
             if (uiChanges) ui.Mark(1, 1);
-            bool draw = gate.ShouldDraw(world, ui, inParts: true, input, t, W, H);
+            bool draw = gate.ShouldDraw(world, ui, inParts: true, input, decorative: false, t, W, H);
             if (draw) gate.Drawn();
             return draw;
         }
@@ -178,6 +178,37 @@ public sealed class RedrawTests : EngineTest
         gate.Invalidate();
         Assert.True(Frame(1.6, false, false));
         Assert.True(gate.Shown.All);
+    }
+
+    [Fact]
+    public void A_decorative_world_s_small_motions_show_at_every_frame_while_someone_is_there_and_rest_after()
+    {
+        var gate = new RedrawGate();
+        var world = new TileMask();
+        var ui = new TileMask();
+        bool Frame(double t, bool input = false)
+        {
+            world.Clear(W, H);
+            ui.Clear(W, H);
+            world.Mark(5, 5);
+            bool draw = gate.ShouldDraw(world, ui, inParts: true, input, decorative: true, t, W, H);
+            if (draw) gate.Drawn();
+            return draw;
+        }
+
+        // the window's first picture counts as someone there: every frame shows until the rest begins
+        Assert.True(Frame(0.0));
+        Assert.All(Enumerable.Range(1, 60), f => Assert.True(Frame(f / 60.0)));
+        Assert.False(Frame(RedrawGate.RestAfter));
+        Assert.False(Frame(RedrawGate.RestAfter + 10));
+        // a touch wakes it, and the frames after it show again
+        Assert.True(Frame(RedrawGate.RestAfter + 11, input: true));
+        Assert.True(Frame(RedrawGate.RestAfter + 11.5));
+        Assert.False(Frame(2 * RedrawGate.RestAfter + 11));
+        gate.Invalidate();
+        Assert.True(Frame(2 * RedrawGate.RestAfter + 12));
+        Assert.True(gate.Shown.All);
+        Assert.True(Frame(2 * RedrawGate.RestAfter + 12.5));
     }
 
     private static void Measure(WorldDamage damage, List<(Camera, RenderList)> views, TileMask mask)
