@@ -180,8 +180,9 @@ public sealed class DesktopHost : IDisposable
                 shotWritten = SaveScreenshot(screenshot);
             }
             // shown without the library's end of frame, which would poll the input once more
-            presenter.Show(shown, height);
+            bool kept = presenter.Show(shown, width, height);
             gate.Drawn();
+            if (!kept) gate.Invalidate();
             world.Shown();
             if (paused) report.PausedFrame();
             if (log is not null)

@@ -21,6 +21,7 @@ internal sealed unsafe partial class Presenter
 
     private readonly IntPtr _display, _drawable;
     private readonly delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void> _copySubBuffer;
+    private (int Width, int Height) _size;
 
     private Presenter(IntPtr display, IntPtr drawable, delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void> copySubBuffer)
     {
@@ -56,19 +57,29 @@ internal sealed unsafe partial class Presenter
 
     /// <summary>
     /// Shows the frame: copies the <paramref name="parts"/> (window pixels from the top left) of a window
-    /// <paramref name="height"/> pixels high when the back buffer is kept, else swaps the whole.
+    /// <paramref name="width"/> × <paramref name="height"/> pixels when the back buffer is kept, else swaps the whole.
+    /// False when a kept back buffer was swapped after all, which leaves it undefined: the next frame is drawn whole.
     /// </summary>
-    public void Show(IReadOnlyList<Rectangle> parts, int height)
+    public bool Show(IReadOnlyList<Rectangle> parts, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         if (!KeepsPicture)
         {
             Raylib.SwapScreenBuffer();
-            return;
+            return true;
+        }
+        if ((width, height) != _size)
+        {
+            // the driver sizes its back buffer to the window's only at a swap: one that never swaps would copy from
+            // the old, smaller buffer
+            _size = (width, height);
+            Raylib.SwapScreenBuffer();
+            return false;
         }
         // the copy's corner is its lower left, rows counted from the bottom
         foreach (Rectangle p in parts)
             _copySubBuffer(_display, _drawable, (int)p.X, height - (int)(p.Y + p.Height), (int)p.Width, (int)p.Height);
+        return true;
     }
 
     private static bool HasExtension(IntPtr display, string name)
