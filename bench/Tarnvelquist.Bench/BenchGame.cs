@@ -29,6 +29,8 @@ internal sealed class BenchGame
         Debug.WriteToConsole = false;
         EngineRuntime.Reset();
         var bench = new BenchGame(Directory.CreateTempSubdirectory("tv-bench-").FullName);
+        // the saved record and the match records go to the throw-away folder, never the player's
+        Tarnvelquist.Engine.Platform.Application.persistentDataPath = bench._dir;
         PlayerPrefs.Open(Path.Combine(bench._dir, "prefs.db"));
         HeadlessGame.Load(new HostOverrides { ShowAd = false, IsDebug = false, FirstLevel = firstLevel });
         GameLoop.Tick(0.02f);

@@ -139,8 +139,15 @@ public sealed class DesktopHost : IDisposable
             // a resized, restored or uncovered window has lost its picture
             if (Raylib.IsWindowResized() || exposures?.TakeExposed() == true) gate.Invalidate();
             log?.BeginFrame();
-            // the first frame back would otherwise count the whole pause as game time
-            if (!paused) FrameStep.Run(RaylibInput.Read(), resumed ? 0f : screenshot is null ? Math.Min(frameSeconds, MaxFrameSeconds) : ScreenshotFrame);
+            if (!paused)
+            {
+                // the first frame back would otherwise count the whole pause as game time; a recorded match played
+                // back runs on its own frame lengths, with no device input
+                float window = resumed ? 0f : screenshot is null ? Math.Min(frameSeconds, MaxFrameSeconds) : ScreenshotFrame;
+                (float seconds, bool takesInput) = scene.NextFrame(window);
+                InputFrame devices = RaylibInput.Read();
+                FrameStep.Run(takesInput ? devices : default, seconds);
+            }
             else RaylibInput.ForgetClicks();
             resumed = false;
             // read through the frame's input, so a tap shorter than a frame still counts; the window changes next frame

@@ -17,4 +17,10 @@ public static class ExitCodes
 
     /// <summary>A screenshot was asked for and is not on disk.</summary>
     public const int ScreenshotNotWritten = 6;
+
+    /// <summary>A match record given to --replay or --check-replay is refused (not one, damaged, other content).</summary>
+    public const int RecordRefused = 7;
+
+    /// <summary>--check-replay played the record back, and the match went another way than recorded.</summary>
+    public const int ReplayDiffers = 8;
 }

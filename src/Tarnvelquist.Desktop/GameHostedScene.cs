@@ -1,11 +1,14 @@
 using Tarnvelquist.Engine.Core;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Flow.Replays;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Level.Maps;
 using Tarnvelquist.Game.Scenes;
 using Tarnvelquist.Game.Scenes.Settings;
 using Tarnvelquist.Game.Shared;
 using Tarnvelquist.Game.UI;
+
+using EApplication = Tarnvelquist.Engine.Platform.Application;
 
 namespace Tarnvelquist.Desktop;
 
@@ -31,7 +34,9 @@ public sealed class GameHostedScene : IHostedScene
         try
         {
             if (options.Busiest) BusiestMatch.Register();
-            GameScene.Register(settings?.GetAwaiter().GetResult() ?? GameSettings.Load(), overrides);
+            GameSettings read = settings?.GetAwaiter().GetResult() ?? GameSettings.Load();
+            if (overrides.Replay is { } replay) MatchPlayback.Prepare(replay, EApplication.persistentDataPath, read, overrides);
+            else GameScene.Register(read, overrides);
             LoadingScene.Register();
             SceneManager.LoadSceneNow(LoadingScene.Name);
         }
@@ -69,6 +74,10 @@ public sealed class GameHostedScene : IHostedScene
                 : FrameTimeLog.Phases.Other;
         }
     }
+
+    /// <summary>A recorded match plays back on its recorded frame lengths with no device input; after its last frame the game is the player's.</summary>
+    public (float Seconds, bool TakesInput) NextFrame(float windowSeconds) =>
+        FindGameManager()?.tape is { IsPlaying: true } tape ? (tape.NextFrameSeconds(windowSeconds), false) : (windowSeconds, true);
 
     // looked up once: the window asks every frame, and the game manager lives as long as the game
     private GameManager? FindGameManager() => _game.Alive() ? _game : _game = EObject.FindObjectOfType<GameManager>(includeInactive: true);

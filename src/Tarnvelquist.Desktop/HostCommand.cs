@@ -39,6 +39,14 @@ internal static class HostCommand
         "time every frame (start-up moments, logic, drawing) into FILE (CSV) and print a summary when the window " +
         "closes; the window then runs uncapped (no vsync, no 60 fps cap), so the times are the work", "a file name");
 
+    private static readonly Option<string> Replay = ProgramOption.Text("--replay", "FILE",
+        "play a recorded match back in the window (the last 20 are kept in replays/ in the data folder), then go on " +
+        "from its end; the player's own saved data is left alone", "a match record");
+
+    private static readonly Option<string> CheckReplay = ProgramOption.Text("--check-replay", "FILE",
+        "play a recorded match back without a window and say whether it went as recorded (exit 0) or not (exit 8); " +
+        "needs no display", "a match record");
+
     // the scale, or none for "auto": given either way, it wins over the setting
     private static readonly Option<float?[]?> WorldScale = ProgramOption.Value<float?[]?>("--world-scale", "S|auto",
         "draw the 3D world at S (0.25 to 1) of the window's size and stretch it (the interface stays sharp); auto: half on a " +
@@ -61,15 +69,16 @@ internal static class HostCommand
         switches full screen. The game pauses while the window is in the background.
 
         Exit codes: 0 done, 1 content check found problems, 2 bad option, 3 no display, 4 no window,
-        5 broken game files, 6 screenshot not written.
+        5 broken game files, 6 screenshot not written, 7 match record refused, 8 match played back otherwise.
         """;
 
     public static readonly ProgramCommand<HostOptions> Line = new("Tarnvelquist — hide and seek in little floating mazes.", Read,
-        DataDir, Window, Fullscreen, Debug, NoAds, Seed, Level, AutoStart, Busiest, Screenshot, Frames, FrameLog, WorldScale, CheckContent)
+        DataDir, Window, Fullscreen, Debug, NoAds, Seed, Level, AutoStart, Busiest, Screenshot, Frames, FrameLog, WorldScale, Replay,
+        CheckReplay, CheckContent)
     {
         Epilogue = Keys,
         BadOptionExit = ExitCodes.BadOption,
-        Rules = [OneBusiestMatch],
+        Rules = [OneBusiestMatch, ReplayAlone],
     };
 
     private static HostOptions Read(ParseResult line)
@@ -88,6 +97,8 @@ internal static class HostCommand
             Frames = line.GetValue(Frames),
             FrameLog = line.GetValue(FrameLog),
             CheckContent = line.GetValue(CheckContent),
+            Replay = line.GetValue(Replay),
+            CheckReplay = line.GetValue(CheckReplay),
         };
         if (line.GetValue(WorldScale) is { Length: 1 } scale) options = options with { WorldScale = scale[0], WorldScaleGiven = true };
         return line.GetValue(Window) is (int w, int h) ? options with { Width = w, Height = h, SizeGiven = true } : options;
@@ -96,6 +107,11 @@ internal static class HostCommand
     private static string? OneBusiestMatch(ParseResult line) =>
         line.GetValue(Busiest) && (line.GetValue(Level) is not null || line.GetValue(AutoStart) is not null)
             ? "--busiest picks its own level and side (leave out --level and --auto-start)"
+            : null;
+
+    private static string? ReplayAlone(ParseResult line) =>
+        line.GetValue(Replay) is not null && (line.GetValue(Level) is not null || line.GetValue(AutoStart) is not null || line.GetValue(Busiest))
+            ? "--replay plays the recorded level and side (leave out --level, --auto-start and --busiest)"
             : null;
 
     private static bool TryScale(string text, out float?[]? scale)

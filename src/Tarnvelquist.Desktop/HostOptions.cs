@@ -38,6 +38,12 @@ public sealed record HostOptions
     /// <summary>How many frames the window runs before it exits by itself; null runs until it is closed.</summary>
     public int? FramesToRun => Frames ?? (ScreenshotPath is null ? null : ScreenshotFrames);
 
+    /// <summary>A match record to play back in the window (--replay), or none.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>A match record to play back without a window and check (--check-replay), or none.</summary>
+    public string? CheckReplay { get; init; }
+
     /// <summary>Check the content and exit: the asset folder to check ("" for the shipped one), or null to play.</summary>
     public string? CheckContent { get; init; }
 

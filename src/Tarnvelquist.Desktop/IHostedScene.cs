@@ -11,4 +11,10 @@ public interface IHostedScene
 
     /// <summary>What the frame shows, for the frame log (one of <see cref="FrameTimeLog.Phases"/>).</summary>
     string Phase => FrameTimeLog.Phases.Other;
+
+    /// <summary>
+    /// The length of the frame about to run, given the window's (a recorded match played back runs on its own),
+    /// and whether the devices' input reaches the game in it (not while a recorded match plays back).
+    /// </summary>
+    (float Seconds, bool TakesInput) NextFrame(float windowSeconds) => (windowSeconds, true);
 }

@@ -1,3 +1,4 @@
+using Tarnvelquist.Game.Flow.Replays;
 using Tarnvelquist.Game.Scenes;
 using Tarnvelquist.Game.Scenes.Settings;
 
@@ -15,16 +16,33 @@ public static class Program
             Console.Error.WriteLine(error);
             return ExitCodes.BadOption;
         }
-        // checking content needs no display
+        // checking content and checking a record need no display
         if (options.CheckContent is { } assets) return CheckContent(assets);
+        if (options.CheckReplay is { } record) return ReplayCheck.Run(record, Console.Out, Console.Error);
+        MatchRecord? replay = null;
+        if (options.Replay is { } recorded)
+        {
+            try
+            {
+                replay = MatchPlayback.Load(recorded);
+            }
+            catch (MatchRecordException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ExitCodes.RecordRefused;
+            }
+        }
         if (!DisplayCheck.TryReach(out (int Width, int Height) screen, out string? noDisplay))
         {
             Console.Error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;
         }
         if (options.DataDir is not null) Engine.Platform.Application.persistentDataPath = options.DataDir;
-        // a screenshot shows what its options ask for, and leaves the player's window as it was
-        string? dataFolder = options.ScreenshotPath is null ? DataFolder() : null;
+        // a screenshot shows what its options ask for, and leaves the player's window as it was; a played-back
+        // match keeps it too, and plays in a data folder of its own, so the player's saved data is never touched
+        string? dataFolder = options.ScreenshotPath is null && replay is null ? DataFolder() : null;
+        using var playbackData = replay is null ? null : new TemporaryFolder("tarnvelquist-replay-");
+        if (playbackData is not null) Engine.Platform.Application.persistentDataPath = playbackData.Path;
         WindowState? saved = null;
         if (dataFolder is not null)
         {
@@ -44,7 +62,7 @@ public static class Program
             : new WindowStateKeeper(dataFolder, new WindowState(options.Width, options.Height, options.Fullscreen), saved, Console.Error);
         // the settings file is read and checked while the window opens, so the loading screen shows that much sooner
         Task<GameSettings> settings = Task.Run(GameSettings.Load);
-        using var host = new DesktopHost(options, o => new GameHostedScene(o, settings), keeper);
+        using var host = new DesktopHost(options, o => new GameHostedScene(o, GameHostedScene.OverridesOf(o) with { Replay = replay }, settings), keeper);
         return host.Run();
     }
 

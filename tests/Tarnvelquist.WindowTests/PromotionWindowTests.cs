@@ -13,7 +13,7 @@ namespace Tarnvelquist.WindowTests;
 /// </summary>
 public sealed class PromotionWindowTests : IDisposable
 {
-    private static readonly string SampleContent = Path.Combine(RepositoryRoot(), "tools", "PromoServer", "content");
+    private static readonly string SampleContent = RepositoryFolder.PromotionSamples;
 
     private static readonly string[] Pictures = ["splash_lantern_lake.png", "banner_cloud_hopper.gif", "banner_gem_spinner.gif"];
 
@@ -134,13 +134,6 @@ public sealed class PromotionWindowTests : IDisposable
             Assert.DoesNotContain(alone.Output, l => l.Contains("开屏图片", StringComparison.Ordinal));
             Assert.Equal(0, alone.Stop());
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tarnvelquist.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("Tarnvelquist.slnx not found above " + AppContext.BaseDirectory);
     }
 
     public void Dispose()

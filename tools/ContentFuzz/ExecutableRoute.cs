@@ -1,12 +1,12 @@
-using System.Diagnostics;
-
 using Tarnvelquist.Tests.Support;
+using Tarnvelquist.Tests.Support.Window;
 
 namespace Tarnvelquist.ContentFuzz;
 
 /// <summary>
-/// The real game program run with --check-content on the damaged asset folder: it must exit 0 with no problems or
-/// 1 with the problems listed (as many as the check in this process found); anything else is an escape.
+/// The real game program run with --check-content on the damaged asset folder, ending with this tool: it must exit 0
+/// with no problems or 1 with the problems listed (as many as the check in this process found); anything else is an
+/// escape.
 /// </summary>
 internal static class ExecutableRoute
 {
@@ -14,22 +14,20 @@ internal static class ExecutableRoute
 
     public static LoaderVerdict Run(string assetRoot, int problemsFound)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { GameBuild.Executable, "--check-content", assetRoot }) psi.ArgumentList.Add(a);
-        using Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
-        Task<string> output = p.StandardOutput.ReadToEndAsync();
-        Task<string> errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000))
+        GameProcess.Result p;
+        try
         {
-            p.Kill();
-            return LoaderVerdict.Escaped(Name, "did not finish within 60 s");
+            p = GameProcess.RunHeadless(GameBuild.Executable, ["--check-content", assetRoot]);
         }
-        p.WaitForExit();
-        string[] lines = output.Result.Trim().Split('\n');
+        catch (TimeoutException e)
+        {
+            return LoaderVerdict.Escaped(Name, e.Message.Split('\n')[0]);
+        }
+        string[] lines = p.StdOut.Trim().Split('\n');
         string summary = lines[^1].Trim();
         string expected = problemsFound == 0 ? "content check: no problems" : $"content check: {problemsFound} problem(s)";
-        if (p.ExitCode is not (0 or 1) || errors.Result.Contains("Unhandled exception", StringComparison.Ordinal))
-            return LoaderVerdict.Escaped(Name, $"exit code {p.ExitCode}: {errors.Result.Trim().Split('\n')[0]}");
+        if (p.ExitCode is not (0 or 1) || p.StdErr.Contains("Unhandled exception", StringComparison.Ordinal))
+            return LoaderVerdict.Escaped(Name, $"exit code {p.ExitCode}: {p.StdErr.Trim().Split('\n')[0]}");
         if (summary != expected || p.ExitCode != (problemsFound == 0 ? 0 : 1))
             return new LoaderVerdict(Name, Outcome.Unlocated, $"said \"{summary}\" (exit {p.ExitCode}) where the check in process found {problemsFound}");
         return problemsFound == 0 ? LoaderVerdict.Played(Name) : new LoaderVerdict(Name, Outcome.Refused, lines[0]);

@@ -1,12 +1,12 @@
-using System.Diagnostics;
+using Tarnvelquist.Tests.Support.Window;
 
 namespace Tarnvelquist.ContentFuzz;
 
 /// <summary>
-/// The game's real window on a damaged font, under a virtual display of its own (xvfb-run): it must draw its first
-/// frames and exit 0 whatever the font holds; a font the check refused must be said and replaced by the pixel font,
-/// one the check passed must be used. A process that dies (the native font loader reading past a damaged table) is
-/// an escape.
+/// The game's real window on a damaged font, on a virtual display of its own that ends with this tool: it must draw
+/// its first frames and exit 0 whatever the font holds; a font the check refused must be said and replaced by the
+/// pixel font, one the check passed must be used. A process that dies (the native font loader reading past a damaged
+/// table) is an escape.
 /// </summary>
 internal static class WindowRoute
 {
@@ -17,20 +17,17 @@ internal static class WindowRoute
         if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
         Directory.CreateDirectory(scratch);
         string shot = Path.Combine(scratch, "shot.png");
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { "-a", "-s", "-screen 0 640x480x24", "dotnet", Path.Combine(game, "Tarnvelquist.dll"),
-                     "--screenshot", shot, "--frames", "8", "--window", "640x480", "--data-dir", Path.Combine(scratch, "data") })
-            psi.ArgumentList.Add(a);
-        using Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start xvfb-run (apt-get install xvfb)");
-        Task<string> output = p.StandardOutput.ReadToEndAsync();
-        Task<string> errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        GameProcess.Result p;
+        try
         {
-            p.Kill(entireProcessTree: true);
-            return LoaderVerdict.Escaped(Name, "did not finish within 120 s");
+            p = GameProcess.Run(Path.Combine(game, "Tarnvelquist.dll"),
+                ["--screenshot", shot, "--frames", "8", "--window", "640x480", "--data-dir", Path.Combine(scratch, "data")], (640, 480));
         }
-        p.WaitForExit();
-        string said = errors.Result;
+        catch (TimeoutException e)
+        {
+            return LoaderVerdict.Escaped(Name, e.Message.Split('\n')[0]);
+        }
+        string said = p.StdErr;
         if (p.ExitCode != 0) return LoaderVerdict.Escaped(Name, $"exit code {p.ExitCode}: {Last(said)}");
         if (!File.Exists(shot)) return LoaderVerdict.Escaped(Name, "exit 0 without the screenshot");
         bool fellBack = said.Contains($"the font {fontPath} cannot be used", StringComparison.Ordinal);

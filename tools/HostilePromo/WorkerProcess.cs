@@ -2,11 +2,12 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Reflection;
 using System.Text.Json;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.HostilePromo;
 
 /// <summary>
-/// One worker process as the driver sees it: trials go in on its input, results come back on its output. A
+/// One worker process as the driver sees it (it ends with the driver, however the driver ends): trials go in on its input, results come back on its output. A
 /// worker that dies has crashed; one that gives no result in time has hung and is killed.
 /// </summary>
 internal sealed class WorkerProcess : IDisposable
@@ -27,7 +28,7 @@ internal sealed class WorkerProcess : IDisposable
         // started as "dotnet HostilePromo.dll", the program is an argument of the host
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(Assembly.GetExecutingAssembly().Location);
         foreach (string arg in options.WorkerArguments(scratch)) start.ArgumentList.Add(arg);
-        _process = Process.Start(start) ?? throw new InvalidOperationException("the worker did not start");
+        _process = ChildProcess.Start(start, "the .NET SDK runs the worker");
         _process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null) _lines.CompleteAdding();

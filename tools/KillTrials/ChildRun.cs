@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Text;
+using Tarnvelquist.Tests.Support;
 
 namespace Tarnvelquist.KillTrials;
 
 /// <summary>
-/// One playing child, started as a program of its own and killed with SIGKILL. Its lines are read as raw bytes and
+/// One playing child, started as a program of its own that ends with this one, and killed with SIGKILL. Its lines are read as raw bytes and
 /// kept only when whole (ended by a newline), so a line the kill cut short is never taken for one it wrote.
 /// </summary>
 internal sealed class ChildRun : IDisposable
@@ -58,7 +59,7 @@ internal sealed class ChildRun : IDisposable
         }
         foreach (string a in new[] { "--child", dataDir, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) })
             psi.ArgumentList.Add(a);
-        return new ChildRun(Process.Start(psi) ?? throw new InvalidOperationException("could not start the child"));
+        return new ChildRun(ChildProcess.Start(psi, "the .NET SDK runs the trial's child"));
     }
 
     /// <summary>Sends SIGKILL (nothing in the child runs after it) and waits until the process is gone and its lines are read.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tarnvelquist.Game.Flow.Replays;
 
 namespace Tarnvelquist.KillTrials;
 
@@ -78,9 +79,41 @@ internal sealed class TrialDriver(TrialOptions options)
             problems.AddRange(start.Select(s => "start: " + s));
         }
 
+        problems.AddRange(MatchRecordFaults());
         if (problems.Count == 0) return;
         Console.WriteLine($"trial {trial} (child seed {childSeed}, killed {when}, {records.Announced} records, {records.Acked} acknowledged):");
         foreach (string p in problems) Console.WriteLine("    " + p);
+        if (KeepLastMatch(trial) is { } kept) Console.WriteLine($"    the child's last match (play it back: Tarnvelquist --replay FILE): {kept}");
+    }
+
+    private string Replays => Path.Combine(DataDir, MatchRecordFolder.FolderName);
+
+    /// <summary>The match records a kill left in the data folder: each must read whole (they are written beside their place and renamed).</summary>
+    private List<string> MatchRecordFaults()
+    {
+        var faults = new List<string>();
+        foreach (string file in MatchRecordFolder.RecordsIn(Replays))
+        {
+            try
+            {
+                MatchRecordFile.Read(file);
+            }
+            catch (MatchRecordException e)
+            {
+                faults.Add("match record: " + e.Message);
+            }
+        }
+        return faults;
+    }
+
+    /// <summary>A copy of the newest match record (the match played, or kept as far as it got, when the kill came), or none.</summary>
+    private string? KeepLastMatch(int trial)
+    {
+        IReadOnlyList<string> all = MatchRecordFolder.RecordsIn(Replays);
+        if (all.Count == 0) return null;
+        string kept = Path.Combine(options.Folder, $"trial-{trial}{MatchRecordFile.Extension}");
+        File.Copy(all[^1], kept, overwrite: true);
+        return kept;
     }
 
     /// <summary>

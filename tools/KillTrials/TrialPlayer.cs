@@ -4,6 +4,7 @@ using Tarnvelquist.Engine.Platform;
 using Tarnvelquist.Engine.Storage;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Shared;
 using Tarnvelquist.Game.Scenes.Settings;
 
 using Tarnvelquist.Tests.Support;
@@ -14,7 +15,9 @@ namespace Tarnvelquist.KillTrials;
 /// The child of a trial: starts the real game on the data folder and plays with the saved record until it is
 /// killed, the way a session does (at frame pace, never waiting for the disk, now and then a level load or a
 /// flush). Before every record the game sets, it writes the record out; after, it checks the game set exactly
-/// that; it reports each record as acknowledged once the store's writer has it on disk.
+/// that; it reports each record as acknowledged once the store's writer has it on disk. Most levels play a match
+/// meanwhile, as a session's do, whose record the game keeps as it goes: one that cannot end while the child lives
+/// (a long clock, the player hiding unseen), so it sets nothing behind the trial's back.
 /// </summary>
 internal sealed class TrialPlayer
 {
@@ -53,10 +56,13 @@ internal sealed class TrialPlayer
         Say(TrialLine.Ready, 0);
 
         DataManager data = DataManager.Instance;
+        // a match longer than the child's life, the player unseen in it
+        data.LevelTime = data.InvTime = 3600f;
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < Longest)
         {
             HeadlessGame.Frames(1);
+            StartMatchNowAndThen();
             Expect(_lastSet, "a frame");
             if (_rng.Next(2) == 0) Act(data);
             if (_rng.Next(50) == 0) PlayerPrefs.Save();
@@ -65,6 +71,15 @@ internal sealed class TrialPlayer
             Thread.Sleep(_rng.Next(0, 4));
         }
         return 0;
+    }
+
+    /// <summary>A level waiting for its start gets one now and then: hiding from one seeker, unseen.</summary>
+    private void StartMatchNowAndThen()
+    {
+        if (GameManager.Instance.CurLevelCtrl is not { GameState: LevelGameState.Init, PlayerContrller: { } player } level || _rng.Next(30) != 0) return;
+        if (GameManager.Instance.LevelType != LevelType.Normal) return;
+        GameManager.Instance.PrepareStartGame(false, 1);
+        if (level.GameState == LevelGameState.Prepare) player.UseInvisibleItem();
     }
 
     private void Act(DataManager data)

@@ -19,6 +19,9 @@ internal sealed class SoakFigures
     public required Dictionary<string, int> Unreachable { get; init; }
     public string? Hang { get; init; }
 
+    /// <summary>The records of the matches at fault, by match, kept for playing back.</summary>
+    public required SortedDictionary<int, string> Records { get; init; }
+
     /// <summary>Everything that makes the run fail, one line each; empty for a pass.</summary>
     public List<string> Findings
     {
@@ -69,6 +72,9 @@ internal sealed class SoakFigures
             s.AppendLine(c, $"  heap trend from match {Heap.Samples[1].Match}: {growth / 1048576.0:+0.00;-0.00} MB over the run " +
                             $"(flat below {Heap.Allowed / 1048576.0:0.00} MB): {(Heap.IsFlat == true ? "flat" : "RISING")}");
         else s.AppendLine("  heap trend: too few samples to judge (take at least four)");
+        s.AppendLine((Options.KeepRecords ? "  records of the matches" : "  records of the matches at fault") +
+                     " (Tarnvelquist --replay FILE plays one, --check-replay FILE checks it): " + (Records.Count == 0 ? "none" : ""));
+        foreach ((int match, string file) in Records) s.AppendLine(c, $"    match {match}: {file}");
         List<string> findings = Findings;
         s.Append(findings.Count == 0 ? "RESULT: pass" : "RESULT: FAIL\n  " + string.Join("\n  ", findings));
         return s.ToString();

@@ -18,6 +18,9 @@ internal sealed record SoakOptions
     /// <summary>One line per match as it ends.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>Keep every match's record beside the session, not only those of the matches at fault.</summary>
+    public bool KeepRecords { get; init; }
+
     private static readonly Option<int> MatchCount = ProgramOption.Number("--matches", "N", "matches to play in one game session", 500, minimum: 1);
 
     private static readonly Option<int> SeedOption = ProgramOption.Number("--seed", "S",
@@ -31,6 +34,9 @@ internal sealed record SoakOptions
 
     private static readonly Option<bool> VerboseOption = ProgramOption.Flag("--verbose", "print a line for every match as it ends");
 
+    private static readonly Option<bool> KeepRecordsOption = ProgramOption.Flag("--keep-records",
+        "keep every match's record (not only those of the matches at fault) in a folder beside the session, and print it");
+
     public static readonly ProgramCommand<SoakOptions> Command = new(
         "Soak: matches in a row in one headless game session, the computer playing both sides, every panel pressed; " +
         "fails on a logged exception or error and on a character off its level's grid.",
@@ -41,6 +47,7 @@ internal sealed record SoakOptions
             HeapEvery = line.GetValue(HeapEveryOption),
             GridEvery = line.GetValue(GridEveryOption),
             Verbose = line.GetValue(VerboseOption),
+            KeepRecords = line.GetValue(KeepRecordsOption),
         },
-        MatchCount, SeedOption, HeapEveryOption, GridEveryOption, VerboseOption);
+        MatchCount, SeedOption, HeapEveryOption, GridEveryOption, VerboseOption, KeepRecordsOption);
 }

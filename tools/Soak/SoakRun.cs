@@ -37,6 +37,12 @@ internal sealed class SoakRun
     private long _frames;
     private string? _hang;
 
+    /// <summary>Matches in which something was found, and the copies of their records kept for playing back.</summary>
+    private readonly HashSet<int> _failing = new();
+    private readonly SortedDictionary<int, string> _records = new();
+    private string? _recordsDir;
+    private int _faultsSeen;
+
     public SoakRun(SoakOptions options)
     {
         _options = options;
@@ -87,6 +93,7 @@ internal sealed class SoakRun
             frames.MoveNext();
             InputFrame input = frames.Current;
             Frame(in input);
+            NoteFaults(_matches.Matches + 1);
             switch (_matches.Observe(_pilot.ChosenRole))
             {
                 case MatchTally.Moment.Started:
@@ -102,9 +109,13 @@ internal sealed class SoakRun
             if (Time.time - lastEnd > HangSeconds)
             {
                 _hang = $"no match ended for {HangSeconds:0} s after match {_matches.Matches}: {ScreenState.Describe()}";
-                return;
+                _failing.Add(_matches.Matches + 1);
+                break;
             }
         }
+        // a match found at fault but not ended (a hang, the run's end) is kept as far as it got
+        if (_failing.Contains(_matches.Matches + 1)) KeepRecord(_matches.Matches + 1, unfinished: true);
+        if (_hang is not null) return;
         // the last result screen settles before the last look
         for (int i = SoakClock.Frames(2f); i > 0; i--)
         {
@@ -119,6 +130,8 @@ internal sealed class SoakRun
     {
         int n = _matches.Matches;
         if (CurrentLevel.Find() is { } level) _grid.Check(level, n, "at its end");
+        NoteFaults(n);
+        if (_options.KeepRecords || _failing.Contains(n)) KeepRecord(n, unfinished: false);
         if (_options.Verbose) Console.WriteLine(_matches.LastLine);
         if (n % _options.HeapEvery == 0)
         {
@@ -127,6 +140,30 @@ internal sealed class SoakRun
         }
         // ads on for a stretch of matches, then off for the next
         if (n % AdsStretch == 0) GameManager.Instance.ShowAd = n / AdsStretch % 2 == 0;
+    }
+
+    /// <summary>An exception or error logged, or a character off its grid, since the last look: match <paramref name="match"/> is at fault.</summary>
+    private void NoteFaults(int match)
+    {
+        int faults = _log.ExceptionCount + _log.ErrorCount + _grid.Faults.Count;
+        if (faults == _faultsSeen) return;
+        _faultsSeen = faults;
+        _failing.Add(match);
+    }
+
+    /// <summary>
+    /// Keeps a copy of match <paramref name="match"/>'s record (saved as it ended, or now as far as it got) beside
+    /// the session, whose data folder goes at the end and keeps only the last records, so it can be played back.
+    /// </summary>
+    private void KeepRecord(int match, bool unfinished)
+    {
+        if (_records.ContainsKey(match) || GameManager.Instance.recorder is not { folder: { } folder } recorder) return;
+        if (unfinished) recorder.SaveUnfinished();
+        if (!folder.Flush(TimeSpan.FromSeconds(30)) || folder.LastWritten is not { } written) return;
+        _recordsDir ??= Directory.CreateTempSubdirectory("tarnvelquist-soak-records-").FullName;
+        string kept = Path.Combine(_recordsDir, $"match-{match:D4}.tvmatch");
+        File.Copy(written, kept, overwrite: true);
+        _records[match] = kept;
     }
 
     private void Frame(in InputFrame input)
@@ -149,5 +186,6 @@ internal sealed class SoakRun
         PointerClicks = _pointer.PointerClicks,
         Unreachable = _pointer.Unreachable,
         Hang = _hang,
+        Records = _records,
     };
 }

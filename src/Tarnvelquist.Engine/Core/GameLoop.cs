@@ -29,7 +29,11 @@ public interface ILoopSystem
 public static class GameLoop
 {
     private static readonly List<(LoopPhase Phase, ILoopSystem System)> _systems = new();
+    private static readonly Queue<Action> _betweenFrames = new();
     private static float _accumulator;
+
+    /// <summary>True while <see cref="Tick"/> runs a frame.</summary>
+    public static bool IsTicking { get; private set; }
 
     /// <summary>True while the application is paused (the window lost focus).</summary>
     public static bool IsPaused { get; private set; }
@@ -47,6 +51,62 @@ public static class GameLoop
     /// <summary>Advances the game by one frame of <paramref name="frameSeconds"/> (cut to 1/3 s).</summary>
     public static void Tick(float frameSeconds)
     {
+        IsTicking = true;
+        try
+        {
+            RunFrame(frameSeconds);
+        }
+        finally
+        {
+            IsTicking = false;
+        }
+        RunBetweenFrames();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> between two frames: at once when no frame is running (a pointer press, a
+    /// test), else as soon as the running frame has finished. What decides a match happens there, whoever asked
+    /// for it, so a match played again from its inputs meets every such moment at the same point of its frames.
+    /// </summary>
+    public static void BetweenFrames(Action action)
+    {
+        if (IsTicking) _betweenFrames.Enqueue(action);
+        else action();
+    }
+
+    private static void RunBetweenFrames()
+    {
+        // what one action asks for in turn also runs now, in the order asked
+        while (_betweenFrames.TryDequeue(out Action? action))
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+    }
+
+    /// <summary>The loop's clock between two frames: the frame clock, the physics time, what waits for the next step and the world's time.</summary>
+    public static LoopClock Clock =>
+        new(Time.unscaledTime, Time.unscaledDeltaTime, Time.fixedTime, Time.frameCount, Time.LevelLoadTime, _accumulator, Time.time, Time.deltaTime);
+
+    /// <summary>
+    /// Puts the clock where <see cref="Clock"/> once read, so a match played again from that moment meets every
+    /// timer (delayed calls, waits, physics steps) at the same frame as it first did. Only between frames.
+    /// </summary>
+    public static void SetClock(in LoopClock clock)
+    {
+        if (IsTicking) throw new InvalidOperationException("the clock can only be set between frames");
+        Time.Restore(clock);
+        _accumulator = clock.Accumulator;
+    }
+
+    private static void RunFrame(float frameSeconds)
+    {
         float dt = Math.Clamp(frameSeconds, 0f, Time.maximumDeltaTime);
         Time.BeginFrame(dt);
         BehaviourRegistry.RunPendingStarts();
@@ -55,7 +115,7 @@ public static class GameLoop
         while (_accumulator >= Time.fixedDeltaTime - 1e-6f)
         {
             _accumulator -= Time.fixedDeltaTime;
-            FixedStep();
+            Step();
         }
 
         BehaviourRegistry.RunPendingStarts();
@@ -74,6 +134,25 @@ public static class GameLoop
 
     /// <summary>Runs exactly one physics step and nothing else (single-step mode for tests).</summary>
     public static void FixedStep()
+    {
+        if (IsTicking)
+        {
+            Step();
+            return;
+        }
+        IsTicking = true;
+        try
+        {
+            Step();
+        }
+        finally
+        {
+            IsTicking = false;
+        }
+        RunBetweenFrames();
+    }
+
+    private static void Step()
     {
         Time.fixedTime += Time.fixedDeltaTime;
         Time.inFixedStep = true;
@@ -119,6 +198,7 @@ public static class GameLoop
     internal static void Reset()
     {
         _systems.Clear();
+        _betweenFrames.Clear();
         _accumulator = 0f;
         IsPaused = false;
     }

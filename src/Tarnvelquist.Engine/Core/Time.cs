@@ -28,6 +28,9 @@ public static class Time
     /// <summary>Game seconds of this frame (the fixed step inside a physics step); 0 while the world is paused.</summary>
     public static float deltaTime => inFixedStep ? fixedDeltaTime : _scaledDelta;
 
+    /// <summary>True when the world was paused as this frame began, so the whole frame runs paused.</summary>
+    public static bool framePaused { get; private set; }
+
     /// <summary>Seconds of this frame, paused or not.</summary>
     public static float unscaledDeltaTime => _frameDelta;
 
@@ -47,9 +50,22 @@ public static class Time
     {
         _frameDelta = delta;
         _frameTime += delta;
+        framePaused = WorldPause.IsPaused;
         _scaledDelta = delta * timeScale;
         _scaledTime += _scaledDelta;
         frameCount++;
+    }
+
+    internal static void Restore(in LoopClock clock)
+    {
+        _frameTime = clock.Time;
+        _frameDelta = clock.FrameSeconds;
+        _scaledTime = clock.WorldTime;
+        _scaledDelta = clock.WorldFrameSeconds;
+        fixedTime = clock.FixedTime;
+        frameCount = clock.FrameCount;
+        LevelLoadTime = clock.LevelLoadTime;
+        inFixedStep = false;
     }
 
     internal static void Reset()
@@ -58,6 +74,7 @@ public static class Time
         _frameTime = 0f;
         _scaledDelta = 0f;
         _scaledTime = 0f;
+        framePaused = false;
         fixedTime = 0f;
         frameCount = 0;
         inFixedStep = false;

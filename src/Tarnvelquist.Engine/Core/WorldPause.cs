@@ -17,8 +17,15 @@ public static class WorldPause
 {
     private static readonly List<object> _holders = new();
 
-    /// <summary>True while at least one holder holds the pause.</summary>
-    public static bool IsPaused => _holders.Count > 0;
+    /// <summary>True while at least one holder holds the pause, or as <see cref="Imposed"/> says when it says.</summary>
+    public static bool IsPaused => Imposed ?? _holders.Count > 0;
+
+    /// <summary>
+    /// When set, the world is paused exactly when this says, whoever holds it or lets go: a recorded match played
+    /// back pauses at the frames it paused at when it was played, not where this run's holders (a picture that
+    /// lands at another moment) would pause it.
+    /// </summary>
+    public static bool? Imposed { get; set; }
 
     /// <summary>Pauses the world for <paramref name="holder"/> (again for the same holder changes nothing).</summary>
     public static void Hold(object holder)
@@ -31,5 +38,9 @@ public static class WorldPause
 
     public static bool IsHeldBy(object holder) => _holders.Contains(holder);
 
-    internal static void Reset() => _holders.Clear();
+    internal static void Reset()
+    {
+        _holders.Clear();
+        Imposed = null;
+    }
 }

@@ -142,6 +142,22 @@ public static class Physics
 
     // ---- session ------------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Drops the physics world when no body is left in it, so the next one is made afresh: what is built next (a
+    /// level) then steps exactly as it would in a new session, whatever earlier worlds held. The library keeps
+    /// ids, pools and tree nodes from its history, and its solver's order follows them. False, and nothing
+    /// changes, while the world still holds a body.
+    /// </summary>
+    public static bool StartFreshWorld()
+    {
+        if (PhysicsWorld.Existing is { BodyCount: > 0 }) return false;
+        PhysicsWorld.Drop();
+        return true;
+    }
+
+    /// <summary>Bodies in the physics world now (0 before it is made).</summary>
+    public static int bodyCount => PhysicsWorld.Existing?.BodyCount ?? 0;
+
     private static void OnEngineReset()
     {
         PhysicsWorld.Drop();

@@ -59,6 +59,7 @@ internal sealed class PhysicsWorld : ILoopSystem, IBroadPhaseFilter, IDisposable
     public static void Drop()
     {
         if (_current is null) return;
+        GameLoop.RemoveSystem(_current);
         _current.Dispose();
         _current = null;
     }
@@ -270,6 +271,13 @@ internal sealed class PhysicsWorld : ILoopSystem, IBroadPhaseFilter, IDisposable
             ColliderShape? a = p.A.shape, b = p.B.shape;
             if (a is null || b is null || Classify(a, b) != PairKind.Contact) _pairScratch.Add(p);
         }
+        // the set's order follows the colliders' ids, which differ from one session to the next: removed in the
+        // pairs' own order, the library's arbiters leave in the same order however the session began
+        _pairScratch.Sort(static (x, y) =>
+        {
+            int c = x.A.InstanceId.CompareTo(y.A.InstanceId);
+            return c != 0 ? c : x.B.InstanceId.CompareTo(y.B.InstanceId);
+        });
         foreach (ColliderPair p in _pairScratch)
         {
             _contacts.Remove(p);

@@ -215,6 +215,13 @@ public partial class AIContrller : RoleController
         ShowName(!hide);
     }
 
+    /// <summary>Gives the floating name label back to the screen's pool now, before the character goes.</summary>
+    public void ReleaseName()
+    {
+        if (levelController?.Screen is { } ui && nameText.Alive()) ui.ReleaseNameText(nameText);
+        nameText = null;
+    }
+
     private void ShowName(bool show)
     {
         if (nameText.Alive()) nameText.gameObject.SetActive(show);

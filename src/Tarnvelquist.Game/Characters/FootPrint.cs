@@ -29,6 +29,7 @@ public class FootPrint : Behaviour
     private int _randomId;
     private float _reTime;
     private float _duration;
+    private float _firstDir;
     private bool _isPeople;
     private int _interval;
     private Transform? _parent;
@@ -53,7 +54,7 @@ public class FootPrint : Behaviour
         _footParticle = GetComponent<ParticleSystem>();
         _audioSource = GetComponent<AudioSource>();
         _duration = _footParticle?.main.duration ?? 0f;
-        _randomId = Random.Range(0, 10000);
+        _firstDir = Dir;
     }
 
     /// <summary>Ends the trail: no more prints, back to the pool once the last ones have faded.</summary>
@@ -82,6 +83,11 @@ public class FootPrint : Behaviour
         _parent = transform.parent;
         _isPeople = isPeople;
         _interval = 0;
+        // every trail starts as a fresh one would, whether it is new or comes back from the pool: a trail of its
+        // own for the seekers to follow, printing from its first step with the same foot
+        _randomId = Random.Range(0, 10000);
+        _lastEmit = Vector3.Zero;
+        Dir = _firstDir;
         _renderer?.material.SetColor(Material.TintColorProperty, new Color(colour.r, colour.g, colour.b, 0.5f));
         _reTime = _duration + reTime;
         if (reTime > 0f && AudioManager.AllowPlay) _audioSource?.Play();

@@ -25,6 +25,9 @@ public interface IRoleLevel
 
     void PlayerCaught();
 
+    /// <summary><paramref name="seeker"/>'s cone is catching <paramref name="hider"/>: told just before the capture.</summary>
+    void NoteCatch(RoleController seeker, RoleController hider);
+
     Vector3 GetFieldOfViewWall();
 
     RoleController? GetTargetRoundPeopleByDis(Vector3 targetPos, float dis);

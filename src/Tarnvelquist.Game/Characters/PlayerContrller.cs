@@ -66,6 +66,9 @@ public class PlayerContrller : RoleController
     /// <summary>Seconds of invisibility left.</summary>
     public float InvisibleTime => invisibleTime;
 
+    /// <summary>Where the steering comes from: none reads <see cref="joystick"/> directly.</summary>
+    public IStick? stick;
+
     protected override void Awake()
     {
         base.Awake();
@@ -146,9 +149,8 @@ public class PlayerContrller : RoleController
     {
         base.Move();
         float s = _wallNum >= 2 ? speed * SqueezedShare : speed;
-        float h = joystick.Alive() ? joystick.Horizontal : 0f;
-        float v = joystick.Alive() ? joystick.Vertical : 0f;
-        direction = new Vector3(-v, 0f, h);
+        Vector2 axes = stick?.Read(joystick) ?? (joystick.Alive() ? joystick.Direction : Vector2.Zero);
+        direction = new Vector3(-axes.Y, 0f, axes.X);
         if (direction.Length() >= StickDeadZone)
         {
             SetAnimState(AnimState.Walk);

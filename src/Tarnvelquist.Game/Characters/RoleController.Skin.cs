@@ -6,6 +6,12 @@ namespace Tarnvelquist.Game.Characters;
 /// <summary>What a character looks like and where it is drawn: its skin and body model, and its layer.</summary>
 public partial class RoleController
 {
+    /// <summary>The skin the character wears (<see cref="UpdateSkin"/>), or −1 before the first.</summary>
+    public int SkinId { get; private set; } = -1;
+
+    /// <summary>The material its body is drawn in now.</summary>
+    public Material? BodyMaterial => skinnedMesh?.sharedMaterial;
+
     /// <summary>
     /// Dresses the character in a skin. The first skin keeps the template's body when its body is "0"; every
     /// other change swaps the body model for the skin's, then the skin's material goes on the body.
@@ -21,6 +27,7 @@ public partial class RoleController
         if (!string.IsNullOrEmpty(cfg.Name) && skinnedMesh is not null)
             skinnedMesh.sharedMaterial = PrefabsManager.Instance.GetPlayerPeopleMaterial(cfg.Name);
         isChangedSkin = true;
+        SkinId = skinId;
     }
 
     private void ReplaceBody(string bodyName)

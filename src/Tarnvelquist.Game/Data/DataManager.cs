@@ -263,8 +263,8 @@ public class DataManager : Behaviour
     {
         if (PlayerData.key < KeyRewardCons) return null;
         var boxes = new int[9];
-        int skinBox = Random.Range(0, 90);
-        for (int i = 0; i < 9; i++) boxes[i] = i == skinBox ? -1 : Random.Range(0, KeyRewardList.Count);
+        int skinBox = SideRandom.Rewards.Range(0, 90);
+        for (int i = 0; i < 9; i++) boxes[i] = i == skinBox ? -1 : SideRandom.Rewards.Range(0, KeyRewardList.Count);
         return boxes;
     }
 
@@ -303,7 +303,7 @@ public class DataManager : Behaviour
         var lacking = new List<int>();
         foreach (PeopleSkinCfg cfg in PrefabsManager.Instance.PeopleConfigEntities)
             if (cfg.Quality > 1 && !owned.Contains(cfg.Id)) lacking.Add(cfg.Id);
-        return lacking.Count == 0 ? -1 : lacking[Random.Range(0, lacking.Count)];
+        return lacking.Count == 0 ? -1 : lacking[SideRandom.Rewards.Range(0, lacking.Count)];
     }
 
     public void SetLevelSkinStep(int step)

@@ -51,6 +51,19 @@ public static class GameObjectPool
         return go;
     }
 
+    /// <summary>
+    /// Destroys every idle object: a level starts with an empty pool and makes its own. A trail kept from an earlier
+    /// level would run its hooks before the new level's characters (hooks run in the order objects were made),
+    /// where one made in the level runs after them, and a match would not play back the same.
+    /// </summary>
+    public static void Empty()
+    {
+        foreach (List<GameObject> idle in pool.Values)
+            foreach (GameObject go in idle)
+                if (go.Alive()) Object.DestroyImmediate(go);
+        pool.Clear();
+    }
+
     /// <summary>True while the object waits in the pool.</summary>
     public static bool IsPooled(GameObject go) => pool.TryGetValue(go.name, out List<GameObject>? idle) && idle.Contains(go);
 

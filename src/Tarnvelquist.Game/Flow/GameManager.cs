@@ -1,9 +1,11 @@
 using System.Diagnostics.CodeAnalysis;
 using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Assets;
+using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
+using Tarnvelquist.Game.Flow.Replays;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Level.Building;
 using Tarnvelquist.Game.Level.Maps;
@@ -43,8 +45,17 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
     /// <summary>The screen layer the scene laid out, or none (a scene without one simply has no screen layer).</summary>
     public IGameScreen? screen;
 
+    /// <summary>Records every match played here; none records nothing (a playback, a test).</summary>
+    public MatchRecorder? recorder;
+
+    /// <summary>A recorded match this scene plays back instead of the saved progress's level, or none.</summary>
+    public MatchTape? tape;
+
     /// <summary>The data manager whose record this one mirrors the no-ads state of.</summary>
     private DataManager? _data;
+
+    /// <summary>Where the next level stands, when it is given (a playback).</summary>
+    private Vector3? _nextPosition;
 
     public static GameManager Instance => SingleInstance.Resolve(ref _instance, "GameManager");
 
@@ -181,31 +192,33 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         LevelType = LevelType.Normal;
         // a start-up that stopped early has no tables to choose a level from
         if (!isInit || StartupError is not null || _levelCfgs.Count == 0) return;
-        string first = FirstLevel ?? _levelCfgs[ChosenIndex()].Name;
-        string? buildFault = null;
-        try
+        if (tape is not null)
         {
-            if (FirstLevel is { } name)
-            {
-                FirstLevel = null;
-                LoadNamedLevel(name);
-            }
-            else
-            {
-                LoadLevelSceneWithLevelOpr();
-            }
+            GameLoop.BetweenFrames(() => tape.Begin(this));
+            return;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException or IndexOutOfRangeException)
+        string? named = FirstLevel;
+        FirstLevel = null;
+        string first = named ?? _levelCfgs[ChosenIndex()].Name;
+        // the build waits for the end of the frame; the saved progress reloads this level at every start, so a
+        // level that cannot be built must say why on screen
+        GameLoop.BetweenFrames(() =>
         {
-            // content the level is built from is missing (an empty material folder): the same screen as a broken table
-            buildFault = "the level could not be built (" + e.Message + ")";
-        }
-        // the saved progress reloads this level at every start, so a level that cannot be built must say why on screen
-        if (!CurLevelCtrl.Alive())
-        {
+            string? buildFault = null;
+            try
+            {
+                if (named is not null) LoadNamedLevel(named);
+                else LoadLevelSceneWithLevelOpr();
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException or IndexOutOfRangeException)
+            {
+                // content the level is built from is missing (an empty material folder): the same screen as a broken table
+                buildFault = "the level could not be built (" + e.Message + ")";
+            }
+            if (CurLevelCtrl.Alive()) return;
             StartupError = "关卡预制体加载失败：" + PrefabsManager.LevelPath + first + ": " + (buildFault ?? MapFault(first) ?? "the level could not be built");
             Debug.LogError(StartupError);
-        }
+        });
     }
 
     /// <summary>
@@ -271,11 +284,28 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         LoadLevelScene(record);
     }
 
-    public void LoadLevelScene(LevelCfg levelCfg)
+    /// <summary>Builds the level of <paramref name="levelCfg"/> between frames (at once when no frame is running).</summary>
+    public void LoadLevelScene(LevelCfg levelCfg) => GameLoop.BetweenFrames(() =>
     {
         if (!InitLevelController(levelCfg)) Debug.LogError(levelCfg.Name + "关卡信息初始化失败");
+    });
+
+    /// <summary>
+    /// Builds <paramref name="levelCfg"/>'s level now at <paramref name="position"/>, the shared random sequence
+    /// resumed from <paramref name="random"/>: a recorded match's level, where and as it was built.
+    /// </summary>
+    public bool BuildLevel(LevelCfg levelCfg, RandomState random, Vector3 position)
+    {
+        Random.State = random;
+        _nextPosition = position;
+        return InitLevelController(levelCfg);
     }
 
+    /// <summary>
+    /// Builds the level now, in place of the current one. A level begins on a physics world of its own, so it plays
+    /// the same wherever the session has been before, and its match is recorded from here; call it between frames,
+    /// where the clock is whole, as <see cref="LoadLevelScene"/> does.
+    /// </summary>
     public bool InitLevelController(LevelCfg levelCfg)
     {
         CameraManager.Instance?.ClearTarget();
@@ -297,10 +327,16 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         }
         else
         {
-            position = BgController.Alive() ? BgController.GetPointPosition() : Vector3.Zero;
+            // levels follow one another over the scenery; a played-back level stands where it stood
+            position = _nextPosition ?? (BgController.Alive() ? BgController.GetPointPosition() : Vector3.Zero);
             previous?.Destroy(1f);
         }
+        _nextPosition = null;
         CurLevelCtrl = null;
+
+        GameObjectPool.Empty();
+        Physics.StartFreshWorld();
+        recorder?.LevelBuilding(levelCfg, position, LevelType, IsDebug, ShowAd);
 
         GameObject level = Instantiate(template, position, Quaternion.Euler(0, levelCfg.angle, 0));
         LevelController controller = level.GetComponent<LevelController>() ?? level.AddComponent<LevelController>();
@@ -315,12 +351,19 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
             throw;
         }
         CurLevelCtrl = controller;
+        recorder?.LevelBuilt(controller);
+        tape?.LevelBuilt(controller);
         if (isInit && LevelType is LevelType.Boss or LevelType.Award) Invoke(nameof(StartBossLevel), 0.5f);
         return true;
     }
 
-    /// <summary>Assigns roles, announces the match and starts it after the countdown.</summary>
-    public void PrepareStartGame(bool isSeeker, int seekerNum)
+    /// <summary>The player's start: assigns roles, announces the match and starts it after the countdown (between frames).</summary>
+    public void PrepareStartGame(bool isSeeker, int seekerNum) => GameLoop.BetweenFrames(() => StartMatch(isSeeker, seekerNum, byPlayer: true));
+
+    /// <summary>A boss or reward level starts itself, as a hider against one seeker.</summary>
+    public void StartBossLevel() => GameLoop.BetweenFrames(() => StartMatch(false, 1, byPlayer: false));
+
+    private void StartMatch(bool isSeeker, int seekerNum, bool byPlayer)
     {
         if (!CurLevelCtrl.Alive())
         {
@@ -329,6 +372,8 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         }
         // on a boss level the boss is the single seeker, so the player cannot be one
         if (seekerNum == 1 && CurLevelCtrl.IsBossLevel && isSeeker) return;
+        recorder?.Started(byPlayer, isSeeker, seekerNum);
+        tape?.Started(byPlayer);
         _lastStart = (isSeeker, seekerNum);
         CurLevelCtrl.InitAllRoleType(isSeeker, seekerNum);
         Debug.Log("3秒后开始抓人");
@@ -338,7 +383,17 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
 
     public void StartGame() => EventUtil.SendMessage(GameEventType.StartGame);
 
-    public void StartBossLevel() => PrepareStartGame(false, 1);
+    /// <summary>
+    /// An ended match goes on (between frames): the power-up waits in the player record for the restart, the
+    /// clock gets the time that was left (<paramref name="keepTime"/>) or the bonus time, and the match starts again.
+    /// </summary>
+    public void ContinueMatch(ItemType power, bool keepTime) => GameLoop.BetweenFrames(() =>
+    {
+        recorder?.Continued(power, keepTime);
+        DataManager.Instance.PlayerData.adItem = power;
+        screen?.OverLevelTime(keepTime);
+        EventUtil.SendMessage(GameEventType.StartGame);
+    });
 
     /// <summary>
     /// Gives up the match in the level, if one is counting down or playing: the start it waits for is called off, and
@@ -352,6 +407,7 @@ public class GameManager : Behaviour, ILevelHost, IAdSwitches
         CancelInvoke(nameof(StartAgain));
         if (!CurLevelCtrl.Alive() || CurLevelCtrl.GameState is not (LevelGameState.Prepare or LevelGameState.Playing)) return;
         Debug.Log("Match given up");
+        recorder?.GaveUp();
         EventUtil.SendMessage(GameEventType.EndGame, MatchEnd.GivenUp);
     }
 

@@ -9,4 +9,7 @@ public interface IGameScreen : ILevelScreen
     void InitLevelList(List<LevelCfg> levelEntities);
 
     void SetLevelInfo(int levelID);
+
+    /// <summary>A continued match's clock: the time that was left (<paramref name="isContinue"/>) or the bonus time added.</summary>
+    void OverLevelTime(bool isContinue);
 }

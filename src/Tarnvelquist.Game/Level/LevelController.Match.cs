@@ -231,6 +231,11 @@ public partial class LevelController
         ShowKeyGained();
     }
 
+    /// <summary>A seeker's cone catches a hider: told just before the capture, which may end the match inside its own call.</summary>
+    public event Action<RoleController, RoleController>? Caught;
+
+    public void NoteCatch(RoleController seeker, RoleController hider) => Caught?.Invoke(seeker, hider);
+
     /// <summary>The player's own cone caught a hider.</summary>
     public void PlayerCaught()
     {

@@ -1,4 +1,8 @@
+using Tarnvelquist.Engine.Animation;
+using Tarnvelquist.Engine.Audio;
 using Tarnvelquist.Engine.Navigation;
+using Tarnvelquist.Engine.Physics;
+using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
@@ -105,12 +109,28 @@ public partial class LevelController : Behaviour, IRoleLevel
         EventUtil.RemoveListener(GameEventType.RescuedEvent, RescuedEvent);
     }
 
+    /// <summary>
+    /// Leaves the level standing as a picture: its grid goes, its joints and bodies leave the physics world, and
+    /// everything but what draws it (renderers, poses, particles, sounds) stops; the name labels go back to the pool.
+    /// </summary>
+    private void Retire()
+    {
+        Transform? grid = transform.Find("A*");
+        if (grid is not null) Object.DestroyImmediate(grid.gameObject);
+        foreach (AIContrller ai in GetComponentsInChildren<AIContrller>(includeInactive: true)) ai.ReleaseName();
+        foreach (HingeJoint joint in GetComponentsInChildren<HingeJoint>(includeInactive: true)) Object.DestroyImmediate(joint);
+        foreach (Behaviour b in GetComponentsInChildren<Behaviour>(includeInactive: true))
+            if (b is not (Renderer or Animator or AnimationPlayer or ParticleSystem or AudioSource or Light)) b.enabled = false;
+        foreach (Rigidbody body in GetComponentsInChildren<Rigidbody>(includeInactive: true)) Object.DestroyImmediate(body);
+    }
+
     /// <summary>Points the camera at the whole level.</summary>
     public void CameraLookHere() => CameraManager.Instance?.SetTarget(transform, CameraViewType.Level);
 
     /// <summary>
     /// Removes the level: at once, or after <paramref name="time"/> seconds while the next level is built. A
-    /// lingering level's grid goes at once, so only the new level answers path queries.
+    /// lingering level only shows: it leaves the physics world and stops acting at once (<see cref="Retire"/>), so
+    /// only the new level answers path, ray and overlap queries, and the new level plays as it would on its own.
     /// </summary>
     public void Destroy(float time)
     {
@@ -118,8 +138,7 @@ public partial class LevelController : Behaviour, IRoleLevel
         if (time > 0f)
         {
             Object.Destroy(gameObject, time);
-            Transform? grid = transform.Find("A*");
-            if (grid is not null) Object.DestroyImmediate(grid.gameObject);
+            Retire();
         }
         else
         {

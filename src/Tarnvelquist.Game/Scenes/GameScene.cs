@@ -1,4 +1,5 @@
 using Tarnvelquist.Engine.Assets;
+using Tarnvelquist.Engine.Platform;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Audio;
@@ -6,6 +7,7 @@ using Tarnvelquist.Game.Characters.Bodies;
 using Tarnvelquist.Game.Characters.Cameras;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
+using Tarnvelquist.Game.Flow.Replays;
 using Tarnvelquist.Game.Kit;
 using Tarnvelquist.Game.Level.Items;
 using Tarnvelquist.Game.Scenes.Settings;
@@ -74,8 +76,18 @@ public static class GameScene
         settings.Apply("GameManager", game);
         if (overrides.IsDebug is { } debug) game.IsDebug = debug;
         if (overrides.ShowAd is { } ads) game.ShowAd = ads;
-        game.FirstLevel = overrides.FirstLevel;
-        if (overrides.AutoStart is { } role)
+        if (overrides.Replay is { } replay)
+        {
+            game.tape = managers.AddComponent<MatchTape>();
+            game.tape.record = replay;
+            PlaybackBadge.Build(ui, game.tape);
+        }
+        else
+        {
+            game.recorder = MakeRecorder(managers);
+            game.FirstLevel = overrides.FirstLevel;
+        }
+        if (overrides.AutoStart is { } role && overrides.Replay is null)
         {
             AutoStarter starter = managers.AddComponent<AutoStarter>();
             starter.isSeeker = role != "hider";
@@ -84,6 +96,24 @@ public static class GameScene
         settings.Apply("DataManager", managers.AddComponent<DataManager>());
         FillCatalogue(managers.AddComponent<PrefabsManager>());
         managers.AddComponent<PeopleAtlasMaker>();
+    }
+
+    /// <summary>The recorder of every match, saving into "replays" in the data folder; none when there is no data folder.</summary>
+    private static MatchRecorder? MakeRecorder(GameObject managers)
+    {
+        string data;
+        try
+        {
+            data = Application.persistentDataPath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("No data folder, matches are not recorded: " + e.Message);
+            return null;
+        }
+        MatchRecorder recorder = managers.AddComponent<MatchRecorder>();
+        recorder.folder = new MatchRecordFolder(Path.Combine(data, MatchRecordFolder.FolderName));
+        return recorder;
     }
 
     private static void BuildCamera(GameSettings settings)

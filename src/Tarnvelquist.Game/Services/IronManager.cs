@@ -37,6 +37,9 @@ public partial class IronManager : Behaviour
 
     public static IronManager Instance => SingleInstance.Resolve(ref _instance, "IronManager");
 
+    /// <summary>The facade when the scene has one, without making one.</summary>
+    public static IronManager? Current => SingleInstance.Find(ref _instance);
+
     /// <summary>The house ad network behind the facade, on this object (the scene may have set it up with its settings).</summary>
     public HouseAdNetwork Network => _network.Alive() ? _network : _network = GetComponent<HouseAdNetwork>() ?? gameObject.AddComponent<HouseAdNetwork>();
 
@@ -116,6 +119,12 @@ public partial class IronManager : Behaviour
         IsPaused = paused;
         Network.OnApplicationPaused(paused);
     }
+
+    /// <summary>
+    /// Holds a playing video while the game waits for the player after the app comes back (the "Paused" cover), and
+    /// lets it go on once the player is back: the app's resume alone does not.
+    /// </summary>
+    public void HoldForPlayer(bool away) => Network.OnPlayerAway(away);
 
     protected override void Update()
     {

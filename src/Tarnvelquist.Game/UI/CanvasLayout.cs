@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters.Signs;
+using Tarnvelquist.Game.UI.CatchReplay;
 using Tarnvelquist.Game.UI.Hints;
 using Tarnvelquist.Game.UI.Kit;
 using Tarnvelquist.Game.UI.Panels.Boss;
@@ -17,7 +18,7 @@ namespace Tarnvelquist.Game.UI;
 /// every button lies above it), the name labels and seeker signs, the in-match display, the guide and countdown,
 /// the top strip, the main screen, the first-match hints, the result, then the dialogs (the pause menu under the
 /// settings it opens), the input blocker on top of all, and the keyboard's focus ring. The "Paused" cover has a canvas
-/// of its own above all.
+/// of its own above all, and the catch replay one over the game's screens.
 /// </summary>
 public static class CanvasLayout
 {
@@ -53,6 +54,7 @@ public static class CanvasLayout
         ui.DisableMask = mask.Hidden().gameObject;
         FocusRingLayout.Build(canvas);
         ui.pausedOverlay = PausedOverlayLayout.Build();
+        ui.catchReplay = CatchReplayLayout.Build(ui, go.AddComponent<CatchClipRecorder>());
         return ui;
     }
 }

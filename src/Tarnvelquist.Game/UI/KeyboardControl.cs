@@ -159,10 +159,11 @@ public sealed class KeyboardControl : Behaviour
             list.Hide();
     }
 
-    /// <summary>An ad or the splash over everything takes Esc for its own close button alone.</summary>
+    /// <summary>An ad or the splash over everything takes Esc for its own close button alone (the catch replay has a step of its own).</summary>
     private bool CloseOverlay()
     {
-        if (_escapeLayer is null || _escapePanel is not null) return false;
+        if (_escapeLayer is null || _escapePanel is not null || _ui?.catchReplay is { } replay && _escapeLayer.transform.IsChildOf(replay.transform))
+            return false;
         if (CloseByName(_escapeLayer) is { } foreignClose) EventSystem.Submit(foreignClose.gameObject);
         return true;
     }

@@ -38,6 +38,9 @@ public sealed class NoiseRings : Behaviour
         public float Age = Seconds;
     }
 
+    /// <summary>A ring has started: where it lies, how far it will reach and its colour (the catch replay keeps them).</summary>
+    public event Action<Vector3, float, Color>? RingStarted;
+
     protected override void OnEnable() => EventUtil.AddListener(GameEventType.ItemEvent, OnNoise);
 
     protected override void OnDisable() => EventUtil.RemoveListener(GameEventType.ItemEvent, OnNoise);
@@ -89,6 +92,7 @@ public sealed class NoiseRings : Behaviour
         ring.Transform.position = centre;
         Draw(ring);
         ring.Renderer.enabled = true;
+        RingStarted?.Invoke(centre, radius, color);
     }
 
     /// <summary>An idle ring, a new one while the pool is not full, else the oldest.</summary>
@@ -109,20 +113,26 @@ public sealed class NoiseRings : Behaviour
 
     private Ring Make(int index)
     {
-        var go = new GameObject("NoiseRing" + index);
-        go.transform.SetParent(transform, false);
+        MeshRenderer renderer = MakeRing(transform, "NoiseRing" + index);
+        return new Ring { Transform = renderer.transform, Renderer = renderer, Material = renderer.sharedMaterial! };
+    }
+
+    /// <summary>A ring object under <paramref name="parent"/>, hidden, with a material of its own to fade.</summary>
+    public static MeshRenderer MakeRing(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
         go.AddComponent<MeshFilter>().sharedMesh = NoiseRingMesh.Mesh;
         MeshRenderer renderer = go.AddComponent<MeshRenderer>();
-        var material = new Material(Material.UnlitShader)
+        renderer.sharedMaterial = new Material(Material.UnlitShader)
         {
             name = "NoiseRing",
             transparent = true,
             doubleSided = true,
             renderQueue = Material.TransparentQueue,
         };
-        renderer.sharedMaterial = material;
         renderer.enabled = false;
-        return new Ring { Transform = go.transform, Renderer = renderer, Material = material };
+        return renderer;
     }
 
     protected override void Update()
@@ -138,15 +148,16 @@ public sealed class NoiseRings : Behaviour
         }
     }
 
-    /// <summary>Size and fade for the ring's age: it races out and slows near its reach while it fades.</summary>
-    private static void Draw(Ring ring)
+    private static void Draw(Ring ring) => Paint(ring.Transform, ring.Material, ring.Radius, ring.Color, ring.Age);
+
+    /// <summary>A ring <paramref name="age"/> seconds old: it races out and slows near its reach while it fades.</summary>
+    public static void Paint(Transform ring, Material material, float radius, Color color, float age)
     {
-        float t = Mathf.Clamp01(ring.Age / Seconds);
+        float t = Mathf.Clamp01(age / Seconds);
         float grown = 1f - (1f - t) * (1f - t);
-        float size = MathF.Max(0.05f, ring.Radius * grown);
-        ring.Transform.localScale = new Vector3(size, 1f, size);
-        Color c = ring.Color;
-        ring.Material.color = new Color(c.r, c.g, c.b, StartAlpha * (1f - t));
+        float size = MathF.Max(0.05f, radius * grown);
+        ring.localScale = new Vector3(size, 1f, size);
+        material.color = new Color(color.r, color.g, color.b, StartAlpha * (1f - t));
     }
 
     /// <summary>Rings spreading now (for tests).</summary>

@@ -1,4 +1,5 @@
 using Tarnvelquist.Engine.Input;
+using Tarnvelquist.Game.Services;
 
 namespace Tarnvelquist.Game.UI;
 
@@ -6,7 +7,7 @@ namespace Tarnvelquist.Game.UI;
 /// What a window sent to the background shows: the game paused under a "Paused" cover. The match does not go on
 /// when the window comes back to the front (the player may not be looking yet), but at the first key or click after
 /// that, which does nothing else; the click that brought the window back does not count. The cover is drawn over
-/// everything, ads included, and takes the pointer while it shows.
+/// everything, ads included, and takes the pointer while it shows; a rewarded video under it holds until it goes.
 /// </summary>
 public sealed class PausedOverlay : Behaviour
 {
@@ -35,6 +36,7 @@ public sealed class PausedOverlay : Behaviour
         }
         if (IsShown || cover is null) return;
         WorldPause.Hold(this);
+        HoldVideo(true);
         cover.SetActive(true);
         Debug.Log("Window in the background: paused");
     }
@@ -50,9 +52,17 @@ public sealed class PausedOverlay : Behaviour
         if (!IsShown || _inBackground || Time.frameCount <= _backAfter) return;
         cover!.SetActive(false);
         WorldPause.Release(this);
+        HoldVideo(false);
         _resumedFrame = Time.frameCount;
         Debug.Log("Window back in front: going on");
     }
 
-    protected override void OnDisable() => WorldPause.Release(this);
+    protected override void OnDisable()
+    {
+        WorldPause.Release(this);
+        if (IsShown) HoldVideo(false);
+    }
+
+    /// <summary>The ad network resumes with the app, but a video must wait for the player as the game does.</summary>
+    private static void HoldVideo(bool hold) => IronManager.Current?.HoldForPlayer(hold);
 }

@@ -7,6 +7,7 @@ using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Services;
+using Tarnvelquist.Game.UI.CatchReplay;
 using Tarnvelquist.Game.UI.Hints;
 using Tarnvelquist.Game.UI.Kit;
 using Tarnvelquist.Game.UI.Panels.Boss;
@@ -61,6 +62,8 @@ public class UIManager : Behaviour, IGameScreen
     public SkinAwardPanel? SkinAwardPanel;
     public NoAdsPanel? NoAdsPanel;
 
+    /// <summary>Shows the player's catch (or the seeking player's last) again from the result screen.</summary>
+    public CatchReplayView? catchReplay;
     /// <summary>The pause menu of a match.</summary>
     public PausePanel? pausePanel;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tarnvelquist.Tests.Support;
+using Tarnvelquist.Tests.Support.Window;
 
 namespace Tarnvelquist.Tests.Tools;
 
@@ -25,6 +26,32 @@ public sealed class SoakTests
 
     private static string[] MatchLines(string output) =>
         output.Split('\n').Where(l => l.StartsWith("match ", StringComparison.Ordinal)).ToArray();
+
+    /// <summary>
+    /// Every match of a session (second and later levels, boss and reward levels, continues, both sides) plays back
+    /// from its record in another process the same as it was played.
+    /// </summary>
+    [Fact]
+    public void Every_match_of_a_session_plays_back_from_its_record_as_it_was_played()
+    {
+        (int code, string output) = Soak("--matches", "6", "--seed", "9", "--keep-records");
+        Assert.True(code == 0, output);
+        string[] records = output.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("match ", StringComparison.Ordinal) && l.EndsWith(".tvmatch", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..]).ToArray();
+        try
+        {
+            Assert.True(records.Length == 6, output);
+            foreach (string record in records)
+            {
+                GameProcess.Result played = GameProcess.RunHeadless(GameBuild.Executable, ["--check-replay", record]);
+                Assert.True(played.ExitCode == 0, record + "\n" + played.StdOut + played.StdErr);
+            }
+        }
+        finally
+        {
+            foreach (string? dir in records.Select(Path.GetDirectoryName).Distinct()) Directory.Delete(dir!, recursive: true);
+        }
+    }
 
     [Fact]
     public async Task Two_sessions_from_one_seed_play_the_same_matches_and_pass()

@@ -170,6 +170,8 @@ public class FieldOfView : Behaviour
                 // capture: the last one ends the match, which banks the result inside the capture's own call
                 if (_roleController.RoleBaseType == RoleBaseType.Player && role.CanBeCaught()) RewardPlayer(t);
                 // the player's and the AI's captures answer false whatever happens: what counts is the cage
+                // told before the capture, which may end the match (and show its result) inside its own call
+                if (role.CanBeCaught()) _roleController.levelController?.NoteCatch(_roleController, role);
                 role.GetCaught();
                 if (role.RolePlayState == RolePlayState.Caught) _flash?.Flash();
             }

@@ -16,9 +16,13 @@ public static class CageTemplate
     public static GameObject Build()
     {
         GameObject cage = ItemTemplates.Item("Cage", ItemType.Cage, new Vector3(Radius * 2.3f, Height, Radius * 2.3f), GameSounds.Cage);
-        MeshPiece.Add(cage.transform, "Bars", Vector3.Zero, Mesh, ContentMaterials.Item("CageBars"), ContentMaterials.Item("CageRoof"));
+        Look(cage.transform);
         return cage;
     }
+
+    /// <summary>The cage's bars and dome alone under <paramref name="parent"/>: a cage that is only seen (the catch replay's).</summary>
+    public static void Look(Transform parent) =>
+        MeshPiece.Add(parent, "Bars", Vector3.Zero, Mesh, ContentMaterials.Item("CageBars"), ContentMaterials.Item("CageRoof"));
 
     /// <summary>How high the dome rises over the top ring, and its ribs.</summary>
     private const float DomeHeight = 0.75f;

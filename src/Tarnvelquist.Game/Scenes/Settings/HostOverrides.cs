@@ -1,3 +1,5 @@
+using Tarnvelquist.Game.Flow.Replays;
+
 namespace Tarnvelquist.Game.Scenes.Settings;
 
 /// <summary>What the command line changes in the shipped settings.</summary>
@@ -17,4 +19,10 @@ public sealed record HostOverrides
     /// (its requests are refused as addresses that are not http or https).
     /// </summary>
     public string? PromotionAddress { get; init; }
+
+    /// <summary>
+    /// A recorded match to play back instead of the saved progress's level (the first level and the auto-start
+    /// are then left out); none plays, and records every match into the data folder.
+    /// </summary>
+    public MatchRecord? Replay { get; init; }
 }

@@ -3,7 +3,8 @@ namespace Tarnvelquist.Game.Services.Ads;
 /// <summary>
 /// Rewarded videos: the network keeps one loaded when it can (asking again after a miss), plays it full screen
 /// with a progress bar for <see cref="VideoSeconds"/>, and grants the reward only for a video that ran to its
-/// end, when the player closes it. A video closed early grants nothing. While the app is paused the video stands still.
+/// end, when the player closes it. A video closed early grants nothing. While the app is paused, or back but still
+/// waiting for the player under the game's cover, the video stands still.
 /// </summary>
 public sealed partial class HouseAdNetwork
 {

@@ -43,8 +43,14 @@ public sealed partial class HouseAdNetwork : Behaviour
     /// <summary>Rewards are reported to the game (client side) rather than to a server.</summary>
     public bool ClientSideCallbacks { get; private set; }
 
-    /// <summary>While the app is paused a playing video stands still.</summary>
-    public bool IsPaused { get; private set; }
+    private bool _appPaused;
+    private bool _playerAway;
+
+    /// <summary>
+    /// While the app is paused, or back in front but still waiting under the game's cover for the player, a playing
+    /// video stands still: the player sees none of it run.
+    /// </summary>
+    public bool IsPaused => _appPaused || _playerAway;
 
     /// <summary>The screen layer the ads are drawn on, built on first use under this object (so it lives and dies with it).</summary>
     internal HouseAdCanvas Canvas => _canvas ??= HouseAdCanvas.Build(this);
@@ -88,7 +94,10 @@ public sealed partial class HouseAdNetwork : Behaviour
     public string AppKey { get; private set; } = "";
 
     /// <summary>The app was paused or resumed.</summary>
-    public void OnApplicationPaused(bool paused) => IsPaused = paused;
+    public void OnApplicationPaused(bool paused) => _appPaused = paused;
+
+    /// <summary>The game waits for the player to come back to it (true), or the player is back (false).</summary>
+    public void OnPlayerAway(bool away) => _playerAway = away;
 
     protected override void Update()
     {

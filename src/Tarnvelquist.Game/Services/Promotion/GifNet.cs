@@ -175,7 +175,7 @@ public class GifNet : Behaviour
     }
 
     /// <summary>One of the downloaded splash pictures, chosen at random; none when there is none.</summary>
-    public IronGifInfo? GetSplashInfo() => _splashs.Count == 0 ? null : _splashs[Random.Range(0, _splashs.Count)];
+    public IronGifInfo? GetSplashInfo() => _splashs.Count == 0 ? null : _splashs[SideRandom.Promotion.Range(0, _splashs.Count)];
 
     /// <summary>Drops every downloaded splash picture (the splash has closed).</summary>
     public void ClearSplash()

@@ -148,6 +148,14 @@ public static class UiIcons
         p.Fill(Polygon(-0.22f, 0.34f, -0.22f, -0.34f, 0.38f, 0f), UiPalette.Video);
     });
 
+    /// <summary>Watch it again: a play sign inside a circling arrow.</summary>
+    public static Sprite Replay => Icon("Replay", p =>
+    {
+        p.Outlined(Union(Cut(Ring(0f, 0f, 0.66f, 0.16f), Polygon(0f, 0f, 0.95f, 0.95f, 0.95f, 0.1f)),
+            Polygon(0.44f, 0.74f, 0.98f, 0.5f, 0.5f, 0.24f)), White, Ink, Rim);
+        p.Outlined(Polygon(-0.22f, 0.34f, -0.22f, -0.34f, 0.36f, 0f), UiPalette.Danger, Ink, Rim);
+    });
+
     /// <summary>No more ads: the video sign struck through.</summary>
     public static Sprite NoAds => Icon("NoAds", p =>
     {

@@ -35,6 +35,29 @@ public sealed class LifeCycleTests : EngineTest
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate" }, Recorder.Shared);
     }
 
+    /// <summary>
+    /// Hooks run in the order the behaviours were made, however often they were switched off and on: a panel shown
+    /// again does not fall behind what was built after it, so a frame runs the same whatever came before it.
+    /// </summary>
+    [Fact]
+    public void Hooks_run_in_the_order_the_behaviours_were_made_not_the_order_they_were_last_enabled()
+    {
+        Recorder older = new GameObject("old").AddComponent<Recorder>();
+        older.Tag = "old";
+        Recorder newer = new GameObject("new").AddComponent<Recorder>();
+        newer.Tag = "new";
+        GameLoop.Tick(0.02f);
+        older.enabled = false;
+        GameLoop.Tick(0.02f);
+        older.enabled = true;
+        newer.gameObject.SetActive(false);
+        newer.gameObject.SetActive(true);
+        Recorder.Shared.Clear();
+
+        GameLoop.Tick(0.02f);
+        Assert.Equal(new[] { "oldFixedUpdate", "newFixedUpdate", "oldUpdate", "newUpdate", "oldLateUpdate", "newLateUpdate" }, Recorder.Shared);
+    }
+
     [Theory]
     [InlineData(0.01f, 0)]
     [InlineData(0.02f, 1)]

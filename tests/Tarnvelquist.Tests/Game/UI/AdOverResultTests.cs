@@ -32,6 +32,7 @@ public sealed class AdOverResultTests : GameSceneTest
         int gold = Data.PlayerData.gold;
         Assert.True(wheel.gameObject.activeSelf);
 
+        int levelGold = wheel.GoldNum;
         RunFor(TurntabelPanel.SpinSeconds + 1f);
         Assert.Equal(Quaternion.Identity, wheel.TurnImgTrans!.localRotation);
         Assert.Equal(gold, Data.PlayerData.gold);
@@ -43,7 +44,15 @@ public sealed class AdOverResultTests : GameSceneTest
         Assert.True(wheel.IsSpinning);
         RunFor(TurntabelPanel.SpinSeconds + 0.2f);
         Assert.False(wheel.IsSpinning);
-        Assert.NotEqual(gold, Data.PlayerData.gold);
+        // the prize its slot holds is paid: gold, the level's gold multiplied, or a skin offered
+        TurnAwardCfg prize = Data.TurnAwardCfgs[wheel.LastIndex];
+        int paid = Data.PlayerData.gold - gold;
+        Assert.True(prize.Type switch
+        {
+            0 => Ui.SkinAwardPanel!.gameObject.activeSelf || paid == DataManager.SkinPrizeGold,
+            1 => paid == (prize.Value - 1) * levelGold,
+            _ => paid == prize.Value,
+        }, $"slot {wheel.LastIndex} (kind {prize.Type}, {prize.Value}) paid {paid} on {levelGold} gold of the level");
         int closed = Log.FindIndex(l => l.Text == "插屏：关闭");
         Assert.True(closed >= 0 && closed < Log.FindIndex(l => l.Text == "Wheel turns"));
     }

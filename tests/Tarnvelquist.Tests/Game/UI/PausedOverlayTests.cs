@@ -1,5 +1,7 @@
 using Tarnvelquist.Engine.Input;
 using Tarnvelquist.Game.Level;
+using Tarnvelquist.Game.Services;
+using Tarnvelquist.Game.Services.Ads;
 using Tarnvelquist.Game.UI;
 using Tarnvelquist.Tests.Support;
 using static Tarnvelquist.Tests.Engine.UI.UIKit;
@@ -92,5 +94,35 @@ public sealed class PausedOverlayTests : GameSceneTest
         Assert.False(Overlay.IsShown);
         Assert.True(Ui.pausePanel.gameObject.activeSelf);
         Assert.True(WorldPause.IsPaused);
+    }
+
+    [Fact]
+    public void A_rewarded_video_holds_under_the_cover_goes_on_after_it_and_pays_only_at_its_end()
+    {
+        StartScene(showAd: true);
+        HouseAdNetwork network = IronManager.Instance.Network;
+        RunFor(network.LoadSeconds + 0.2f);
+        int rewards = 0;
+        IronManager.Instance.showVideo(() => rewards++);
+        RunFor(1f);
+        float played = network.VideoProgress;
+        Assert.InRange(played, 0.1f, 0.5f);
+
+        AwayAndBack();
+        RunFor(network.VideoSeconds + 1f);
+        Assert.True(Overlay.IsShown);
+        Assert.Equal(played, network.VideoProgress);
+
+        Key(KeyCode.Space);
+        Assert.False(Overlay.IsShown);
+        Assert.True(network.IsVideoShowing, "the key that takes the cover away leaves the video on screen");
+        RunFor(network.VideoSeconds * (1f - played) - 0.5f);
+        Assert.InRange(network.VideoProgress, played + 0.1f, 0.95f);
+        RunFor(0.6f);
+        Assert.Equal(1f, network.VideoProgress);
+        Assert.Equal(0, rewards);
+        network.CloseVideo();
+        Run(2);
+        Assert.Equal(1, rewards);
     }
 }

@@ -1,4 +1,3 @@
-using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Services.Analytics;
@@ -15,13 +14,11 @@ internal static class MatchContinue
     /// <param name="power">the power-up the match applies when it starts again</param>
     /// <param name="isContinue">true: the time that was left comes back; false: the bonus time is added</param>
     /// <param name="videoEvent">the name of the video report</param>
-    public static void Run(ItemType power, bool isContinue, string videoEvent)
+    public static void Run(ItemType power, bool isContinue, string videoEvent) => GameLoop.BetweenFrames(() =>
     {
-        DataManager.Instance.PlayerData.adItem = power;
-        UIManager.Instance?.OverLevelTime(isContinue);
-        EventUtil.SendMessage(GameEventType.StartGame);
+        GameManager.Instance.ContinueMatch(power, isContinue);
         TDManager.AdVideoEvent(videoEvent, true);
         if (GameManager.Instance.CurLevelCtrl is { } level && level.Alive())
             TDManager.LevelEvent(level.PlayerIsSeeker, level.SeekerNum, EnumTdLevelState.Res);
-    }
+    });
 }

@@ -45,6 +45,12 @@ public class ResultPanel : UIItemBase
     /// <summary>The picture of the entries of hiders who were not caught.</summary>
     public Sprite? caughtSprite;
 
+    /// <summary>Watch the catch again: shown when the player was caught, or caught someone as the seeker.</summary>
+    public GameObject? watchBtn;
+
+    /// <summary>The watch control: the catch plays again over the result, which waits under it as it is.</summary>
+    public void WatchBtn() => UIManager.Instance?.catchReplay?.Play();
+
     /// <summary>Builds the result screen of a finished match (the match's gold and keys are already banked).</summary>
     public void Show(LevelDataResultEntity levelDataResult)
     {
@@ -54,6 +60,7 @@ public class ResultPanel : UIItemBase
         TurntabelPanel?.Hide();
         resultInfo?.gameObject.SetActive(false);
         seekerPanel?.SetActive(false);
+        watchBtn?.SetActive(false);
 
         if (GameManager.Instance.LevelType == LevelType.Award)
         {
@@ -78,6 +85,8 @@ public class ResultPanel : UIItemBase
             SetBackground(loseColor);
         }
         if (levelDataResult.IsSeeker) ShowHiders(levelDataResult);
+        // the lose screen's catch, or the seeker's last catch, can be watched again
+        watchBtn?.SetActive(UIManager.Instance?.catchReplay is { CanPlay: true } && (levelDataResult.IsSeeker || !levelDataResult.IsWin));
 
         if (resultInfo is null) return;
         resultInfo.DOKill();

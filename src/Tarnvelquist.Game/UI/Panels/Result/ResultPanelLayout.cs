@@ -43,6 +43,10 @@ public static class ResultPanelLayout
         panel.winPanel = Win(info, panel);
         panel.losePanel = Lose(info, panel);
         Seeker(root, panel);
+        // on the card's upper right corner, over either part and the seeker's names
+        panel.watchBtn = UiKit.Button(root, "WatchBtn", "Watch", UiPalette.Danger, Anchor.Center, new Vector2(236f, CardY + 104f),
+            new Vector2(176f, 64f), panel.WatchBtn, UiIcons.Replay, 30).gameObject;
+        panel.watchBtn.SetActive(false);
         return panel.Hidden();
     }
 

@@ -129,7 +129,7 @@ public class TurntabelPanel : UIItemBase
         TurnImgTrans.localRotation = Quaternion.Identity;
 
         List<TurnAwardCfg> turnAwardCfgs = DataManager.Instance.TurnAwardCfgs;
-        int itemIndex = ChooseSlot(turnAwardCfgs, Random.Range(1, _totalWeight + 1));
+        int itemIndex = ChooseSlot(turnAwardCfgs, SideRandom.Rewards.Range(1, _totalWeight + 1));
         LastIndex = itemIndex;
         _isSpinning = true;
         _pointerSlot = 0;

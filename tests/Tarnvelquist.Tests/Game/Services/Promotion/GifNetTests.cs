@@ -64,6 +64,17 @@ public sealed class GifNetTests : PromotionTest
         Assert.Equal(["s0.png", "s1.png", "s2.png"], chosen.Order());
     }
 
+    /// <summary>The splash is chosen when the downloads happen to land: the match's random sequence must not notice.</summary>
+    [Fact]
+    public void Choosing_the_splash_draws_nothing_from_the_shared_random_source()
+    {
+        Net._splashs = new[] { "s0.png", "s1.png", "s2.png" }.Select(img => new IronGifInfo { Img = img }).ToList();
+        RandomState before = Random.State;
+        for (int i = 0; i < 10; i++) Net.GetSplashInfo();
+        Assert.Equal(before.Table, Random.State.Table);
+        Assert.Equal((before.Next, before.NextP), (Random.State.Next, Random.State.NextP));
+    }
+
     [Fact]
     public void No_promotion_info_reports_both_kinds_ready_and_the_banners_stop_waiting()
     {
