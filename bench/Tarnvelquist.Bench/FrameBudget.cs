@@ -59,5 +59,29 @@ internal static class FrameBudget
         Console.WriteLine($"allocated: {total} B in {allocating} frames ({(double)total / frames:F2} B a frame); allocating frames by quarter: {string.Join(" ", byQuarter)}");
         Console.WriteLine($"steady frames (no catch or rescue playing out) that allocate: {steadyAllocating} of {frames - events.Count(e => e)}, " +
             $"the most {steadyMost} B; by quarter: {string.Join(" ", steadyByQuarter)}");
+        Console.WriteLine($"bytes a frame, steady: {Histogram(bytes, events, false)}");
+        Console.WriteLine($"bytes a frame, near a catch or rescue: {Histogram(bytes, events, true)}");
+    }
+
+    /// <summary>Upper bounds of the histogram's bins of bytes a frame; the last bin holds everything above.</summary>
+    private static readonly long[] _bins = [0, 256, 1024, 4096, 16384, 65536];
+
+    /// <summary>How many of the frames (those near an event, or the others) allocated how much, bin by bin.</summary>
+    private static string Histogram(long[] bytes, bool[] events, bool nearEvent)
+    {
+        var counts = new int[_bins.Length + 1];
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            if (events[i] != nearEvent) continue;
+            int bin = Array.FindIndex(_bins, top => bytes[i] <= top);
+            counts[bin < 0 ? _bins.Length : bin]++;
+        }
+        var parts = new List<string>(counts.Length);
+        for (int b = 0; b < counts.Length; b++)
+        {
+            string range = b == 0 ? "0" : b == _bins.Length ? $">{_bins[^1]}" : $"{_bins[b - 1] + 1}-{_bins[b]}";
+            parts.Add($"{range}: {counts[b]}");
+        }
+        return string.Join(", ", parts);
     }
 }

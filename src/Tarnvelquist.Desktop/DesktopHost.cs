@@ -24,7 +24,8 @@ namespace Tarnvelquist.Desktop;
 /// game: the pause reaches every behaviour (the ad network counts no video time), the game's clock and input stand
 /// still, and the window looks twenty times a second whether anything it shows changed, drawing only then. On a
 /// software rasteriser the world is drawn at a lower scale (see <see cref="WorldLayer"/>), the interface always at
-/// the window's size. F11 switches borderless full screen; the window's size and mode are kept in the data folder.
+/// the window's size, and where the driver can show a part of the back buffer (see <see cref="Presenter"/>) only
+/// the changed tiles are drawn and shown; elsewhere a shown frame is put together whole from the kept pictures. F11 switches borderless full screen; the window's size and mode are kept in the data folder.
 /// </para>
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -100,12 +101,17 @@ public sealed class DesktopHost : IDisposable
         using var ui = new UiRenderer(world.Textures, font);
         using var worldLayer = new WorldLayer(WorldScale.For(_options.WorldScale, software));
         using var uiLayer = new UiLayer();
+        using var composite = new FrameComposite();
+        // a window shown in parts must hear when the server loses its picture
+        using ExposureWatch? exposures = worldLayer.Offscreen ? ExposureWatch.TryOpen() : null;
+        Presenter presenter = Presenter.Open(exposures is not null);
         var gate = new RedrawGate();
         var worldDamage = new TileMask();
         var pacer = new FramePacer();
         WindowMode.SyncScreen();
 
         FrameTimeLog? log = _options.FrameLog is { } logPath ? new FrameTimeLog(logPath) : null;
+        using FragmentCounter? fragments = log is null ? null : FragmentCounter.TryOpen();
         IHostedScene scene = _sceneFactory(_options);
         int frame = 0;
         int? frames = _options.FramesToRun;
@@ -130,8 +136,8 @@ public sealed class DesktopHost : IDisposable
                 report.Paused(paused, Raylib.GetTime(), Time.time);
                 gate.Invalidate();
             }
-            // a resized or restored window has lost its picture
-            if (Raylib.IsWindowResized()) gate.Invalidate();
+            // a resized, restored or uncovered window has lost its picture
+            if (Raylib.IsWindowResized() || exposures?.TakeExposed() == true) gate.Invalidate();
             log?.BeginFrame();
             if (!paused)
             {
@@ -158,17 +164,21 @@ public sealed class DesktopHost : IDisposable
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             if (last) gate.Invalidate();
             bool touched = !paused && (EInput.anyKey || EInput.GetMouseButton(0) || EInput.mousePositionDelta != Vector2.Zero);
-            if (!gate.ShouldDraw(worldDamage, uiLayer.Dirty, worldLayer.MendsInParts(width, height), touched, Raylib.GetTime(), width, height))
+            bool inParts = presenter.KeepsPicture && worldLayer.MendsInParts(width, height);
+            if (!gate.ShouldDraw(worldDamage, uiLayer.Dirty, inParts, touched, scene.Phase == FrameTimeLog.Phases.Main, Raylib.GetTime(), width, height))
             {
                 // nothing new to show: the window keeps its picture until the next frame
                 pacer.SleepRest(paused ? PausedFrameSeconds : screenshot is null ? FrameSecondsCap : 0);
                 continue;
             }
             Raylib.BeginDrawing();
-            worldLayer.Draw(world, worldDamage, gate.Shown);
+            fragments?.Begin();
+            worldLayer.Draw(world, worldDamage);
             log?.EndPart(FrameTimeLog.Part.World);
             uiLayer.Update(ui);
-            uiLayer.Composite(gate.Shown);
+            IReadOnlyList<Rectangle> shown = gate.Shown.Runs();
+            if (worldLayer.Offscreen) composite.Draw(worldLayer.Texture, uiLayer.Texture, gate.Shown, uiLayer.Covered, width, height);
+            else uiLayer.Composite();
             if (scene.ErrorMessage is { } error) ErrorOverlay.Draw(font, error);
             log?.EndPart(FrameTimeLog.Part.Interface);
             if (last && screenshot is not null)
@@ -177,15 +187,15 @@ public sealed class DesktopHost : IDisposable
                 shotWritten = SaveScreenshot(screenshot);
             }
             // shown without the library's end of frame, which would poll the input once more
-            Rlgl.DrawRenderBatchActive();
-            Raylib.SwapScreenBuffer();
+            bool kept = presenter.Show(shown, width, height);
             gate.Drawn();
+            if (!kept) gate.Invalidate();
             world.Shown();
             if (paused) report.PausedFrame();
             if (log is not null)
             {
                 log.EndPart(FrameTimeLog.Part.Present);
-                log.EndFrame(scene.Phase, Time.time);
+                log.EndFrame(scene.Phase, Time.time, fragments?.End() ?? -1);
             }
             if (last) break;
             if (Capped) pacer.SleepRest(paused ? PausedFrameSeconds : FrameSecondsCap);

@@ -9,7 +9,8 @@ namespace Tarnvelquist.Desktop;
 /// started, from the process's start time), what the game was showing, and how long the frame's parts took: the game's
 /// logic, the world's drawing, the interface's drawing and the hand-over of the picture (where a software renderer
 /// does most of its work). At the end it writes one line per frame to the file and a summary to the error stream: when
-/// the first frame was shown, when the main panel could first be pressed, and the frame times of the match.
+/// the first frame was shown, when the main panel could first be pressed, and the frame times of the match. Where the
+/// driver counts them, each frame's shaded fragments too.
 /// </summary>
 public sealed class FrameTimeLog
 {
@@ -31,10 +32,10 @@ public sealed class FrameTimeLog
     private long _mark;
 
     /// <summary>
-    /// One shown frame: when (ms since the process started), the game's clock then (seconds), what it showed, and its
-    /// parts in milliseconds.
+    /// One shown frame: when (ms since the process started), the game's clock then (seconds), what it showed, its
+    /// parts in milliseconds, and the fragments shaded for it (-1 when not counted).
     /// </summary>
-    internal readonly record struct Row(double ShownMs, double GameSeconds, string Phase, double Logic, double World, double Interface, double Present);
+    internal readonly record struct Row(double ShownMs, double GameSeconds, string Phase, double Logic, double World, double Interface, double Present, long Fragments = -1);
 
     /// <summary>
     /// The match's first second on the game's clock is left out of its figures: the camera glides in and the cones
@@ -69,9 +70,16 @@ public sealed class FrameTimeLog
         _mark = now;
     }
 
-    /// <summary>The frame is on the screen; <paramref name="phase"/> says what it showed, at <paramref name="gameSeconds"/> on the game's clock.</summary>
-    public void EndFrame(string phase, double gameSeconds) =>
+    /// <summary>
+    /// The frame is on the screen; <paramref name="phase"/> says what it showed, at <paramref name="gameSeconds"/> on
+    /// the game's clock; <paramref name="fragmentsBefore"/> how many fragments the frame before it shaded (counts come
+    /// a frame late; -1 for none).
+    /// </summary>
+    public void EndFrame(string phase, double gameSeconds, long fragmentsBefore = -1)
+    {
+        if (fragmentsBefore >= 0 && _rows.Count > 0) _rows[^1] = _rows[^1] with { Fragments = fragmentsBefore };
         Add(new Row(SinceStart, gameSeconds, phase, _parts[0], _parts[1], _parts[2], _parts[3]));
+    }
 
     internal void Add(Row row) => _rows.Add(row);
 
@@ -82,11 +90,11 @@ public sealed class FrameTimeLog
     public void Write(TextWriter summary)
     {
         summary.WriteLine(Summary());
-        var csv = new StringBuilder("frame,shown_ms,phase,interval_ms,logic_ms,world_ms,ui_ms,present_ms\n");
+        var csv = new StringBuilder("frame,shown_ms,phase,interval_ms,logic_ms,world_ms,ui_ms,present_ms,fragments\n");
         for (int i = 0; i < _rows.Count; i++)
         {
             Row r = _rows[i];
-            csv.Append(CultureInfo.InvariantCulture, $"{i + 1},{r.ShownMs:F2},{r.Phase},{Interval(i):F3},{r.Logic:F3},{r.World:F3},{r.Interface:F3},{r.Present:F3}\n");
+            csv.Append(CultureInfo.InvariantCulture, $"{i + 1},{r.ShownMs:F2},{r.Phase},{Interval(i):F3},{r.Logic:F3},{r.World:F3},{r.Interface:F3},{r.Present:F3},{(r.Fragments >= 0 ? r.Fragments.ToString(CultureInfo.InvariantCulture) : "")}\n");
         }
         try
         {
@@ -120,6 +128,9 @@ public sealed class FrameTimeLog
                 s.Append(CultureInfo.InvariantCulture, $"\nframe log: {match.Count} match frames: interval median {median:F2} ms ({1000 / median:F1} fps), ")
                     .Append(CultureInfo.InvariantCulture, $"95th percentile {slow:F2} ms ({1000 / slow:F1} fps); medians of the parts: ")
                     .Append(CultureInfo.InvariantCulture, $"logic {Part(r => r.Logic):F2}, world {Part(r => r.World):F2}, interface {Part(r => r.Interface):F2}, present {Part(r => r.Present):F2} ms");
+                long[] fragments = match.Select(i => _rows[i].Fragments).Where(f => f >= 0).Order().ToArray();
+                if (fragments.Length > 0)
+                    s.Append(CultureInfo.InvariantCulture, $"; fragments shaded a frame: median {fragments[(fragments.Length - 1) / 2]}, mean {fragments.Average():F0}");
             }
         }
         return s.ToString();

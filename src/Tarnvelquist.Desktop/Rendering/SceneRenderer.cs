@@ -54,15 +54,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _damage.Measure(_views, damage);
     }
 
+    /// <summary>A hash of the first view's backdrop as of the last <see cref="Prepare"/> (see <see cref="WorldDamage.BackdropHash"/>).</summary>
+    public ulong BackdropHash => _damage.BackdropHash;
+
+    /// <summary>
+    /// Draws the first view's backdrop alone into the current target, cleared to the view's background: the picture
+    /// a kept backdrop lays under the rest (see <see cref="Draw"/>).
+    /// </summary>
+    public void DrawBackdrop()
+    {
+        if (_views.Count == 0) return;
+        _meshes.Collect();
+        _textures.Collect();
+        (Camera camera, RenderList list) = _views[0];
+        Raylib.ClearBackground(camera.backgroundColor.WithAlpha(1f).ToRaylib());
+        _shader.SetFrame();
+        DrawList(camera, list, clearDepth: false, only: Backdrop.Only);
+    }
+
     /// <summary>The frame of the last <see cref="Prepare"/> was shown.</summary>
     public void Shown() => _damage.Shown(_views);
 
     /// <summary>
-    /// Draws what <see cref="Prepare"/> gathered, only the draws whose screen box meets <paramref name="part"/>
-    /// (window pixels from the top left) when one is given: the caller clips the drawing to it. Returns false when
-    /// there was no camera (the caller clears).
+    /// Draws what <see cref="Prepare"/> gathered; given <paramref name="parts"/>, only the draws whose screen box
+    /// meets one, clearing only the parts (the caller has begun their pass), and with the parts' kept backdrop laid
+    /// in for the first view's own. Returns false when there was no camera (the caller clears).
     /// </summary>
-    public bool Draw(Rect? part = null)
+    public bool Draw(WorldParts? parts = null)
     {
         _meshes.Collect();
         _textures.Collect();
@@ -71,9 +89,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             (Camera camera, RenderList list) = _views[i];
             if (camera.clearFlags == CameraClearFlags.SolidColor || (i == 0 && camera.clearFlags != CameraClearFlags.Nothing))
-                Raylib.ClearBackground(camera.backgroundColor.WithAlpha(1f).ToRaylib());
+            {
+                Raylib_cs.Color background = camera.backgroundColor.WithAlpha(1f).ToRaylib();
+                if (parts is null) Raylib.ClearBackground(background);
+                else parts.Clear(background);
+            }
             _shader.SetFrame();
-            DrawList(camera, list, camera.clearFlags == CameraClearFlags.Depth, part, _damage.Boxes.Slice(first, list.count));
+            Backdrop only = i == 0 && parts is { HasBackdrop: true } ? Backdrop.Skip : Backdrop.Draw;
+            DrawList(camera, list, camera.clearFlags == CameraClearFlags.Depth, parts, _damage.Boxes.Slice(first, list.count), only);
             first += list.count;
         }
         return _views.Count > 0;
@@ -93,17 +116,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawList(camera, _list, clearDepth: false);
     }
 
-    private void DrawList(Camera camera, RenderList list, bool clearDepth, Rect? part = null, ReadOnlySpan<Rect> boxes = default)
+    /// <summary>What a list's drawing does with the backdrop's draws.</summary>
+    private enum Backdrop
+    {
+        Draw,
+        Skip,
+        Only,
+    }
+
+    private void DrawList(Camera camera, RenderList list, bool clearDepth, WorldParts? parts = null, ReadOnlySpan<Rect> boxes = default,
+        Backdrop only = Backdrop.Draw)
     {
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        if (clearDepth) Rlgl.ClearScreenBuffers();
+        if (clearDepth && parts is null) Rlgl.ClearScreenBuffers();
+        else if (clearDepth) parts!.Clear(null);
         Rlgl.SetMatrixProjection(camera.projectionMatrix.ToRaylib());
         Rlgl.SetMatrixModelView(camera.worldToCameraMatrix.ToRaylib());
         ReadOnlySpan<RenderItem> items = list.items;
         foreach (int i in _order.Of(items, list.opaqueItems.Length))
         {
             ref readonly RenderItem item = ref items[i];
-            if (part is { } p && !UiTiles.Overlaps(boxes[i], p)) continue;
+            if (parts is not null && !parts.Meets(boxes[i])) continue;
+            if (only != Backdrop.Draw && WorldDamage.InBackdrop(item) != (only == Backdrop.Only)) continue;
             if (item.mesh is null) _particles.Draw(item, camera);
             else DrawMesh(item);
         }

@@ -70,6 +70,22 @@ internal sealed class TileMask
                 if (other._marks[i]) Mark(i % Columns, i / Columns);
     }
 
+    /// <summary>
+    /// Empties <paramref name="inside"/> and <paramref name="outside"/> for this set's window and puts each tile of
+    /// this set into the first when <paramref name="by"/> has it, else into the second. A <paramref name="by"/> of
+    /// another window's size has them all.
+    /// </summary>
+    public void Split(TileMask by, TileMask inside, TileMask outside)
+    {
+        inside.Clear(_width, _height);
+        outside.Clear(_width, _height);
+        if (!Any) return;
+        bool sameWindow = by.Columns == Columns && by.Rows == Rows;
+        for (int r = 0; r < Rows; r++)
+            for (int c = 0; c < Columns; c++)
+                if (this[c, r]) (!sameWindow || by[c, r] ? inside : outside).Mark(c, r);
+    }
+
     /// <summary>The set as rectangles of window pixels from the top left; valid until the next call.</summary>
     public IReadOnlyList<Rectangle> Runs()
     {

@@ -19,6 +19,12 @@ internal sealed class UiLayer : IDisposable
     /// <summary>Forgets the kept picture, so every tile is drawn again.</summary>
     public void Invalidate() => _forget = true;
 
+    /// <summary>The kept picture, colours premultiplied by their cover.</summary>
+    public Texture2D Texture => _target.Texture;
+
+    /// <summary>The tiles the interface covers; the others of the kept picture are clear.</summary>
+    public TileMask Covered => _tiles.Covered;
+
     /// <summary>The tiles that changed in the last <see cref="Measure"/>.</summary>
     public TileMask Dirty => _tiles.Dirty;
 
@@ -56,15 +62,12 @@ internal sealed class UiLayer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>
-    /// Lays the kept texture over the window where the window's picture was drawn anew (<paramref name="redrawn"/>),
-    /// or over every tile the interface covers when the whole window was.
-    /// </summary>
-    public void Composite(TileMask redrawn)
+    /// <summary>Lays the kept texture over every tile the interface covers of a window drawn whole.</summary>
+    public void Composite()
     {
         int h = Raylib.GetRenderHeight();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (Rectangle run in (redrawn.All ? _tiles.Covered : redrawn).Runs())
+        foreach (Rectangle run in _tiles.Covered.Runs())
             Raylib.DrawTexturePro(_target.Texture, new Rectangle(run.X, h - run.Y - run.Height, run.Width, -run.Height), run, Vector2.Zero, 0f, Color.White);
         Raylib.EndBlendMode();
     }

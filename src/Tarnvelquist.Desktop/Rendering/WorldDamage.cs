@@ -15,11 +15,21 @@ internal sealed class WorldDamage
     // each draw's hash and screen box, this frame's and the last shown frame's
     private Dictionary<DrawKey, (ulong Hash, Rect Box)> _showing = new(), _shown = new();
     private ulong _scene, _preparedScene;
+    private PictureHash _backdrop;
     private readonly List<Matrix4x4> _shownCameras = new();
     // this frame's screen boxes, in the order of the views' items
     private readonly List<Rect> _boxes = new();
 
     private readonly record struct DrawKey(int View, int Renderer, int SubMesh, int Mesh, int Nth);
+
+    /// <summary>
+    /// A hash of the first view's backdrop (its draws in <see cref="Material.BackgroundQueue"/> or before, with
+    /// the camera, light and fog) as of the last <see cref="Measure"/>.
+    /// </summary>
+    public ulong BackdropHash => _backdrop.Value;
+
+    /// <summary>Whether a draw belongs to the backdrop.</summary>
+    public static bool InBackdrop(in RenderItem item) => !item.transparent && item.renderQueue <= Material.BackgroundQueue;
 
     /// <summary>The screen boxes (window pixels from the top left) of the last <see cref="Measure"/>'s draws, view after view.</summary>
     public ReadOnlySpan<Rect> Boxes => CollectionsMarshal.AsSpan(_boxes);
@@ -34,6 +44,7 @@ internal sealed class WorldDamage
         damage.Clear(w, h);
         var scene = new PictureHash();
         AddSettings(ref scene);
+        _backdrop = scene;
         _showing.Clear();
         _boxes.Clear();
         for (int view = 0; view < views.Count; view++)
@@ -41,12 +52,18 @@ internal sealed class WorldDamage
             (Camera camera, RenderList list) = views[view];
             AddCamera(ref scene, camera);
             Matrix4x4 toClip = camera.viewProjectionMatrix;
+            if (view == 0)
+            {
+                AddCamera(ref _backdrop, camera);
+                _backdrop.Add(toClip);
+            }
             foreach (ref readonly RenderItem item in list.items)
             {
                 // a skinned body draws several parts with one renderer, some of them with one mesh: count them apart
                 var key = new DrawKey(view, item.renderer.InstanceId, item.subMeshIndex, item.mesh?.InstanceId ?? 0, 0);
                 while (_showing.ContainsKey(key)) key = key with { Nth = key.Nth + 1 };
                 ulong hash = HashOf(item);
+                if (view == 0 && InBackdrop(item)) _backdrop.Add(hash);
                 Rect box = ScreenBox(item.renderer.bounds, toClip, w, h);
                 _showing[key] = (hash, box);
                 _boxes.Add(box);

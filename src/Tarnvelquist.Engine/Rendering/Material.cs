@@ -18,6 +18,12 @@ public sealed class Material : Object
     public const string TintColorProperty = "_TintColor";
     public const string MainTextureProperty = "_MainTex";
 
+    /// <summary>
+    /// The queue of far scenery, drawn before everything else and behind all of it: nothing in this queue may stand
+    /// in front of anything in a later one, so a renderer may keep its picture while the view stands still.
+    /// </summary>
+    public const int BackgroundQueue = 1000;
+
     /// <summary>The queue of ordinary opaque geometry.</summary>
     public const int GeometryQueue = 2000;
 

@@ -20,6 +20,9 @@ public sealed partial class ParticleSystem : Behaviour, ILiveSlot
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
     private static readonly List<ParticleSystem> _scratch = new();
+    /// <summary>The largest limit whose buffer is made whole at once; larger ones grow as they fill.</summary>
+    private const int WholeBufferLimit = 256;
+
     private Particle[] _particles = [];
     private int _count;
     private float _time;
@@ -118,6 +121,9 @@ public sealed partial class ParticleSystem : Behaviour, ILiveSlot
 
     protected override void OnEnable()
     {
+        // a system with a small limit gets its whole buffer when first switched on, as it is made or taken from its
+        // pool, so emitting in play never grows it
+        if (_particles.Length == 0 && main.maxParticles is > 0 and <= WholeBufferLimit) _particles = new Particle[main.maxParticles];
         ParticleSimulation.Add(this);
         if (main.playOnAwake) Play(false);
     }

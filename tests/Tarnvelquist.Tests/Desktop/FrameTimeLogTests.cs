@@ -48,7 +48,7 @@ public sealed class FrameTimeLogTests : IDisposable
         for (int i = 0; i < 20; i++)
         {
             shown += i switch { 18 => 20, 19 => 40, _ => 10 };
-            log.Add(At(shown, Phases.Match, 0.5, 2, 1, 4 + i % 2));
+            log.Add(At(shown, Phases.Match, 0.5, 2, 1, 4 + i % 2) with { Fragments = 1000 + i * 10 });
         }
         log.Add(At(shown + 500, Phases.Other, 0, 0, 0, 0));
 
@@ -56,7 +56,22 @@ public sealed class FrameTimeLogTests : IDisposable
 
         Assert.Contains("first frame shown 400 ms after the process started; main panel playable 1300 ms (frame 3)", summary);
         Assert.Contains("20 match frames: interval median 10.00 ms (100.0 fps), 95th percentile 20.00 ms (50.0 fps)", summary);
-        Assert.Contains("logic 0.50, world 2.00, interface 1.00, present 4.00 ms", summary);
+        Assert.Contains("logic 0.50, world 2.00, interface 1.00, present 4.00 ms; fragments shaded a frame: median 1090, mean 1095", summary);
+    }
+
+    [Fact]
+    public void A_frame_s_fragments_counted_a_frame_late_go_to_that_frame()
+    {
+        string file = Path.Combine(_dir, "frames.csv");
+        var log = new FrameTimeLog(file);
+        log.BeginFrame();
+        log.EndFrame(Phases.Loading, 0);
+        log.BeginFrame();
+        log.EndFrame(Phases.Loading, 0.1, fragmentsBefore: 4321);
+        log.Write(new StringWriter());
+        string[] lines = File.ReadAllLines(file);
+        Assert.EndsWith(",4321", lines[1]);
+        Assert.EndsWith(",", lines[2]);
     }
 
     [Fact]
@@ -87,12 +102,12 @@ public sealed class FrameTimeLogTests : IDisposable
         string file = Path.Combine(_dir, "frames.csv");
         var log = new FrameTimeLog(file);
         log.Add(At(400, Phases.Loading, 40, 1, 20, 5));
-        log.Add(At(416.5, Phases.Main, 1, 2, 3, 4));
+        log.Add(At(416.5, Phases.Main, 1, 2, 3, 4) with { Fragments = 1200 });
         var said = new StringWriter();
         log.Write(said);
         Assert.Equal(
-            ["frame,shown_ms,phase,interval_ms,logic_ms,world_ms,ui_ms,present_ms", "1,400.00,loading,400.000,40.000,1.000,20.000,5.000",
-             "2,416.50,main,16.500,1.000,2.000,3.000,4.000"], File.ReadAllLines(file));
+            ["frame,shown_ms,phase,interval_ms,logic_ms,world_ms,ui_ms,present_ms,fragments", "1,400.00,loading,400.000,40.000,1.000,20.000,5.000,",
+             "2,416.50,main,16.500,1.000,2.000,3.000,4.000,1200"], File.ReadAllLines(file));
 
         string missing = Path.Combine(_dir, "no", "such", "folder", "frames.csv");
         var damaged = new FrameTimeLog(missing);

@@ -22,15 +22,39 @@ public sealed class RedrawTests : EngineTest
     [InlineData("0,0 1,0 3,0", "0,0,2,1 3,0,1,1")]
     [InlineData("1,0 2,0 1,1 2,1 1,2", "1,0,2,2 1,2,1,1")]
     [InlineData("0,0 0,1 0,2 2,1", "0,0,1,3 2,1,1,1")]
-    public void Marked_tiles_are_drawn_in_few_rectangles(string marks, string expected)
+    public void Marked_tiles_are_drawn_in_few_rectangles(string marks, string expected) =>
+        Assert.Equal(expected, Tiles(Grid(marks)));
+
+    [Theory]
+    // a shown set split by the tiles the interface covers: the covered ones read both pictures, the rest the world's
+    [InlineData("0,0 1,0 2,0", "1,0 3,2", "1,0", "0,0 2,0")]
+    [InlineData("all", "1,1", "1,1", "0,0 1,0 2,0 3,0 0,1 2,1 3,1 0,2 1,2 2,2 3,2")]
+    [InlineData("", "1,1", "", "")]
+    [InlineData("2,2", "", "", "2,2")]
+    public void Shown_tiles_split_into_those_the_interface_covers_and_the_rest(string shown, string covers, string over, string bare)
+    {
+        TileMask inside = new(), outside = new();
+        Grid(shown).Split(Grid(covers), inside, outside);
+        Assert.Equal((over, bare), (Marks(inside), Marks(outside)));
+    }
+
+    /// <summary>A 4x3 grid with the tiles (column, row) marked, or all of them.</summary>
+    private static TileMask Grid(string marks)
     {
         var mask = new TileMask();
         mask.Clear(4 * TileMask.Size, 3 * TileMask.Size);
-        foreach (string m in marks.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            mask.Mark(int.Parse(m.Split(',')[0]), int.Parse(m.Split(',')[1]));
-        string runs = string.Join(" ", mask.Runs().Select(r => $"{r.X / TileMask.Size},{r.Y / TileMask.Size},{r.Width / TileMask.Size},{r.Height / TileMask.Size}"));
-        Assert.Equal(expected, runs);
+        if (marks == "all") mask.MarkAll();
+        else
+            foreach (string m in marks.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                mask.Mark(int.Parse(m.Split(',')[0]), int.Parse(m.Split(',')[1]));
+        return mask;
     }
+
+    private static string Tiles(TileMask mask) =>
+        string.Join(" ", mask.Runs().Select(r => $"{r.X / TileMask.Size},{r.Y / TileMask.Size},{r.Width / TileMask.Size},{r.Height / TileMask.Size}"));
+
+    private static string Marks(TileMask mask) =>
+        string.Join(" ", from r in Enumerable.Range(0, mask.Rows) from c in Enumerable.Range(0, mask.Columns) where mask[c, r] select $"{c},{r}");
 
     [Fact]
     public void Only_the_tiles_of_a_changed_widget_are_dirty_and_a_still_interface_has_none()
@@ -96,6 +120,36 @@ public sealed class RedrawTests : EngineTest
     }
 
     [Fact]
+    public void The_backdrop_changes_with_its_own_draws_and_the_view_but_not_with_what_stands_before_it()
+    {
+        Camera camera = Eye();
+        GameObject far = Piece(new Vector3(0f, -10f, 30f));
+        far.GetComponent<MeshRenderer>()!.sharedMaterial = new Material { renderQueue = Material.BackgroundQueue };
+        GameObject near = Piece(Vector3.Zero);
+        var damage = new WorldDamage();
+        var mask = new TileMask();
+        var list = new RenderList();
+        var views = new List<(Camera, RenderList)> { (camera, list) };
+        Measure(damage, views, mask);
+        ulong first = damage.BackdropHash;
+        Assert.True(WorldDamage.InBackdrop(list.items[Index(list, far)]));
+        Assert.False(WorldDamage.InBackdrop(list.items[Index(list, near)]));
+
+        near.transform.position = new Vector3(2f, 0f, 0f);
+        Measure(damage, views, mask);
+        Assert.Equal(first, damage.BackdropHash);
+
+        far.transform.position = new Vector3(1f, -10f, 30f);
+        Measure(damage, views, mask);
+        ulong moved = damage.BackdropHash;
+        Assert.NotEqual(first, moved);
+
+        camera.transform.position += new Vector3(0.5f, 0f, 0f);
+        Measure(damage, views, mask);
+        Assert.NotEqual(moved, damage.BackdropHash);
+    }
+
+    [Fact]
     public void Still_interface_shows_small_world_motions_a_few_times_a_second_and_everything_else_at_once()
     {
         var gate = new RedrawGate();
@@ -107,7 +161,7 @@ public sealed class RedrawTests : EngineTest
             ui.Clear(W, H);
             if (worldMoves) world.Mark(5, 5);
             if (uiChanges) ui.Mark(1, 1);
-            bool draw = gate.ShouldDraw(world, ui, inParts: true, input, t, W, H);
+            bool draw = gate.ShouldDraw(world, ui, inParts: true, input, decorative: false, t, W, H);
             if (draw) gate.Drawn();
             return draw;
         }
@@ -124,6 +178,37 @@ public sealed class RedrawTests : EngineTest
         gate.Invalidate();
         Assert.True(Frame(1.6, false, false));
         Assert.True(gate.Shown.All);
+    }
+
+    [Fact]
+    public void A_decorative_world_s_small_motions_show_at_every_frame_while_someone_is_there_and_rest_after()
+    {
+        var gate = new RedrawGate();
+        var world = new TileMask();
+        var ui = new TileMask();
+        bool Frame(double t, bool input = false)
+        {
+            world.Clear(W, H);
+            ui.Clear(W, H);
+            world.Mark(5, 5);
+            bool draw = gate.ShouldDraw(world, ui, inParts: true, input, decorative: true, t, W, H);
+            if (draw) gate.Drawn();
+            return draw;
+        }
+
+        // the window's first picture counts as someone there: every frame shows until the rest begins
+        Assert.True(Frame(0.0));
+        Assert.All(Enumerable.Range(1, 60), f => Assert.True(Frame(f / 60.0)));
+        Assert.False(Frame(RedrawGate.RestAfter));
+        Assert.False(Frame(RedrawGate.RestAfter + 10));
+        // a touch wakes it, and the frames after it show again
+        Assert.True(Frame(RedrawGate.RestAfter + 11, input: true));
+        Assert.True(Frame(RedrawGate.RestAfter + 11.5));
+        Assert.False(Frame(2 * RedrawGate.RestAfter + 11));
+        gate.Invalidate();
+        Assert.True(Frame(2 * RedrawGate.RestAfter + 12));
+        Assert.True(gate.Shown.All);
+        Assert.True(Frame(2 * RedrawGate.RestAfter + 12.5));
     }
 
     private static void Measure(WorldDamage damage, List<(Camera, RenderList)> views, TileMask mask)
