@@ -6,6 +6,7 @@ using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Shared;
 using Tarnvelquist.Game.Scenes.Settings;
+using Tarnvelquist.Game.UI.Hints;
 
 using Tarnvelquist.Tests.Support;
 
@@ -53,9 +54,10 @@ internal sealed class TrialPlayer
         HeadlessGame.Start(dataDir, new HostOverrides());
         if (afterStart != stored) Placed(afterStart!);
         Expect(afterStart ?? "", "start-up");
+        DataManager data = DataManager.Instance;
+        SeeEveryHint(data);
         Say(TrialLine.Ready, 0);
 
-        DataManager data = DataManager.Instance;
         // a match longer than the child's life, the player unseen in it
         data.LevelTime = data.InvTime = 3600f;
         var clock = Stopwatch.StartNew();
@@ -99,6 +101,26 @@ internal sealed class TrialPlayer
         }
         // the next-level operation loads the next level after a level end
         if (action.Name == RecordSteps.LevelEndName && _rng.Next(2) == 0) GameManager.Instance.LoadLevelSceneWithLevelOpr();
+    }
+
+    /// <summary>
+    /// A first-match hint remembers itself in the record the moment it shows, which the trial cannot foresee: every
+    /// hint is marked seen first, each as an announced record, so none shows later behind the trial's back.
+    /// </summary>
+    private void SeeEveryHint(DataManager data)
+    {
+        foreach (string hint in Enum.GetNames<Hint>())
+        {
+            if (data.HasSeenHint(hint)) continue;
+            PlayerDataEntity next = JsonHelper.FromJson<PlayerDataEntity>(JsonHelper.ToJson(data.PlayerData));
+            (next.seenHints ??= []).Add(hint);
+            string json = JsonHelper.ToJson(next);
+            Announce(json);
+            data.SeeHint(hint);
+            Placed(json);
+            Expect(json, "hint " + hint);
+            Acknowledge();
+        }
     }
 
     private void Announce(string json) => Say(TrialLine.Record, Announced + 1, json);
