@@ -69,8 +69,9 @@ internal static class HostCommand
 
     private const string Keys = """
         Keys: WASD or the arrows move; Enter or Space press the highlighted button (Tab and the arrows move the
-        highlight between buttons); Esc closes the front dialog or opens the settings; M switches the sound; F11
-        switches full screen. The game pauses while the window is in the background.
+        highlight between buttons); Esc closes the front dialog, pauses a match (P too) or, between matches, opens
+        the settings; M switches the sound; F11 switches full screen. Movement and pause keys can be changed in the
+        settings. The game pauses while the window is in the background.
 
         Exit codes: 0 done, 1 content check found problems, 2 bad option, 3 no display, 4 no window,
         5 broken game files, 6 screenshot not written, 7 match record refused, 8 match played back otherwise.

@@ -22,7 +22,7 @@ public sealed class CatchReplayWindowTests : IClassFixture<GameCopy>, IDisposabl
     private const string ReplayEnded = "Catch replay: ended";
 
     // canvas points (units from the lower-left corner of the 1280×720 window) from the layouts in Game/UI
-    private static readonly (float X, float Y) TwoSeekers = (773f, 359f);
+    private static readonly (float X, float Y) TwoSeekers = (773f, 395f);
     private static readonly (float X, float Y) Hide = (480f, 148f);
     private static readonly (float X, float Y) PlayAgain = (394f, 144f);
     private static readonly (float X, float Y) Watch = (876f, 458f);

@@ -23,9 +23,10 @@ public sealed partial class PlayerWindowTests
     private static bool ResultScreen(string line) =>
         line.Contains("keys: ResultPanel, Enter presses ", StringComparison.Ordinal) && !line.Contains("presses nothing", StringComparison.Ordinal);
 
-    // the pause menu: a 520×600 card in the middle, its body 108 units under the card's top, a row every 92 units
-    private static (float X, float Y) ResumeButton => (640f, 360f + 300f - 108f - 39f);
-    private static (float X, float Y) QuitButton => (640f, 360f + 300f - 108f - 4 * 92f - 39f);
+    // the pause menu: a 520×586 card standing 104 units above the bottom edge, its body 108 units under the card's top,
+    // a row of 70-unit buttons every 96 units
+    private static (float X, float Y) ResumeButton => (640f, 104f + 586f - 108f - 35f);
+    private static (float X, float Y) QuitButton => (640f, 104f + 586f - 108f - 4 * 96f - 35f);
 
     private static (float X, float Y) SeekButton => (640f + 160f, 92f + 56f);
 

@@ -126,14 +126,15 @@ public partial class IronManager
     /// <summary>
     /// The enabled canvas of the game drawn on top: the highest sorting layer, then the highest sorting order, the
     /// first found on a full tie. The house ads' layer is the ad network's, not the game's (on a phone the network
-    /// draws its own views over the game): the splash never goes into it, so an ad always covers a splash.
+    /// draws its own views over the game): the splash never goes into it, so an ad always covers a splash; nor into
+    /// the game's canvases laid on that layer to lie over the ads (the focus ring's, the "Paused" cover's).
     /// </summary>
     private static Canvas? TopCanvas()
     {
         Canvas? top = null;
         foreach (Canvas canvas in FindObjectsOfType<Canvas>())
         {
-            if (!canvas.isActiveAndEnabled || canvas.GetComponent<HouseAdCanvas>() is not null) continue;
+            if (!canvas.isActiveAndEnabled || canvas.sortingLayerValue >= HouseAdCanvas.SortingLayerValue) continue;
             if (top is null || canvas.sortingLayerValue > top.sortingLayerValue
                 || (canvas.sortingLayerValue == top.sortingLayerValue && canvas.sortingOrder > top.sortingOrder))
                 top = canvas;

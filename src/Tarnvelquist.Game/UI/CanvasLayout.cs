@@ -17,8 +17,8 @@ namespace Tarnvelquist.Game.UI;
 /// The game scene's canvas with the UI manager and every panel, in drawing order: the joystick at the bottom (so
 /// every button lies above it), the name labels and seeker signs, the in-match display, the guide and countdown,
 /// the top strip, the main screen, the first-match hints, the result, then the dialogs (the pause menu under the
-/// settings it opens), the input blocker on top of all, and the keyboard's focus ring. The "Paused" cover has a canvas
-/// of its own above all, and the catch replay one over the game's screens.
+/// settings it opens), the input blocker on top of all. The keyboard's focus ring and the "Paused" cover each have a
+/// canvas of their own above all (the ads' too), and the catch replay one over the game's screens.
 /// </summary>
 public static class CanvasLayout
 {

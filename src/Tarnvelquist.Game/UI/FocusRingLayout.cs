@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Services.Ads;
 using Tarnvelquist.Game.UI.Kit;
 
 namespace Tarnvelquist.Game.UI;
@@ -18,7 +19,14 @@ public static class FocusRingLayout
     public static KeyboardControl Build(RectTransform canvas)
     {
         KeyboardControl keys = canvas.gameObject.AddComponent<KeyboardControl>();
-        RectTransform rect = UiRects.Rect(canvas, "FocusRing");
+        // a canvas of its own just above the house ads', so the ring shows round an ad's button too
+        var layer = new GameObject("FocusCanvas", typeof(RectTransform));
+        Canvas drawn = layer.AddComponent<Canvas>();
+        drawn.sortingLayerValue = HouseAdCanvas.SortingLayerValue;
+        drawn.sortingOrder = 1;
+        layer.AddComponent<CanvasScaler>();
+        layer.AddComponent<CanvasFit>();
+        RectTransform rect = UiRects.Rect(layer.transform, "FocusRing");
         FocusRing ring = rect.gameObject.AddComponent<FocusRing>();
         ring.roundedShape = Shape(rect, "Rounded", Frame).Round(FrameRadius, Frame).gameObject;
         ring.roundShape = Shape(rect, "Round", Circle).gameObject;

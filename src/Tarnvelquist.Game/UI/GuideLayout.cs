@@ -36,10 +36,13 @@ public static class GuideLayout
         taps.Loop = true;
         taps.AutoPlay = true;
 
-        UiKit.Label(root, "Hint", "Drag to move", 40, Color.white, Anchor.Bottom, new Vector2(0f, 36f), new Vector2(420f, 52f),
+        Text drag = UiKit.Label(root, "Hint", "Drag to move", 40, Color.white, Anchor.Bottom, new Vector2(0f, 36f), new Vector2(420f, 52f),
             outline: UiPalette.TextOutline);
-        UiKit.Label(root, "Keys", "or use WASD / arrow keys", 24, Color.white, Anchor.Bottom, Vector2.Zero, new Vector2(420f, 34f),
-            outline: UiPalette.TextOutline).gameObject.AddComponent<MoveKeysLabel>();
+        Text keys = UiKit.Label(root, "Keys", "or use WASD / arrow keys", 24, Color.white, Anchor.Bottom, Vector2.Zero, new Vector2(420f, 34f),
+            outline: UiPalette.TextOutline);
+        keys.gameObject.AddComponent<MoveKeysLabel>();
+        // the lower words first: a name lifted off them may land on the upper ones, and is lifted again
+        ui.namePoolObj?.GetComponent<NameLabelSpacing>()?.keepOff.AddRange([keys, drag]);
 
         AnimationPlayer player = root.gameObject.AddComponent<AnimationPlayer>();
         player.clip = Clip();

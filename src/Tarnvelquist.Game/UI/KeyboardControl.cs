@@ -100,7 +100,8 @@ public sealed class KeyboardControl : Behaviour
         // a dialog shown again starts at its main button, not where the focus was last time; an open list keeps it
         if (_focused is not null && _focused is not Dropdown { IsExpanded: true } && !ReferenceEquals(layer, _focusLayer)) _focused = null;
         Selectable? pressable = layer is null ? null : TargetIn(layer, panel);
-        Selectable? target = ShowsFocus ? pressable : null;
+        // a layer's marked default (the video's "Collect reward") shows its ring as it appears: Enter presses it at once
+        Selectable? target = ShowsFocus || pressable?.GetComponent<FocusDefault>() is not null ? pressable : null;
         if (!_reported || !ReferenceEquals(layer, _reportedLayer) || !ReferenceEquals(pressable, _reportedTarget) || _reportedRing != (target is not null))
             Report(layer, pressable, target is not null);
         EventSystem.SetSelectedGameObject(target?.gameObject);

@@ -8,7 +8,7 @@ namespace Tarnvelquist.Game.UI;
 /// would cover one another are stacked upwards, and none rises into the top strip (the match clock, the hiders'
 /// row, the gold), where it is stacked downwards instead. Each label keeps the place its character gave it as its
 /// anchor, so a frame without a physics step (when the characters place nothing) spaces the same anchors again
-/// rather than pushing the labels further. Allocates nothing once it has seen the level's labels.
+/// rather than pushing the labels further. Labels keep off the first-move guide's words too. Allocates nothing once it has seen the level's labels.
 /// </summary>
 public sealed class NameLabelSpacing : Behaviour
 {
@@ -19,6 +19,11 @@ public sealed class NameLabelSpacing : Behaviour
     public float labelHeight = 30f;
 
     public float gap = 4f;
+
+    /// <summary>Words the labels keep off while they show (the first-move guide's), read where their text is.</summary>
+    public readonly List<Text> keepOff = new();
+
+    private readonly Vector3[] _corners = new Vector3[4];
 
     private Entry[] _entries = new Entry[16];
     private int[] _order = new int[16];
@@ -56,7 +61,16 @@ public sealed class NameLabelSpacing : Behaviour
         {
             ref Entry e = ref _entries[_order[i]];
             Vector2 at = e.Anchor;
+            // a character at the window's bottom edge keeps its whole name on screen
+            at.Y = MathF.Max(at.Y, labelHeight * scale * 0.5f);
             at.Y = Clear(at, e.Width, i, step, up: true);
+            // lifted off the guide's words, a name may land on one placed before: it rises above that one in turn
+            for (int pass = 0; pass <= keepOff.Count; pass++)
+            {
+                float off = OffWords(at, e.Width, scale, ceiling);
+                if (off == at.Y) break;
+                at.Y = Clear(new Vector2(at.X, off), e.Width, i, step, up: off > at.Y);
+            }
             if (at.Y > ceiling) at.Y = Clear(new Vector2(at.X, ceiling), e.Width, i, step, up: false);
             e.Placed = new Vector3(at.X, at.Y, 0f);
             e.Rect!.position = e.Placed;
@@ -92,6 +106,23 @@ public sealed class NameLabelSpacing : Behaviour
             count++;
         }
         return count;
+    }
+
+    /// <summary>A label on one of <see cref="keepOff"/>'s shown words rises just above them (goes below, if that reaches the top strip).</summary>
+    private float OffWords(Vector2 at, float width, float scale, float ceiling)
+    {
+        float half = labelHeight * scale * 0.5f, room = gap * scale;
+        foreach (Text words in keepOff)
+        {
+            if (!words.isActiveAndEnabled) continue;
+            words.rectTransform.GetWorldCorners(_corners);
+            float middle = (_corners[0].X + _corners[2].X) * 0.5f, wide = words.preferredWidth * words.transform.lossyScale.X;
+            if (MathF.Abs(middle - at.X) * 2f >= wide + width * scale) continue;
+            if (at.Y - half >= _corners[2].Y + room || at.Y + half <= _corners[0].Y - room) continue;
+            float above = _corners[2].Y + room + half;
+            at.Y = above <= ceiling ? above : _corners[0].Y - room - half;
+        }
+        return at.Y;
     }
 
     /// <summary>The height nearest <paramref name="at"/> (going up or down) where a label covers none of the first <paramref name="placed"/> in order.</summary>

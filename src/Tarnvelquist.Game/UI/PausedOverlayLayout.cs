@@ -1,4 +1,5 @@
 using Tarnvelquist.Engine.UI;
+using Tarnvelquist.Game.Services.Ads;
 using Tarnvelquist.Game.UI.Kit;
 
 namespace Tarnvelquist.Game.UI;
@@ -6,13 +7,15 @@ namespace Tarnvelquist.Game.UI;
 /// <summary>The "Paused" cover on a canvas of its own above every other (the ads' too): the game dimmed, a word in the middle.</summary>
 public static class PausedOverlayLayout
 {
-    /// <summary>Above the house ads' canvas.</summary>
+    /// <summary>On the house ads' sorting layer (a canvas on a lower layer draws under them, whatever its order), above them and the focus ring.</summary>
     public const int SortingOrder = 6000;
 
     public static PausedOverlay Build()
     {
         var go = new GameObject("PausedCanvas", typeof(RectTransform));
-        go.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        Canvas canvas = go.AddComponent<Canvas>();
+        canvas.sortingLayerValue = HouseAdCanvas.SortingLayerValue;
+        canvas.sortingOrder = SortingOrder;
         go.AddComponent<CanvasScaler>();
         go.AddComponent<CanvasFit>();
         PausedOverlay overlay = go.AddComponent<PausedOverlay>();

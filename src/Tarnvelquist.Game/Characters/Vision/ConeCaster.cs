@@ -148,16 +148,26 @@ public sealed class ConeCaster
         return found;
     }
 
-    /// <summary>Takes the moving boxes (door leaves) where they stand now, for the rays that follow.</summary>
-    public void TakeMovingBoxes()
+    /// <summary>
+    /// Takes the moving boxes (door leaves) for the rays that follow: where they stand now, or where
+    /// <paramref name="placed"/> says they stood (their object's world placement, none for one that let sight through).
+    /// </summary>
+    public void TakeMovingBoxes(Func<BoxCollider, Matrix4x4?>? placed = null)
     {
         _movingPoses.Clear();
         foreach (BoxCollider door in _moving)
         {
-            if (!door.isActiveAndEnabled) continue;
-            (Matrix4x4 toLocal, Vector3 half) = Pose(door);
-            Vector3 centre = Vector3.Transform(door.center, door.transform.localToWorldMatrix);
-            float radius = Vector3.TransformNormal(half, door.transform.localToWorldMatrix).Length() + half.Length();
+            Matrix4x4 world;
+            if (placed is not null)
+            {
+                if (placed(door) is not { } then) continue;
+                world = then;
+            }
+            else if (door.isActiveAndEnabled) world = door.transform.localToWorldMatrix;
+            else continue;
+            (Matrix4x4 toLocal, Vector3 half) = Pose(door, world);
+            Vector3 centre = Vector3.Transform(door.center, world);
+            float radius = Vector3.TransformNormal(half, world).Length() + half.Length();
             _movingPoses.Add((toLocal, half, centre, radius));
         }
     }
@@ -257,10 +267,10 @@ public sealed class ConeCaster
         return true;
     }
 
-    /// <summary>World to the box's own frame (its centre at the origin, unscaled by its object) and its half size there.</summary>
-    private static (Matrix4x4 ToLocal, Vector3 Half) Pose(BoxCollider box)
+    /// <summary>World to the box's own frame (its centre at the origin, unscaled by its object placed at <paramref name="placement"/>) and its half size there.</summary>
+    private static (Matrix4x4 ToLocal, Vector3 Half) Pose(BoxCollider box, in Matrix4x4 placement)
     {
-        Matrix4x4 world = Matrix4x4.CreateTranslation(box.center) * box.transform.localToWorldMatrix;
+        Matrix4x4 world = Matrix4x4.CreateTranslation(box.center) * placement;
         Matrix4x4.Invert(world, out Matrix4x4 toLocal);
         return (toLocal, box.size * 0.5f);
     }

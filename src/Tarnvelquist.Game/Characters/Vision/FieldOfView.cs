@@ -79,6 +79,12 @@ public class FieldOfView : Behaviour
     /// <summary>Width of the rim strip, in units.</summary>
     public float rimWidth = 0.3f;
 
+    /// <summary>
+    /// For a cone drawn again after play: where each door leaf stood then (its object's world placement), or none
+    /// where it let sight through. Unset, the fan meets the doors as they stand.
+    /// </summary>
+    public Func<BoxCollider, Matrix4x4?>? doorsAsShown;
+
     private readonly ConeCaster _caster = new();
     private readonly List<Vector3> _normals = new();
     private ConeRim? _rim;
@@ -201,7 +207,7 @@ public class FieldOfView : Behaviour
         // no step means one ray and nothing to fill, never a division by zero
         float stepAngle = stepCount > 0 ? viewAngle / stepCount : 0f;
         viewPoints.Clear();
-        _caster.TakeMovingBoxes();
+        _caster.TakeMovingBoxes(doorsAsShown);
         float yaw = transform.eulerAngles.Y;
         ViewCastInfo prev = default;
         for (int i = 0; i <= stepCount; i++)

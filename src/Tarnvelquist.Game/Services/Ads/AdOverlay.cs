@@ -34,7 +34,9 @@ internal sealed class AdOverlay
         RectTransform root = AdWidgets.Fill(name, parent);
         AdWidgets.Plain(root, AdArt.Backdrop, blocks: true);
         RectTransform card = AdWidgets.Card(name + "Card", root, Centre, Vector2.Zero, cardSize, AdArt.Card, 32f);
-        root.gameObject.AddComponent<AdCardFit>().card = card;
+        AdCardFit fit = root.gameObject.AddComponent<AdCardFit>();
+        fit.card = card;
+        fit.shadow = root.Find(card.name + "Shadow") as RectTransform;
         RectTransform header = AdWidgets.Rect("Header", card, Top, new Vector2(0f, -12f), new Vector2(cardSize.X - 24f, 88f));
         AdWidgets.Rounded(header, AdArt.Header, 24f);
         AdWidgets.Label("Title", header, Centre, Vector2.Zero, header.sizeDelta, title, 38, Color.white, bold: true);

@@ -1,3 +1,4 @@
+using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Game.Characters;
 using Tarnvelquist.Game.Flow;
 using Tarnvelquist.Game.Flow.Replays;
@@ -7,7 +8,8 @@ namespace Tarnvelquist.Game.UI.CatchReplay;
 
 /// <summary>
 /// Keeps the last seconds of the match in play for the catch replay: at the end of every frame of play where each
-/// character stands and faces, its animation and cone, and the noise rings as they start; when the player is
+/// character stands and faces, its animation and cone, where each door leaf stands and whether it blocks sight, and
+/// the noise rings as they start; when the player is
 /// caught, or the seeking player catches someone, it freezes a copy at that catch (the last one counts). Only
 /// reads the match: a few stores per character a frame into buffers made once.
 /// </summary>
@@ -18,6 +20,7 @@ public sealed class CatchClipRecorder : Behaviour
     private readonly CatchClip _live = new();
     private LevelController? _level;
     private RoleController[] _roles = [];
+    private BoxCollider[] _leaves = [];
     private NoiseRings? _rings;
     private float _time;
     private float _sinceKept;
@@ -57,6 +60,7 @@ public sealed class CatchClipRecorder : Behaviour
 
     private void Keep(Span<RoleShot> shots)
     {
+        KeepDoors(_live.LastDoors);
         for (int i = 0; i < shots.Length; i++)
         {
             RoleController role = _roles[i];
@@ -76,15 +80,40 @@ public sealed class CatchClipRecorder : Behaviour
         }
     }
 
+    /// <summary>
+    /// The doors as the cones meet them: a door shuts again after the catch, and a replay drawn against it as it
+    /// stands then would hide what the seeker saw through it.
+    /// </summary>
+    private void KeepDoors(Span<DoorShot> doors)
+    {
+        for (int d = 0; d < doors.Length; d++)
+        {
+            BoxCollider leaf = _leaves[d];
+            if (!leaf.Alive())
+            {
+                doors[d].Blocks = false;
+                continue;
+            }
+            Transform t = leaf.transform;
+            doors[d].Position = t.position;
+            doors[d].Rotation = t.rotation;
+            doors[d].Blocks = leaf.isActiveAndEnabled;
+        }
+    }
+
     private void Bind(LevelController? level)
     {
         Unbind();
         _level = level;
         _time = _sinceKept = 0f;
-        Caught.Clear(0);
+        Caught.Clear(0, []);
         if (level is null || !level.Alive()) return;
         _roles = MatchTrace.SlotsOf(level);
-        _live.Clear(_roles.Length);
+        _leaves = level.GetComponentsInChildren<DoorController>()
+            .Select(door => door.GetComponent<BoxCollider>())
+            .OfType<BoxCollider>()
+            .ToArray();
+        _live.Clear(_roles.Length, _leaves);
         level.Caught += OnCaught;
     }
 

@@ -1,4 +1,5 @@
 using Tarnvelquist.Engine.Animation;
+using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters.Vision;
@@ -9,8 +10,8 @@ namespace Tarnvelquist.Game.UI.CatchReplay;
 
 /// <summary>
 /// Shows a frozen catch again (<see cref="Play"/>): the last <see cref="CatchClip.Seconds"/> seconds before it from
-/// above the seeker and the caught, stand-in figures where the characters were, the cone that caught drawn strong
-/// and the other cones faint, the noise rings that were on the floor, the seeker's name, and the last half second
+/// above the seeker and the caught, stand-in figures where the characters were, the doors as they stood, the cone
+/// that caught drawn strong and the other cones faint (each stopped by the walls and by the doors as they stood), the noise rings that were on the floor, the seeker's name, and the last half second
 /// slowed to a quarter. It draws on a camera and a screen layer of its own over the game: the live characters and
 /// the game's screens are only kept from being drawn while it plays, and Skip (Esc too, through its own step of the
 /// keys' Esc route) puts every one of them back as it was. It changes nothing of the match, its record or its random source.
@@ -42,6 +43,8 @@ public sealed class CatchReplayView : Behaviour
     private readonly List<Animator> _poses = new();
     private readonly List<GameObject?> _cones = new();
     private readonly List<MeshRenderer> _rings = new();
+    private readonly List<Transform?> _doors = new();
+    private readonly bool[] _doorBlocks = new bool[CatchClip.MostDoors];
     private GameObject? _stage;
     private Camera? _camera;
     private Camera? _mainCamera;
@@ -70,7 +73,7 @@ public sealed class CatchReplayView : Behaviour
         _time = _clip.StartTime;
         _held = 0f;
         _flashed = _halfway = _slowed = false;
-        HideLive();
+        HideLive(_clip);
         BuildStage(_clip);
         WriteTitle(_clip);
         gameObject.SetActive(true);
@@ -90,6 +93,7 @@ public sealed class CatchReplayView : Behaviour
         _poses.Clear();
         _cones.Clear();
         _rings.Clear();
+        _doors.Clear();
         foreach (Renderer r in _hidden)
             if (r.Alive()) r.enabled = true;
         _hidden.Clear();
@@ -142,6 +146,7 @@ public sealed class CatchReplayView : Behaviour
             cone.transform.position = Vector3.Lerp(a[r].ConePosition, b[r].ConePosition, f);
             cone.transform.rotation = Quaternion.Euler(0f, LerpAngle(a[r].ConeYaw, b[r].ConeYaw, f), 0f);
         }
+        PoseDoors(clip, i, f);
         if (!_flashed && _time >= clip.EndTime)
         {
             _flashed = true;
@@ -152,6 +157,32 @@ public sealed class CatchReplayView : Behaviour
         Frame(clip, a, b, f);
         if (progress is not null) progress.fillAmount = Mathf.Clamp01((_time - clip.StartTime) / MathF.Max(0.01f, clip.EndTime - clip.StartTime));
         slowTag?.SetActive(Speed < 1f && _time < clip.EndTime);
+    }
+
+    /// <summary>The door leaves where they stood, and whether each blocked sight, for the fans drawn after this.</summary>
+    private void PoseDoors(CatchClip clip, int i, float f)
+    {
+        ReadOnlySpan<DoorShot> a = clip.DoorsAt(i), b = clip.DoorsAt(Math.Min(i + 1, clip.Count - 1));
+        for (int d = 0; d < _doors.Count; d++)
+        {
+            _doorBlocks[d] = a[d].Blocks;
+            if (_doors[d] is not { } leaf) continue;
+            leaf.SetPositionAndRotation(Vector3.Lerp(a[d].Position, b[d].Position, f), Quaternion.Slerp(a[d].Rotation, b[d].Rotation, f));
+        }
+    }
+
+    /// <summary>
+    /// Where a replayed cone meets a door leaf: its stand-in's placement while it blocked sight then, none while it
+    /// was swung open; a door the clip does not hold stands as it is.
+    /// </summary>
+    private Matrix4x4? DoorAsShown(BoxCollider leaf)
+    {
+        for (int d = 0; d < _doors.Count; d++)
+        {
+            if (!ReferenceEquals(_clip?.LeafAt(d), leaf)) continue;
+            return _doorBlocks[d] && _doors[d] is { } shown ? shown.localToWorldMatrix : null;
+        }
+        return leaf.isActiveAndEnabled ? leaf.transform.localToWorldMatrix : null;
     }
 
     /// <summary>The kept frame at or before <paramref name="time"/> and how far it is towards the next.</summary>
@@ -212,9 +243,15 @@ public sealed class CatchReplayView : Behaviour
         for (int i = used; i < _rings.Count; i++) _rings[i].enabled = false;
     }
 
-    /// <summary>The live characters (bodies, cages, shadows, effects) are kept from being drawn; the game's screens too.</summary>
-    private void HideLive()
+    /// <summary>The live characters (bodies, cages, shadows, effects) and door leaves are kept from being drawn; the game's screens too.</summary>
+    private void HideLive(CatchClip clip)
     {
+        for (int d = 0; d < clip.Doors; d++)
+            if (clip.LeafAt(d) is { } leaf && leaf.Alive() && leaf.GetComponent<MeshRenderer>() is { enabled: true } drawn)
+            {
+                drawn.enabled = false;
+                _hidden.Add(drawn);
+            }
         if (GameManager.Instance.CurLevelCtrl is { } level && level.Alive())
             foreach (var role in MatchTrace.SlotsOf(level))
                 foreach (Renderer r in role.GetComponentsInChildren<Renderer>(includeInactive: true))
@@ -257,8 +294,11 @@ public sealed class CatchReplayView : Behaviour
             RoleCast cast = clip.CastAt(r);
             _ghosts.Add(StandIn.Figure(cast, _stage.transform, out Animator pose));
             _poses.Add(pose);
-            _cones.Add(cast.Seeks ? StandIn.Cone(_stage.transform, strong: r == clip.Seeker) : null);
+            GameObject? cone = cast.Seeks ? StandIn.Cone(_stage.transform, strong: r == clip.Seeker) : null;
+            if (cone?.GetComponent<Characters.Vision.FieldOfView>() is { } view) view.doorsAsShown = DoorAsShown;
+            _cones.Add(cone);
         }
+        for (int d = 0; d < clip.Doors; d++) _doors.Add(StandIn.Leaf(clip.LeafAt(d), _stage.transform));
     }
 
     private void WriteTitle(CatchClip clip)

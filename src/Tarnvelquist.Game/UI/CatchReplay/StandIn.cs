@@ -1,5 +1,6 @@
 using Tarnvelquist.Engine.Animation;
 using Tarnvelquist.Engine.Assets;
+using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Game.Characters.Bodies;
 using Tarnvelquist.Game.Characters.Vision;
@@ -10,7 +11,7 @@ namespace Tarnvelquist.Game.UI.CatchReplay;
 
 /// <summary>
 /// The catch replay's stand-ins: figures in the characters' bodies and skins, posed by an animator of their own,
-/// each with a blob shadow and a cage shown while it was caught; and cones from the cone template with nobody to
+/// each with a blob shadow and a cage shown while it was caught; door leaves in their looks; and cones from the cone template with nobody to
 /// catch for, which draw their fans against the level's walls as a seeker's do. Nothing of them touches physics.
 /// </summary>
 internal static class StandIn
@@ -42,6 +43,18 @@ internal static class StandIn
         cage.SetActive(false);
         pose.Rebind();
         return root.transform;
+    }
+
+    /// <summary>A door leaf's look (its mesh and materials, its size), to be placed where the leaf stood; none for a leaf gone.</summary>
+    public static Transform? Leaf(BoxCollider? leaf, Transform parent)
+    {
+        if (!leaf.Alive() || leaf.GetComponent<MeshFilter>() is not { } filter || leaf.GetComponent<MeshRenderer>() is not { } drawn) return null;
+        var look = new GameObject("DoorStandIn");
+        look.transform.SetParent(parent, false);
+        look.transform.localScale = leaf.transform.lossyScale;
+        look.AddComponent<MeshFilter>().sharedMesh = filter.sharedMesh;
+        look.AddComponent<MeshRenderer>().sharedMaterials = drawn.sharedMaterials;
+        return look.transform;
     }
 
     public static GameObject? Cone(Transform parent, bool strong)

@@ -15,6 +15,15 @@ public sealed class HintBubble : Behaviour
     /// <summary>Canvas units above a pinned character's feet.</summary>
     private const float PinHeight = 120f;
 
+    /// <summary>Canvas units a pinned card keeps from the window's edges and from another card.</summary>
+    public const float Margin = 16f;
+
+    /// <summary>Canvas units kept free at the bottom: the banner's 94 and the margin.</summary>
+    public const float BottomRoom = 94f + Margin;
+
+    /// <summary>The card a pinned one keeps clear of while that one shows (the card under the timer).</summary>
+    public HintBubble? keepClearOf;
+
     public Text? label;
     public Image? icon;
     public CanvasGroup? group;
@@ -24,6 +33,7 @@ public sealed class HintBubble : Behaviour
     private Transform? _pin;
     private RectTransform? _rect;
     private readonly Vector3[] _corners = new Vector3[4];
+    private readonly Vector3[] _other = new Vector3[4];
 
     /// <summary>True from <see cref="Play"/> until it has faded out.</summary>
     public bool IsPlaying => gameObject.activeSelf;
@@ -63,7 +73,10 @@ public sealed class HintBubble : Behaviour
 
     protected override void LateUpdate() => Follow();
 
-    /// <summary>A pinned bubble stands above its character, kept inside the screen.</summary>
+    /// <summary>
+    /// A pinned bubble stands above its character, inside the window by a margin, above the banner's strip, and
+    /// clear of the other card: when it would lie on it, it goes below it, else above it, else beside it.
+    /// </summary>
     private void Follow()
     {
         if (_pin is null || _rect is null) return;
@@ -76,8 +89,23 @@ public sealed class HintBubble : Behaviour
         float scale = _rect.lossyScale.X;
         _rect.GetWorldCorners(_corners);
         float halfWidth = (_corners[2].X - _corners[0].X) * 0.5f, height = _corners[2].Y - _corners[0].Y;
-        float x = Math.Clamp(p.X, halfWidth, MathF.Max(halfWidth, Screen.width - halfWidth));
-        float y = Math.Clamp(p.Y + PinHeight * scale, 0f, MathF.Max(0f, Screen.height - height));
+        float margin = Margin * scale;
+        float left = halfWidth + margin, right = MathF.Max(left, Screen.width - halfWidth - margin);
+        float bottom = BottomRoom * scale, top = MathF.Max(bottom, Screen.height - margin - height);
+        float x = Math.Clamp(p.X, left, right);
+        float y = Math.Clamp(p.Y + PinHeight * scale, bottom, top);
+        if (keepClearOf is { IsPlaying: true, _rect: { } other })
+        {
+            other.GetWorldCorners(_other);
+            float x0 = _other[0].X - margin, x1 = _other[2].X + margin, y0 = _other[0].Y - margin, y1 = _other[2].Y + margin;
+            bool onIt = x - halfWidth < x1 && x + halfWidth > x0 && y < y1 && y + height > y0;
+            if (onIt)
+            {
+                if (y0 - height >= bottom) y = y0 - height;
+                else if (y1 <= top) y = y1;
+                else x = x0 - halfWidth >= left ? x0 - halfWidth : MathF.Min(right, MathF.Max(left, x1 + halfWidth));
+            }
+        }
         _rect.position = new Vector3(x, y, 0f);
     }
 }

@@ -6,7 +6,7 @@ namespace Tarnvelquist.Game.UI.Hints;
 
 /// <summary>
 /// Where the first-match hints show: a card under the timer and the row of hiders, a smaller one that stands above
-/// a character, and on the main screen a note on each power-up start's top edge with a word on their video sign above
+/// a character, and on the main screen a note just above each power-up start with a word on their video sign above
 /// the seeker choice. Nothing here takes the pointer.
 /// </summary>
 public static class HintsLayout
@@ -18,7 +18,8 @@ public static class HintsLayout
         ui.hints = hints;
         // under the timer and the row of hider points, in the width of a portrait window
         hints.banner = Bubble(root, "Banner", Anchor.Top, new Vector2(0f, -196f), new Vector2(660f, 100f), 30);
-        hints.pinned = Bubble(root, "Pinned", Anchor.Bottom, Vector2.Zero, new Vector2(470f, 92f), 28);
+        hints.pinned = Bubble(root, "Pinned", Anchor.Bottom, new Vector2(0f, HintBubble.BottomRoom), new Vector2(470f, 92f), 28);
+        hints.pinned.keepClearOf = hints.banner;
         if (ui.mainPanel is { } main) hints.powerUps = PowerUpNotes(main.transform, hints);
         return hints;
     }
@@ -42,7 +43,7 @@ public static class HintsLayout
         return bubble.Hidden();
     }
 
-    /// <summary>What the two power-up starts do, on their top edges, and what their video sign means, above the seeker choice.</summary>
+    /// <summary>What the two power-up starts do, above them, and what their video sign means, above the seeker choice.</summary>
     private static GameObject PowerUpNotes(Transform main, FirstMatchHints hints)
     {
         RectTransform notes = UiRects.Rect(main, "PowerUpNotes");
@@ -64,13 +65,15 @@ public static class HintsLayout
         return notes.Hidden().gameObject;
     }
 
-    /// <summary>A dark tag across the top edge of <paramref name="button"/>.</summary>
+    /// <summary>
+    /// A dark tag just above <paramref name="button"/>, in the strip the main screen leaves under the seeker choice,
+    /// a little left so the button's video sign stays clear of it.
+    /// </summary>
     private static void Note(RectTransform notes, Transform? button, string text)
     {
         if (button is not RectTransform b) return;
         RectTransform tag = UiRects.Rect(notes, button.name + "Note").At(b.anchorMin,
-            b.anchoredPosition + new Vector2(-10f, b.sizeDelta.Y - 4f), new Vector2(250f, 34f));
-        tag.pivot = new Vector2(0.5f, 0.5f);
+            b.anchoredPosition + new Vector2(-10f, b.sizeDelta.Y + 8f), new Vector2(240f, 34f));
         UiKit.HudPill(tag);
         UiKit.Label(tag, text, 22, Color.white, TextAnchor.MiddleCenter, UiPalette.TextOutline);
     }

@@ -171,6 +171,12 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>Where a tall dialog's bottom stands: above the banner's 94 units, with a gap.</summary>
+    public const float DialogFloor = 104f;
+
+    /// <summary>The lift that stands a card <paramref name="height"/> units high on <see cref="DialogFloor"/> in a 720-unit-high canvas.</summary>
+    public static float LiftOntoFloor(float height) => DialogFloor + height / 2f - 360f;
+
     /// <summary>
     /// A dialog on <paramref name="panel"/>'s object: backdrop, a card of <paramref name="size"/> that pops in, a title
     /// band and a close button calling <paramref name="close"/> (none when null), which Esc presses too. Returns the

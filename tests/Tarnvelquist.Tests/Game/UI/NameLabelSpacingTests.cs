@@ -47,6 +47,7 @@ public sealed class NameLabelSpacingTests : EngineTest
         { "a row of near neighbours", [600, 300, 640, 310, 680, 295, 720, 305] },
         { "two under the top strip", [640, 700, 650, 690] },
         { "far apart", [200, 300, 1000, 300] },
+        { "one at the bottom edge", [640, 4] },
     };
 
     [Theory]
@@ -61,12 +62,43 @@ public sealed class NameLabelSpacingTests : EngineTest
         {
             Rect a = Reads(labels[i].Label);
             Assert.True(a.yMax <= ceiling + 0.5f, $"{crowd}: a label at {a} reaches into the top strip");
+            Assert.True(a.yMin >= -0.5f, $"{crowd}: a label at {a} leaves the window's bottom edge");
             Assert.Equal(labels[i].Anchor.X, labels[i].Label.position.X);
             for (int j = i + 1; j < labels.Count; j++)
                 Assert.False(CanvasLayoutTests.Overlap(a, Reads(labels[j].Label)), $"{crowd}: labels {i} and {j} cover each other");
         }
         // apart and clear already: left where their characters put them
         if (crowd == "far apart") Assert.All(labels, l => Assert.Equal(l.Anchor.Y, l.Label.position.Y));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Labels_on_words_they_keep_off_rise_above_them_while_they_show_and_stay_apart(bool shown)
+    {
+        Text words = UiKit.Label(_pool.parent!, "Words", "Drag to move", 40, Color.white, Anchor.BottomLeft, new Vector2(24f, 152f),
+            new Vector2(420f, 52f));
+        _pool.GetComponent<NameLabelSpacing>()!.keepOff.Add(words);
+        words.gameObject.SetActive(shown);
+        // two on the words, one just above them: lifted off, they stay apart from each other too
+        RectTransform[] labels = [Label("Jelly", 250f, 170f), Label("Nugget", 270f, 160f), Label("Hazel", 230f, 224f)];
+        Run(1);
+        Rect box = Corners(words.rectTransform);
+        float wide = words.preferredWidth * words.transform.lossyScale.X;
+        var read = new Rect(box.center.X - wide / 2f, box.yMin, wide, box.height);
+        Assert.Equal(250f, labels[0].position.X);
+        if (!shown)
+        {
+            // no words to keep off: the lowest name stays where its character put it
+            Assert.Equal(160f, labels[1].position.Y);
+            return;
+        }
+        for (int i = 0; i < labels.Length; i++)
+        {
+            Assert.False(CanvasLayoutTests.Overlap(read, Reads(labels[i])), $"the label at {Reads(labels[i])} lies on the words at {read}");
+            for (int j = i + 1; j < labels.Length; j++)
+                Assert.False(CanvasLayoutTests.Overlap(Reads(labels[i]), Reads(labels[j])), $"labels {i} and {j} cover each other");
+        }
     }
 
     [Fact]

@@ -26,10 +26,13 @@ public sealed class PanelTests : GameSceneTest
         StartScene();
         Main.SelectSeekerTwoNum(true);
         Assert.Equal((Main.noSelectSprite, Main.selectSprite), (Main.SeekersBtnImagess[0].sprite, Main.SeekersBtnImagess[1].sprite));
+        Assert.Equal((false, true), (Main.seekerTicks[0].activeSelf, Main.seekerTicks[1].activeSelf));
         Main.Hide();
         Main.Show();
         Assert.False(Main.isTwoSeeker);
         Assert.Equal((Main.selectSprite, Main.noSelectSprite), (Main.SeekersBtnImagess[0].sprite, Main.SeekersBtnImagess[1].sprite));
+        Assert.Equal((true, false), (Main.seekerTicks[0].activeSelf, Main.seekerTicks[1].activeSelf));
+        Assert.Equal((Main.selectColor, Main.noSelectColor), (Main.SeekersBtnImagess[0].color, Main.SeekersBtnImagess[1].color));
     }
 
     [Theory]

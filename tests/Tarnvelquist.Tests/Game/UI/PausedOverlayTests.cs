@@ -1,4 +1,5 @@
 using Tarnvelquist.Engine.Input;
+using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Level;
 using Tarnvelquist.Game.Services;
 using Tarnvelquist.Game.Services.Ads;
@@ -112,6 +113,10 @@ public sealed class PausedOverlayTests : GameSceneTest
         RunFor(network.VideoSeconds + 1f);
         Assert.True(Overlay.IsShown);
         Assert.Equal(played, network.VideoProgress);
+        // the cover lies over the video card, as over the game's own screens (a frame as the window runs it lays them out)
+        Frame(default);
+        GameObject? top = EventSystem.RaycastTop(new Vector2(640f, 360f));
+        Assert.True(top is not null && top.transform.IsChildOf(Overlay.transform), $"the pointer meets {top?.name} first");
 
         Key(KeyCode.Space);
         Assert.False(Overlay.IsShown);

@@ -55,6 +55,7 @@ public sealed class ScreenLayoutTests : RewardPanelTest
             Wheel.ShowAndGetTurnAward(100);
             RunFor(TurntabelPanel.SpinSeconds);
         }, () => With(Wheel.transform), Wheel.Hide);
+        yield return new Screen("pause", () => Ui.pausePanel!.Show(), () => With(Ui.pausePanel!.transform), () => Ui.pausePanel!.Hide());
         yield return new Screen("boss", () => Ui.bossPanel!.Show(), () => With(Ui.bossPanel!.transform), () => Ui.bossPanel!.gameObject.SetActive(false));
         foreach ((string outcome, LevelDataResultEntity result) in new[]
                  {
@@ -97,14 +98,19 @@ public sealed class ScreenLayoutTests : RewardPanelTest
             RunFor(1.2f); // popped in, spun, faded in
             // a frame as the window runs it: the interface's layout pass places the grids' entries
             FrameStep.Run(default, 1f / 60f);
-            List<(string Name, Rect At)> controls = Controls(screen.Parts() ?? FullScreenAd());
+            Transform[]? parts = screen.Parts();
+            List<(string Name, Rect At)> controls = Controls(parts ?? FullScreenAd());
             if (controls.Count == 0) faults.Add($"{screen.Name}: no control shows");
+            // a dialog's card is drawn whole: above the banner and inside the window, not only its buttons
+            if (parts?[0].Find("Card") is RectTransform card) controls.Add((Path(card), Corners(card)));
             Check(screen.Name, controls, width, height, faults);
+            if (parts is null) CheckPictures(screen.Name, FullScreenAd()[0], width, height, faults);
+            if (parts?[0].Find("PowerUpNotes") is { gameObject.activeInHierarchy: true } notes) CheckNotes(screen.Name, notes, controls, faults);
             screen.Close();
             Run(2);
             screens++;
         }
-        Assert.Equal(16, screens);
+        Assert.Equal(17, screens);
         Assert.True(faults.Count == 0, $"{width}×{height}:\n" + string.Join("\n", faults));
     }
 
@@ -153,6 +159,31 @@ public sealed class ScreenLayoutTests : RewardPanelTest
                 if (a.StartsWith(b + "/", StringComparison.Ordinal) || b.StartsWith(a + "/", StringComparison.Ordinal)) continue;
                 if (Overlap(ra, rb)) faults.Add($"{screen}: {a} at {ra} overlaps {b} at {rb}");
             }
+    }
+
+    /// <summary>A new player's notes on the screen's controls lie beside them, never on one.</summary>
+    private static void CheckNotes(string screen, Transform notes, List<(string Name, Rect At)> controls, List<string> faults)
+    {
+        Assert.True(notes.childCount > 0, "the notes show");
+        for (int i = 0; i < notes.childCount; i++)
+        {
+            if (notes.GetChild(i) is not RectTransform { gameObject.activeInHierarchy: true } note) continue;
+            Rect at = Corners(note);
+            foreach ((string name, Rect control) in controls)
+                if (Overlap(at, control)) faults.Add($"{screen}: the note {note.name} at {at} covers {name} at {control}");
+        }
+    }
+
+    /// <summary>A full-screen ad's pictures: only its backdrop may cover the window; the card and its shadow stay inside it.</summary>
+    private static void CheckPictures(string screen, Transform ad, int width, int height, List<string> faults)
+    {
+        foreach (Image picture in ad.GetComponentsInChildren<Image>())
+        {
+            if (ReferenceEquals(picture.transform, ad) || !picture.isActiveAndEnabled) continue;
+            Rect at = Corners(picture.rectTransform);
+            if (at.xMin < -0.5f || at.yMin < -0.5f || at.xMax > width + 0.5f || at.yMax > height + 0.5f)
+                faults.Add($"{screen}: the picture {Path(picture.transform)} at {at} leaves the window");
+        }
     }
 
     private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;

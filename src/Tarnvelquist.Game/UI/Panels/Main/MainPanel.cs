@@ -20,6 +20,14 @@ public class MainPanel : UIItemBase
 
     public Sprite? selectSprite;
     public Sprite? noSelectSprite;
+
+    /// <summary>The chosen count's face colour and the other's, which reads as switched off.</summary>
+    public Color selectColor = Color.white;
+
+    public Color noSelectColor = Color.white;
+
+    /// <summary>The tick on each seeker-count choice, shown on the chosen one.</summary>
+    public List<GameObject> seekerTicks = new();
     public Text? levelNameLab;
 
     /// <summary>A sub-panel closed whenever the main panel opens (the developer level chooser).</summary>
@@ -48,9 +56,13 @@ public class MainPanel : UIItemBase
     public void SelectSeekerTwoNum(bool isTwo)
     {
         isTwoSeeker = isTwo;
-        if (SeekersBtnImagess.Count != 2) return;
-        SeekersBtnImagess[0].sprite = isTwo ? noSelectSprite : selectSprite;
-        SeekersBtnImagess[1].sprite = isTwo ? selectSprite : noSelectSprite;
+        for (int i = 0; i < SeekersBtnImagess.Count; i++)
+        {
+            bool chosen = i == 1 == isTwo;
+            SeekersBtnImagess[i].sprite = chosen ? selectSprite : noSelectSprite;
+            SeekersBtnImagess[i].color = chosen ? selectColor : noSelectColor;
+            if (i < seekerTicks.Count) seekerTicks[i].SetActive(chosen);
+        }
     }
 
     /// <summary>Starts as hider (false) or seeker (true) with the chosen number of seekers, the player included.</summary>

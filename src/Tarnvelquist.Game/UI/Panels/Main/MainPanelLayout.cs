@@ -92,14 +92,27 @@ public static class MainPanelLayout
         return button;
     }
 
+    /// <summary>A green disc with a tick on the chosen option's top-right corner.</summary>
+    private static GameObject Tick(Transform option)
+    {
+        Image disc = UiKit.Icon(option, "Tick", UiSprites.Circle, Anchor.TopRight, new Vector2(8f, 8f), 28f);
+        disc.color = UiPalette.Go;
+        UiKit.Icon(disc.transform, "Check", UiIcons.Check, Anchor.Center, Vector2.Zero, 22f);
+        return disc.gameObject;
+    }
+
     private static void SeekerChoice(RectTransform root, MainPanel main)
     {
-        RectTransform pill = UiRects.Rect(root, "SeekerChoice").At(Anchor.Bottom, new Vector2(0f, BannerRoom + 218f), new Vector2(400f, 66f));
+        // a strip above the power-up starts stays free for a new player's notes on them
+        RectTransform pill = UiRects.Rect(root, "SeekerChoice").At(Anchor.Bottom, new Vector2(0f, BannerRoom + 254f), new Vector2(400f, 66f));
         UiKit.HudPill(pill);
         UiKit.Label(pill, "Title", "Seekers", 28, Color.white, Anchor.Left, new Vector2(22f, 0f), new Vector2(120f, 50f),
             TextAnchor.MiddleLeft);
+        // the chosen count filled gold with a tick, the other a faint outline
         main.selectSprite = UiSprites.Rounded;
         main.noSelectSprite = UiSprites.RoundedRim;
+        main.selectColor = UiPalette.Gold;
+        main.noSelectColor = new Color(1f, 1f, 1f, 0.55f);
         for (int n = 1; n <= 2; n++)
         {
             bool two = n == 2;
@@ -110,6 +123,7 @@ public static class MainPanelLayout
             option.transform.Find("Lip")!.gameObject.SetActive(false);
             option.transform.Find("Face/Shine")!.gameObject.SetActive(false);
             main.SeekersBtnImagess.Add((Image)option.targetGraphic!);
+            main.seekerTicks.Add(Tick(option.transform));
             main.tabOrder.Add(option);
         }
         PowerUps(root, main);

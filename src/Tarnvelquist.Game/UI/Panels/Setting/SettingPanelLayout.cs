@@ -23,15 +23,15 @@ public static class SettingPanelLayout
     private static readonly Vector2 KeySize = new(90f, 40f);
     private static readonly Vector2 CardSize = new(660f, 582f);
 
-    /// <summary>The card's bottom stands this high: the banner's 94 units and a gap.</summary>
-    private const float CardBottom = 104f;
+    /// <summary>"Reset keys" and OK: narrow enough that the footer's focus ring stands clear of the next button.</summary>
+    private static readonly Vector2 FooterButton = new(186f, 60f);
 
     public static void Build(RectTransform canvas, UIManager ui)
     {
         RectTransform root = UiRects.Rect(canvas, "SettingPanel");
         SettingPanel panel = root.gameObject.AddComponent<SettingPanel>();
         ui.SettingPanel = panel;
-        RectTransform body = UiKit.Dialog(root, "Settings", CardSize, panel.Hide, CardBottom + CardSize.Y / 2f - 360f);
+        RectTransform body = UiKit.Dialog(root, "Settings", CardSize, panel.Hide, UiKit.LiftOntoFloor(CardSize.Y));
 
         Title(body, "SoundLabel", "Sound", 0f);
         Button toggle = UiKit.RoundButton(body, "SoundBtn", UiIcons.SoundOn, UiPalette.Hider, Anchor.TopLeft, new Vector2(168f, 0f), RowHeight,
@@ -53,17 +53,17 @@ public static class SettingPanelLayout
 
         Keys(body, panel);
 
-        UiKit.Button(body, "ResetKeys", "Reset keys", UiPalette.Seeker, Anchor.BottomLeft, Vector2.Zero, new Vector2(200f, 60f), panel.ResetKeys,
+        UiKit.Button(body, "ResetKeys", "Reset keys", UiPalette.Seeker, Anchor.BottomLeft, Vector2.Zero, FooterButton, panel.ResetKeys,
             null, 28);
-        panel.mainButtons.Add(UiKit.Button(body, "Done", "OK", UiPalette.Go, Anchor.BottomRight, Vector2.Zero, new Vector2(200f, 60f), panel.Hide,
+        panel.mainButtons.Add(UiKit.Button(body, "Done", "OK", UiPalette.Go, Anchor.BottomRight, Vector2.Zero, FooterButton, panel.Hide,
             UiIcons.Check, 34));
         HintsButton(body, panel);
         panel.Hidden();
     }
 
-    /// <summary>In the footer's middle, between "Reset keys" and OK.</summary>
+    /// <summary>In the footer's middle, between "Reset keys" and OK, with room for the focus ring on either side.</summary>
     private static void HintsButton(RectTransform body, SettingPanel panel) =>
-        panel.hintsButton = UiKit.Button(body, "HintsBtn", "Tips again", UiPalette.Gold, Anchor.Bottom, Vector2.Zero, new Vector2(170f, 60f),
+        panel.hintsButton = UiKit.Button(body, "HintsBtn", "Tips again", UiPalette.Gold, Anchor.Bottom, Vector2.Zero, new Vector2(164f, 60f),
             panel.ShowHintsAgain, null, 28);
 
     private static void Title(RectTransform body, string name, string text, float y) =>
@@ -87,13 +87,17 @@ public static class SettingPanelLayout
             for (int slot = 0; slot < KeyBindings.Slots; slot++)
             {
                 Button key = UiKit.Button(body, $"{action}Key{slot}", KeyNames.Of(KeyCode.None), UiPalette.KeyCap, Anchor.TopLeft,
-                    at + new Vector2(100f + slot * (KeySize.X + 8f), 0f), KeySize, () => { }, null, 24);
+                    at + new Vector2(100f + slot * (KeySize.X + 8f), 0f), KeySize, () => { }, null, 26);
                 KeySlotButton view = key.gameObject.AddComponent<KeySlotButton>();
                 view.action = action;
                 view.slot = slot;
                 view.caption = key.GetComponentInChildren<Text>();
+                // a low keycap: its name's box reaches a little past the face, so the name is not shrunk below the
+                // size of other buttons' text (a long name still shrinks to the width)
+                view.caption!.rectTransform.offsetMin = new Vector2(6f, -5f);
+                view.caption.rectTransform.offsetMax = new Vector2(-6f, 5f);
                 // dark on a light keycap, without the outline light captions get
-                view.caption!.color = UiPalette.Ink;
+                view.caption.color = UiPalette.Ink;
                 if (view.caption.GetComponent<Outline>() is { } outline) outline.enabled = false;
                 view.face = (Image)key.targetGraphic!;
                 key.onClick.AddListener(() => panel.ListenForKey(view));

@@ -97,6 +97,8 @@ public sealed class IronManagerPromotionTests : PromotionTest
         off.gameObject.SetActive(false);
         // a higher sorting layer wins over a higher order
         NewCanvas("LowerLayer", 50).sortingLayerValue = -1;
+        // the ads' layer and what lies over the ads on it are no place for a splash
+        NewCanvas("OverTheAds", 99).sortingLayerValue = HouseAdCanvas.SortingLayerValue;
 
         Fetch(InfoJson([], [], splashNum: -1));
         RunUntilLogged("打开开屏");

@@ -1,8 +1,10 @@
 using System.Text;
 using Tarnvelquist.Engine.Input;
+using Tarnvelquist.Engine.Physics;
 using Tarnvelquist.Engine.Rendering;
 using Tarnvelquist.Engine.UI;
 using Tarnvelquist.Game.Characters;
+using Tarnvelquist.Game.Characters.Vision;
 using Tarnvelquist.Game.Data;
 using Tarnvelquist.Game.Flow.Replays;
 using Tarnvelquist.Game.Level;
@@ -122,6 +124,65 @@ public sealed class CatchReplayTests : GameSceneTest
         Assert.InRange(steps.Count, (int)((CatchClip.Seconds - 0.5f) * 60 + 0.5f * 240) - 3, (int)((CatchClip.Seconds - 0.5f) * 60 + 0.5f * 240) + 3);
         Assert.Equal(Frame, steps[10], 4);
         Assert.Equal(Frame * CatchReplayView.SlowSpeed, steps[^3], 4);
+    }
+
+    /// <summary>
+    /// The replay's catching cone stops where the seeker's sight stopped in play, not where the doors stand when it is
+    /// watched: a door leaf swung across the line of the catch since (held there) changes neither the fan drawn at the
+    /// catch, which still covers the caught player, nor where the replay draws that leaf.
+    /// </summary>
+    [Fact]
+    public void At_the_catch_the_replay_s_cone_covers_the_caught_player_whatever_the_doors_did_since()
+    {
+        LevelController level = CaughtHider();
+        CatchClip clip = View.recorder!.Caught;
+        RoleShot seeker = clip.FrameAt(clip.Count - 1)[clip.Seeker], hider = clip.FrameAt(clip.Count - 1)[clip.Hider];
+        Assert.True(seeker.ConeOn, "the catcher's cone is off in the frame of the catch");
+
+        View.Play();
+        // the door sweeps into the line once the replay has laid out its cones, and stays there
+        DoorController door = level.GetComponentsInChildren<DoorController>()[0];
+        door.enabled = false;
+        door.GetComponent<Rigidbody>()!.isKinematic = true;
+        BoxCollider leaf = door.GetComponent<BoxCollider>()!;
+        leaf.enabled = true;
+        Vector3 line = hider.Position - seeker.ConePosition;
+        float heading = MathF.Atan2(line.X, line.Z) * Mathf.Rad2Deg;
+        Quaternion across = Quaternion.Euler(0f, heading, 0f);
+        Vector3 middle = seeker.ConePosition + line * 0.5f;
+        Vector3 at = new Vector3(middle.X, hider.Position.Y - 0.1f, middle.Z) - Vector3.Transform(new Vector3(leaf.center.X, 0f, 0f), across);
+        door.transform.SetPositionAndRotation(at, across);
+        Assert.True(Physics.Raycast(seeker.ConePosition, Vector3.Normalize(line), line.Length(), ScanTemplate.ObstacleMask), "the leaf does not stand in the line");
+
+        while (View.ClipTime < clip.EndTime) FrameStep.Run(default, Frame);
+        FrameStep.Run(default, Frame);
+        FieldOfView fan = GameObject.Find("CatchReplayStage")!.GetComponentsInChildren<FieldOfView>()
+            .MinBy(f => Vector3.Distance(f.transform.position, seeker.ConePosition))!;
+        Assert.True(fan.gameObject.activeInHierarchy, "no cone at the catch");
+        Assert.True(Covers(fan, hider.Position), $"the cone at the catch does not reach the caught player {hider.Position}");
+        // the leaf is drawn where it stood at the catch, the live one (left where it is) kept from being drawn
+        int kept = Enumerable.Range(0, clip.Doors).Single(d => ReferenceEquals(clip.LeafAt(d), leaf));
+        Transform stage = GameObject.Find("CatchReplayStage")!.transform;
+        Transform shown = Enumerable.Range(0, stage.childCount).Select(stage.GetChild).Where(t => t.name == "DoorStandIn").ElementAt(kept);
+        Assert.Equal(clip.DoorsAt(clip.Count - 1)[kept].Position, shown.position);
+        Assert.False(door.GetComponent<MeshRenderer>()!.enabled);
+        View.Skip();
+        Assert.Equal(at, door.transform.position);
+        Assert.True(door.GetComponent<MeshRenderer>()!.enabled);
+    }
+
+    /// <summary>Whether the fan (its origin and outline, seen from above) holds <paramref name="point"/>.</summary>
+    private static bool Covers(FieldOfView fan, Vector3 point)
+    {
+        var outline = new List<Vector2> { new(fan.transform.position.X, fan.transform.position.Z) };
+        outline.AddRange(fan.viewPoints.Select(p => new Vector2(p.X, p.Z)));
+        bool inside = false;
+        for (int i = 0, j = outline.Count - 1; i < outline.Count; j = i++)
+        {
+            Vector2 a = outline[i], b = outline[j];
+            if ((a.Y > point.Z) != (b.Y > point.Z) && point.X < (b.X - a.X) * (point.Z - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
     }
 
     /// <summary>The seeking player's result offers its last catch: its own cone strong, the caught hider named.</summary>

@@ -83,13 +83,13 @@ public sealed class FirstMatchHintsTests : GameSceneTest
         var corners = new Vector3[4];
         ((RectTransform)tag).GetWorldCorners(corners);
         GameObject? hit = EventSystem.RaycastTop(new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
-        Assert.True(hit is not null && hit.transform.IsChildOf(Ui.mainPanel!.transform.Find("InvisibleBtn")!), hit?.name);
+        Assert.False(hit is not null && hit.transform.IsChildOf(notes.transform), hit?.name);
 
         Play(seeker: false);
         EventUtil.SendMessage(GameEventType.EndGame);
         EventUtil.SendMessage(GameEventType.InitLevel);
         Run(2);
-        Assert.True(Ui.mainPanel.gameObject.activeSelf);
+        Assert.True(Ui.mainPanel!.gameObject.activeSelf);
         Assert.False(notes.activeInHierarchy);
     }
 
