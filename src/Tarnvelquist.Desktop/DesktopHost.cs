@@ -163,6 +163,11 @@ public sealed class DesktopHost : IDisposable
             log?.EndPart(FrameTimeLog.Part.Logic);
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             if (last) gate.Invalidate();
+            if (_options.DrawWhole)
+            {
+                gate.Invalidate();
+                worldDamage.MarkAll();
+            }
             bool touched = !paused && (EInput.anyKey || EInput.GetMouseButton(0) || EInput.mousePositionDelta != Vector2.Zero);
             bool inParts = presenter.KeepsPicture && worldLayer.MendsInParts(width, height);
             if (!gate.ShouldDraw(worldDamage, uiLayer.Dirty, inParts, touched, scene.Phase == FrameTimeLog.Phases.Main, Raylib.GetTime(), width, height))

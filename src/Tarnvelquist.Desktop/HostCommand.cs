@@ -39,6 +39,10 @@ internal static class HostCommand
         "time every frame (start-up moments, logic, drawing) into FILE (CSV) and print a summary when the window " +
         "closes; the window then runs uncapped (no vsync, no 60 fps cap), so the times are the work", "a file name");
 
+    // the picture a frame mended in parts is checked against: what drawing it whole shows
+    private static readonly Option<bool> DrawWhole = ProgramOption.Internal(ProgramOption.Flag("--draw-whole",
+        "draw every frame whole, world and window, even where nothing changed"));
+
     private static readonly Option<string> Replay = ProgramOption.Text("--replay", "FILE",
         "play a recorded match back in the window (the last 20 are kept in replays/ in the data folder), then go on " +
         "from its end; the player's own saved data is left alone", "a match record");
@@ -75,7 +79,7 @@ internal static class HostCommand
 
     public static readonly ProgramCommand<HostOptions> Line = new("Tarnvelquist — hide and seek in little floating mazes.", Read,
         DataDir, Window, Fullscreen, Debug, NoAds, Seed, Level, AutoStart, Busiest, Screenshot, Frames, FrameLog, WorldScale, Replay,
-        CheckReplay, CheckContent)
+        CheckReplay, CheckContent, DrawWhole)
     {
         Epilogue = Keys,
         BadOptionExit = ExitCodes.BadOption,
@@ -97,6 +101,7 @@ internal static class HostCommand
             ScreenshotPath = line.GetValue(Screenshot),
             Frames = line.GetValue(Frames),
             FrameLog = line.GetValue(FrameLog),
+            DrawWhole = line.GetValue(DrawWhole),
             CheckContent = line.GetValue(CheckContent),
             Replay = line.GetValue(Replay),
             CheckReplay = line.GetValue(CheckReplay),

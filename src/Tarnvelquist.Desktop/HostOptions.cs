@@ -29,6 +29,9 @@ public sealed record HostOptions
     /// <summary>--world-scale was given (auto included), so it wins over the setting.</summary>
     public bool WorldScaleGiven { get; init; }
 
+    /// <summary>--draw-whole: every frame is drawn whole, world and window, whatever changed.</summary>
+    public bool DrawWhole { get; init; }
+
     /// <summary>Where --frame-log writes the frame times, if it was given.</summary>
     public string? FrameLog { get; init; }
 

@@ -160,6 +160,22 @@ public sealed class ProgramTests : IClassFixture<GameCopy>, IDisposable
         Assert.True(whole < 6 && title < 12 && gold < 12, $"differences: whole {whole:0.0}, title {title:0.0}, gold {gold:0.0}");
     }
 
+    [Fact]
+    public void A_busy_match_drawn_in_parts_shows_the_very_picture_drawn_whole()
+    {
+        // seekers' cones, their rims and the noise rings change across the window frame after frame, on the
+        // screenshot's steady clock: the frame mended tile by tile must equal the frame drawn whole, pixel for pixel
+        string parts = Path.Combine(_dir, "parts.png"), whole = Path.Combine(_dir, "whole.png");
+        string[] common = ["--busiest", "--frames", "900", "--seed", "1"];
+        GameProcess.Result a = Run([.. common, "--screenshot", parts, "--data-dir", Path.Combine(_dir, "a")]);
+        GameProcess.Result b = Run([.. common, "--screenshot", whole, "--data-dir", Path.Combine(_dir, "b"), "--draw-whole"]);
+        Assert.True(a.ExitCode == 0 && b.ExitCode == 0, $"exit {a.ExitCode}/{b.ExitCode}\n{a.StdErr}\n{b.StdErr}");
+        var mended = new ScreenshotCheck(parts);
+        var drawn = new ScreenshotCheck(whole);
+        Assert.True(mended.DistinctColours() > 50, "the match was drawn");
+        Assert.Equal(0, mended.DifferingPixels(drawn));
+    }
+
     public void Dispose()
     {
         try

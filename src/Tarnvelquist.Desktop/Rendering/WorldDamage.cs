@@ -6,25 +6,42 @@ namespace Tarnvelquist.Desktop.Rendering;
 
 /// <summary>
 /// Where the world's picture changed since the last frame shown, in tiles of the window: where a draw moved, changed,
-/// came or went (its screen box before and after), or everywhere when a camera moved or the light or the fog changed.
-/// A draw is known by its view, renderer, sub-mesh and mesh, and told apart by a hash of its material, placement and
-/// mesh or particles. Allocates only while the scene grows.
+/// came or went (the tiles it covered before and covers now), or everywhere when a camera moved, the light or the fog
+/// changed, or the backdrop is drawn again. A changing mesh that spans many tiles (a cone's fan and rim, a widening
+/// noise ring) is laid onto the tiles by its own triangles (see <see cref="Footprints"/>); any other draw by its screen
+/// box. A draw is known by its view, renderer, sub-mesh and mesh, and told apart by a hash of its material, placement
+/// and mesh or particles. Allocates only while the scene grows.
 /// </summary>
 internal sealed class WorldDamage
 {
     // each draw's hash and screen box, this frame's and the last shown frame's
-    private Dictionary<DrawKey, (ulong Hash, Rect Box)> _showing = new(), _shown = new();
-    private ulong _scene, _preparedScene;
+    private Dictionary<DrawKey, Drawn> _showing = new(), _shown = new();
+    // the tiles the changing meshes' own triangles cover, of the draws whose Tiles index them
+    private Footprints _showingTiles = new(), _shownTiles = new();
+    private ulong _scene, _preparedScene, _shownBackdrop;
     private PictureHash _backdrop;
+    // the first view as of its last move: the backdrop is drawn again for a move, not for a wobble below one
+    private Matrix4x4 _backdropView;
     private readonly List<Matrix4x4> _shownCameras = new();
     // this frame's screen boxes, in the order of the views' items
     private readonly List<Rect> _boxes = new();
 
     private readonly record struct DrawKey(int View, int Renderer, int SubMesh, int Mesh, int Nth);
 
+    /// <summary>A draw's hash and screen box, and its footprint's index (below 0: its box stands for it).</summary>
+    private readonly record struct Drawn(ulong Hash, Rect Box, int Tiles);
+
+    /// <summary>
+    /// A changing mesh whose box spans more tiles than this is laid onto the tiles by its triangles: its box is
+    /// mostly what it does not cover (a fan, a strip, a ring), and its triangles are few.
+    /// </summary>
+    private const int FineFromTiles = 4;
+
+    private const int FineUpToTriangles = 4096;
+
     /// <summary>
     /// A hash of the first view's backdrop (its draws in <see cref="Material.BackgroundQueue"/> or before, with
-    /// the camera, light and fog) as of the last <see cref="Measure"/>.
+    /// the camera as of its last move, light and fog) as of the last <see cref="Measure"/>.
     /// </summary>
     public ulong BackdropHash => _backdrop.Value;
 
@@ -45,7 +62,10 @@ internal sealed class WorldDamage
         var scene = new PictureHash();
         AddSettings(ref scene);
         _backdrop = scene;
+        bool moved = CamerasMoved(views);
+        if (moved && views.Count > 0) _backdropView = views[0].Camera.viewProjectionMatrix;
         _showing.Clear();
+        _showingTiles.Reset(damage.Columns, damage.Rows);
         _boxes.Clear();
         for (int view = 0; view < views.Count; view++)
         {
@@ -55,7 +75,7 @@ internal sealed class WorldDamage
             if (view == 0)
             {
                 AddCamera(ref _backdrop, camera);
-                _backdrop.Add(toClip);
+                _backdrop.Add(_backdropView);
             }
             foreach (ref readonly RenderItem item in list.items)
             {
@@ -65,18 +85,25 @@ internal sealed class WorldDamage
                 ulong hash = HashOf(item);
                 if (view == 0 && InBackdrop(item)) _backdrop.Add(hash);
                 Rect box = ScreenBox(item.renderer.bounds, toClip, w, h);
-                _showing[key] = (hash, box);
                 _boxes.Add(box);
-                if (_shown.TryGetValue(key, out var before) && before.Hash == hash) continue;
-                Mark(damage, box);
-                Mark(damage, before.Box);
+                bool had = _shown.TryGetValue(key, out Drawn before);
+                if (had && before.Hash == hash)
+                {
+                    _showing[key] = new Drawn(hash, box, before.Tiles < 0 ? -1 : _showingTiles.Copy(_shownTiles, before.Tiles));
+                    continue;
+                }
+                int tiles = FineTiles(item, box, toClip, w, h);
+                _showing[key] = new Drawn(hash, box, tiles);
+                Mark(damage, _showingTiles, tiles, box);
+                if (had) Mark(damage, _shownTiles, before.Tiles, before.Box);
             }
         }
         // what was drawn last and is gone leaves its place to be drawn again
-        foreach ((DrawKey key, (ulong _, Rect box)) in _shown)
-            if (!_showing.ContainsKey(key)) Mark(damage, box);
+        foreach ((DrawKey key, Drawn gone) in _shown)
+            if (!_showing.ContainsKey(key)) Mark(damage, _shownTiles, gone.Tiles, gone.Box);
         _preparedScene = scene.Value;
-        if (_preparedScene != _scene || CamerasMoved(views)) damage.MarkAll();
+        // the backdrop is drawn again whole, and laid in under every tile: the window's other tiles must show it too
+        if (_preparedScene != _scene || moved || _backdrop.Value != _shownBackdrop) damage.MarkAll();
     }
 
     /// <summary>
@@ -86,7 +113,9 @@ internal sealed class WorldDamage
     public void Shown(IReadOnlyList<(Camera Camera, RenderList List)> views)
     {
         (_shown, _showing) = (_showing, _shown);
+        (_shownTiles, _showingTiles) = (_showingTiles, _shownTiles);
         _scene = _preparedScene;
+        _shownBackdrop = _backdrop.Value;
         _shownCameras.Clear();
         for (int i = 0; i < views.Count; i++) _shownCameras.Add(views[i].Camera.viewProjectionMatrix);
     }
@@ -112,6 +141,24 @@ internal sealed class WorldDamage
     private static void Mark(TileMask damage, Rect box)
     {
         if (box.width > 0f) damage.Mark(box.xMin, box.yMin, box.xMax, box.yMax);
+    }
+
+    private static void Mark(TileMask damage, Footprints footprints, int tiles, Rect box)
+    {
+        if (tiles >= 0) footprints.MarkInto(damage, tiles);
+        else Mark(damage, box);
+    }
+
+    /// <summary>The footprint of a changed mesh's own triangles when it is worth laying them on the tiles; else -1.</summary>
+    private int FineTiles(in RenderItem item, Rect box, in Matrix4x4 toClip, int w, int h)
+    {
+        if (item.mesh is not { } mesh || box.width <= 0f) return -1;
+        const float size = TileMask.Size;
+        float across = MathF.Min(box.xMax, w) - MathF.Max(box.xMin, 0), down = MathF.Min(box.yMax, h) - MathF.Max(box.yMin, 0);
+        if (across <= 0f || down <= 0f || (across / size + 1) * (down / size + 1) <= FineFromTiles) return -1;
+        ReadOnlySpan<int> indices = mesh.GetIndexData(item.subMeshIndex);
+        if (indices.Length > FineUpToTriangles * 3) return -1;
+        return _showingTiles.Of(mesh.vertexData, indices, item.localToWorldMatrix * toClip, w, h);
     }
 
     /// <summary>

@@ -20,6 +20,7 @@ internal static class PathPlanner
         }
         GridGraph graph = start.graph;
         GraphNode end = graph.GetNode(graph.NearestIndex(path.endPoint, true));
+        MakeRoom(path, graph, smoother);
         if (!graph.FindPath(start, end, _nodes))
         {
             path.Fail("the end point cannot be reached from the start point");
@@ -35,5 +36,22 @@ internal static class PathPlanner
         if (smoother is null) path.vectorPath.AddRange(_points);
         else smoother.Smooth(_points, path.vectorPath);
         path.Complete();
+    }
+
+    /// <summary>
+    /// Gives the lists room for the longest route of the grid: a route passes each walkable node once at most, and
+    /// its smoothed form has a waypoint for every segment length of it. Made the first time a path is answered on a
+    /// grid, so a longer route than any before never grows a list in the middle of a match.
+    /// </summary>
+    private static void MakeRoom(Path path, GridGraph graph, SimpleSmoothModifier? smoother)
+    {
+        int nodes = graph.WalkableCount + 2;
+        _nodes.EnsureCapacity(nodes);
+        _points.EnsureCapacity(nodes);
+        path.path.EnsureCapacity(nodes);
+        // diagonal steps are the longest
+        float longest = nodes * graph.ScannedNodeSize * 1.4143f;
+        int waypoints = smoother is { maxSegmentLength: > 0f } s ? (int)MathF.Ceiling(longest / s.maxSegmentLength) + 2 : nodes;
+        path.vectorPath.EnsureCapacity(Math.Max(nodes, waypoints));
     }
 }

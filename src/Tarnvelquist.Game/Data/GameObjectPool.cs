@@ -2,7 +2,10 @@ using Tarnvelquist.Engine.Assets;
 
 namespace Tarnvelquist.Game.Data;
 
-/// <summary>Recycles footprint trails, the one effect made very often. Idle objects come back first in, first out.</summary>
+/// <summary>
+/// Recycles the effects made very often: footprint trails and the sparkle of a coin taken. Idle objects come back
+/// first in, first out.
+/// </summary>
 public static class GameObjectPool
 {
     private static readonly Dictionary<string, List<GameObject>> pool = new();
@@ -16,18 +19,7 @@ public static class GameObjectPool
         string name = GetEffectNameByType(effectType);
         // trails are taken many times a match: their key is made once
         string key = effectType == EffectType.FootPrint ? FootPrintKey : name + "(Clone)";
-        if (pool.TryGetValue(key, out List<GameObject>? idle))
-        {
-            // an idle object destroyed with a level it was wrongly left under is skipped, never handed out
-            idle.RemoveAll(static go => !go.Alive());
-            if (idle.Count > 0)
-            {
-                GameObject reused = idle[0];
-                idle.RemoveAt(0);
-                reused.SetActive(true);
-                return reused;
-            }
-        }
+        if (TakeIdle(key) is { } reused) return reused;
         Prefab? template = Resources.Load<Prefab>("Prefabs/Effect/" + name);
         if (template is null)
         {
@@ -35,6 +27,19 @@ public static class GameObjectPool
             return null;
         }
         return Object.Instantiate(template);
+    }
+
+    /// <summary>An idle object kept under <paramref name="key"/> (its name), switched on again; none when there is none.</summary>
+    public static GameObject? TakeIdle(string key)
+    {
+        if (!pool.TryGetValue(key, out List<GameObject>? idle)) return null;
+        // an idle object destroyed with a level it was wrongly left under is skipped, never handed out
+        idle.RemoveAll(static go => !go.Alive());
+        if (idle.Count == 0) return null;
+        GameObject reused = idle[0];
+        idle.RemoveAt(0);
+        reused.SetActive(true);
+        return reused;
     }
 
     /// <summary>Puts an object back: detached to the scene root, deactivated, kept under its name. Releasing an idle object again changes nothing.</summary>

@@ -123,11 +123,15 @@ public class PrefabsManager : Behaviour
 
     private Prefab? _noEffect;
 
-    /// <summary>Clones the template of a one-shot effect at a world position; destroyed after the delay unless it is negative.</summary>
+    /// <summary>
+    /// Clones the template of a one-shot effect at a world position; destroyed after the delay unless it is negative.
+    /// The sparkle of a coin or key taken, made many times a match, comes from the pool and goes back to it.
+    /// </summary>
     public GameObject? CreateEffect(EffectType effectType, Vector3 pos, float destoryTime, Transform? parent)
     {
         Prefab? template = EffectTemplate(effectType);
         if (template is null) return null;
+        if (effectType == EffectType.GoldStar2 && destoryTime >= 0f && parent is null) return Sparkle(template, pos, destoryTime);
         GameObject effect = Instantiate(template);
         if (effectType == EffectType.Cage) effect.name = "Cage";
         effect.transform.position = pos;
@@ -136,7 +140,24 @@ public class PrefabsManager : Behaviour
         return effect;
     }
 
-    /// <summary>A pooled effect (only footprint trails are pooled).</summary>
+    // the name the sparkle's clones carry, and the pool keeps them under
+    private string? _sparkleKey;
+
+    private GameObject Sparkle(Prefab template, Vector3 pos, float seconds)
+    {
+        GameObject? effect = _sparkleKey is null ? null : GameObjectPool.TakeIdle(_sparkleKey);
+        if (effect is null)
+        {
+            effect = Instantiate(template);
+            effect.AddComponent<PooledEffect>();
+            _sparkleKey = effect.name;
+        }
+        effect.transform.position = pos;
+        effect.GetComponent<PooledEffect>()!.ReleaseAfter(seconds);
+        return effect;
+    }
+
+    /// <summary>A pooled footprint trail.</summary>
     public GameObject? GetEffect(EffectType effectType, Vector3 pos, float destoryTime, Transform? parent)
     {
         if (effectType != EffectType.FootPrint) return null;

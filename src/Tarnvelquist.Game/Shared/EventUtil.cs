@@ -23,6 +23,10 @@ public static class EventUtil
 
     public static void RemoveListener(Enum eventType, Action<object?> eventHandler) => Sender.RemoveListener(eventType, eventHandler);
 
+    public static void AddListener(GameEventType eventType, Action<object?> eventHandler) => Sender.AddListener(Boxed(eventType), eventHandler);
+
+    public static void RemoveListener(GameEventType eventType, Action<object?> eventHandler) => Sender.RemoveListener(Boxed(eventType), eventHandler);
+
     public static bool HasListener(Enum eventType) => Sender.HasListener(eventType);
 
     public static void SendMessage(Enum eventType) => Sender.SendMessage(eventType, null);

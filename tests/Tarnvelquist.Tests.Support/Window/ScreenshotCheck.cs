@@ -58,6 +58,17 @@ public sealed class ScreenshotCheck
         return count;
     }
 
+    /// <summary>Pixels whose colour differs at all from <paramref name="other"/>'s at the same place (pictures of one size).</summary>
+    public int DifferingPixels(ScreenshotCheck other)
+    {
+        if ((Width, Height) != (other.Width, other.Height)) return Width * Height;
+        int n = 0;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                if (Pixel(x, y) != other.Pixel(x, y)) n++;
+        return n;
+    }
+
     /// <summary>
     /// Mean difference per colour channel (0-255) from <paramref name="other"/> scaled to this picture's size, over
     /// <paramref name="region"/> (this picture's pixels; all of it when empty): small for the same scene drawn at

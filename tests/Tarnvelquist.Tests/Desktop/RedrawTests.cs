@@ -211,6 +211,40 @@ public sealed class RedrawTests : EngineTest
         Assert.True(Frame(2 * RedrawGate.RestAfter + 12.5));
     }
 
+    [Theory]
+    // a widening ring and a cone's fan, as a changing draw's own triangles mark the tiles; position, scale, heading
+    [InlineData("ring", 0f, 0f, 3f, 0f)]
+    [InlineData("ring", 2f, 4f, 9f, 0f)]
+    [InlineData("ring", -6f, 10f, 30f, 0f)]
+    [InlineData("fan", 0f, 0f, 12f, 30f)]
+    [InlineData("fan", 5f, -8f, 25f, 200f)]
+    public void A_mesh_s_footprint_holds_every_pixel_its_triangles_cover_and_less_than_its_box(string shape, float x, float z, float scale, float heading)
+    {
+        Camera camera = Eye();
+        Mesh mesh = shape == "ring" ? Tarnvelquist.Game.UI.NoiseRingMesh.Mesh : Primitives.Fan(1f, 0f, 70f, 40);
+        Matrix4x4 world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(heading * MathF.PI / 180f) * Matrix4x4.CreateTranslation(x, 0f, z);
+        Matrix4x4 toClip = world * camera.viewProjectionMatrix;
+        var mask = new TileMask();
+        mask.Clear(W, H);
+        var footprints = new Footprints();
+        footprints.Reset(mask.Columns, mask.Rows);
+        footprints.MarkInto(mask, footprints.Of(mesh.vertexData, mesh.GetIndexData(0), toClip, W, H));
+
+        // every pixel whose centre a triangle covers lies in a marked tile
+        ReadOnlySpan<int> indices = mesh.GetIndexData(0);
+        var covered = new TileMask();
+        covered.Clear(W, H);
+        for (int t = 0; t < indices.Length; t += 3)
+            CoverPixels(covered, Project(mesh.vertexData[indices[t]], toClip), Project(mesh.vertexData[indices[t + 1]], toClip),
+                Project(mesh.vertexData[indices[t + 2]], toClip));
+        Assert.True(covered.Any);
+        for (int r = 0; r < mask.Rows; r++)
+            for (int c = 0; c < mask.Columns; c++)
+                Assert.False(covered[c, r] && !mask[c, r], $"tile {c},{r} is drawn on but not marked");
+        // and the footprint keeps to the tiles drawn on, give or take the tiles an edge grazes
+        Assert.True(Count(mask) <= Count(covered) + (mask.Columns + mask.Rows) * 2, $"{Count(mask)} tiles marked for {Count(covered)} drawn on");
+    }
+
     private static void Measure(WorldDamage damage, List<(Camera, RenderList)> views, TileMask mask)
     {
         foreach ((Camera camera, RenderList list) in views) list.Collect(camera);
@@ -238,5 +272,35 @@ public sealed class RedrawTests : EngineTest
         go.AddComponent<MeshFilter>().sharedMesh = Primitives.Box(Vector3.One);
         go.AddComponent<MeshRenderer>().sharedMaterial = new Material();
         return go;
+    }
+
+    private static Vector2 Project(Vector3 v, in Matrix4x4 toClip)
+    {
+        Vector4 c = Vector4.Transform(new Vector4(v, 1f), toClip);
+        return new Vector2((c.X / c.W * 0.5f + 0.5f) * W, (0.5f - c.Y / c.W * 0.5f) * H);
+    }
+
+    /// <summary>Marks the tile of every window pixel whose centre lies in the triangle.</summary>
+    private static void CoverPixels(TileMask mask, Vector2 a, Vector2 b, Vector2 c)
+    {
+        int x0 = Math.Max(0, (int)MathF.Min(a.X, MathF.Min(b.X, c.X))), x1 = Math.Min(W - 1, (int)MathF.Max(a.X, MathF.Max(b.X, c.X)));
+        int y0 = Math.Max(0, (int)MathF.Min(a.Y, MathF.Min(b.Y, c.Y))), y1 = Math.Min(H - 1, (int)MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
+        static float Side(Vector2 p, Vector2 q, Vector2 s) => (q.X - p.X) * (s.Y - p.Y) - (q.Y - p.Y) * (s.X - p.X);
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float d0 = Side(a, b, p), d1 = Side(b, c, p), d2 = Side(c, a, p);
+                if ((d0 >= 0 && d1 >= 0 && d2 >= 0) || (d0 <= 0 && d1 <= 0 && d2 <= 0)) mask.Mark(x / TileMask.Size, y / TileMask.Size);
+            }
+    }
+
+    private static int Count(TileMask mask)
+    {
+        int n = 0;
+        for (int r = 0; r < mask.Rows; r++)
+            for (int c = 0; c < mask.Columns; c++)
+                if (mask[c, r]) n++;
+        return n;
     }
 }

@@ -88,16 +88,19 @@ public partial class ItemObj : Behaviour, ICage
         teleportEf = transform.Find("teleportEf")?.GetComponent<ParticleSystem>();
     }
 
+    // made once: an item taken stops listening without making new handlers
+    private Action<object?>? _onPrepare, _onStart;
+
     protected override void OnEnable()
     {
-        EventUtil.AddListener(GameEventType.Prepare, PrepareGameEvent);
-        EventUtil.AddListener(GameEventType.StartGame, StartGame);
+        EventUtil.AddListener(GameEventType.Prepare, _onPrepare ??= PrepareGameEvent);
+        EventUtil.AddListener(GameEventType.StartGame, _onStart ??= StartGame);
     }
 
     protected override void OnDisable()
     {
-        EventUtil.RemoveListener(GameEventType.Prepare, PrepareGameEvent);
-        EventUtil.RemoveListener(GameEventType.StartGame, StartGame);
+        EventUtil.RemoveListener(GameEventType.Prepare, _onPrepare ??= PrepareGameEvent);
+        EventUtil.RemoveListener(GameEventType.StartGame, _onStart ??= StartGame);
     }
 
     public void PrepareGameEvent(object? obj)

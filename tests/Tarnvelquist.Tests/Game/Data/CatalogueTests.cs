@@ -55,11 +55,16 @@ public sealed class CatalogueTests : EngineTest
         Assert.Same(holder.transform, cage.transform.parent);
         Assert.Equal(new Vector3(5, 0, 5), cage.transform.position);
 
+        // a coin's sparkle is made so often that it goes back to the pool when its time is up, and the next comes from there
         GameObject star = c.CreateEffect(EffectType.GoldStar2, Vector3.Zero, 3f, null)!;
         RunFor(2.9f);
-        Assert.False(star.IsDestroyed);
+        Assert.True(star.activeSelf);
         RunFor(0.2f);
-        Assert.True(star.IsDestroyed);
+        Assert.False(star.IsDestroyed);
+        Assert.True(GameObjectPool.IsPooled(star));
+        Assert.Same(star, c.CreateEffect(EffectType.GoldStar2, new Vector3(2, 0, 0), 3f, null));
+        Assert.True(star.activeSelf && !GameObjectPool.IsPooled(star));
+        Assert.Equal(new Vector3(2, 0, 0), star.transform.position);
         Assert.False(cage.IsDestroyed);
     }
 
