@@ -24,6 +24,9 @@ public sealed class MatchRecorder : Behaviour, IStick
     /// <summary>A match in play is kept as far as it got this often, so even a killed game leaves most of its last match.</summary>
     public const float KeepEverySeconds = 5f;
 
+    /// <summary>Presses a record has room for before its list grows: a start, continues, a give-up.</summary>
+    private const int ActionRoom = 64;
+
     private readonly MatchTrace _trace = new();
 
     /// <summary>The frame columns, made once and used again by every level's record (a save takes a copy).</summary>
@@ -82,6 +85,8 @@ public sealed class MatchRecorder : Behaviour, IStick
             Tuning = MatchTuning.Capture(DataManager.Instance),
             Frames = _frames,
         };
+        MakeRoom(_record);
+        MakeRoom(_kept);
         _frames.Cut(0);
         _started = false;
         _running = false;
@@ -202,6 +207,17 @@ public sealed class MatchRecorder : Behaviour, IStick
         folder?.Save(_record.Snapshot(), _match);
         _unsaved = false;
         _sinceKept = 0f;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="record"/>'s lists the trace's room, so the copies made while the match is kept in
+    /// play never grow them.
+    /// </summary>
+    private void MakeRoom(MatchRecord record)
+    {
+        record.Actions.EnsureCapacity(ActionRoom);
+        record.Catches.EnsureCapacity(_trace.Catches.Capacity);
+        record.Checkpoints.EnsureCapacity(_trace.Checkpoints.Capacity);
     }
 
     /// <summary>What the match did so far, from the trace.</summary>

@@ -24,7 +24,8 @@ public sealed class MatchTrace
     /// <summary>The digest after every <see cref="CheckpointFrames"/>-th frame (room for over an hour at 60 frames a second, made once).</summary>
     public List<ulong> Checkpoints { get; } = new(4096);
 
-    public List<MatchCatch> Catches { get; } = new();
+    /// <summary>The match's catches (room for far more than a level has hiders, made once).</summary>
+    public List<MatchCatch> Catches { get; } = new(1024);
 
     /// <summary>Frames traced so far.</summary>
     public int Frames { get; private set; }
