@@ -10,6 +10,7 @@ public static class GameObjectPool
 {
     private static readonly Dictionary<string, List<GameObject>> pool = new();
     private const string FootPrintKey = "FootPrint(Clone)";
+    private const int IdleRoom = 32;
 
     static GameObjectPool() => EngineRuntime.OnReset(pool.Clear);
 
@@ -26,7 +27,18 @@ public static class GameObjectPool
             Debug.LogError("特效预制体缺失：Prefabs/Effect/" + name);
             return null;
         }
-        return Object.Instantiate(template);
+        GameObject made = Object.Instantiate(template);
+        MakeRoom(made.name);
+        return made;
+    }
+
+    /// <summary>
+    /// Gives the kind kept under <paramref name="key"/> its idle list as its first object is made, with room for
+    /// more than a match has characters: putting an object back in play then allocates nothing.
+    /// </summary>
+    public static void MakeRoom(string key)
+    {
+        if (!pool.ContainsKey(key)) pool[key] = new List<GameObject>(IdleRoom);
     }
 
     /// <summary>An idle object kept under <paramref name="key"/> (its name), switched on again; none when there is none.</summary>
@@ -45,11 +57,8 @@ public static class GameObjectPool
     /// <summary>Puts an object back: detached to the scene root, deactivated, kept under its name. Releasing an idle object again changes nothing.</summary>
     public static GameObject Release(GameObject go)
     {
-        if (!pool.TryGetValue(go.name, out List<GameObject>? idle))
-        {
-            idle = new List<GameObject>();
-            pool[go.name] = idle;
-        }
+        MakeRoom(go.name);
+        List<GameObject> idle = pool[go.name];
         if (!idle.Contains(go)) idle.Add(go);
         go.transform.SetParent(null, true);
         go.SetActive(false);

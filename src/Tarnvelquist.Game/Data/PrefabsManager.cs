@@ -151,6 +151,7 @@ public class PrefabsManager : Behaviour
             effect = Instantiate(template);
             effect.AddComponent<PooledEffect>();
             _sparkleKey = effect.name;
+            GameObjectPool.MakeRoom(_sparkleKey);
         }
         effect.transform.position = pos;
         effect.GetComponent<PooledEffect>()!.ReleaseAfter(seconds);
