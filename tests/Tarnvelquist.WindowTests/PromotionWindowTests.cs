@@ -104,8 +104,10 @@ public sealed class PromotionWindowTests : IDisposable
             first.WaitFor("window: in the background");
             ScreenshotCheck splash = ScreenOnce("splash", SplashCovers);
             Assert.True(SplashCovers(splash), $"the splash picture does not cover the window: {splash.Pixel(640, 40)} at the top, {splash.Pixel(40, 700)} at the bottom left");
+            // the window in the background lays the "Paused" cover over everything, dimming it as it fades in, so the
+            // close button is told by its red, not by how bright it is
             SKColor close = splash.Pixel(1200, 57);
-            Assert.True(close.Red > 200 && close.Green < 120, $"no close button, {close}");
+            Assert.True(close.Red > 100 && close.Red > close.Green * 3 / 2 && close.Red > close.Blue * 3 / 2, $"no close button, {close}");
             Assert.Equal(0, first.Stop());
         }
 
