@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Tarnvelquist.Desktop.Platform.Xlib;
 
 namespace Tarnvelquist.Desktop.Platform;
 
@@ -11,7 +12,7 @@ namespace Tarnvelquist.Desktop.Platform;
 /// </summary>
 internal sealed class ExposureWatch : IDisposable
 {
-    private const string X11 = "libX11.so.6";
+    private const string X11 = Xlib.Library;
     private const int Expose = 12, ExposureMask = 1 << 15, XEventSize = 192, Success = 0;
     private static readonly IntPtr _cardinal = 6;
 
@@ -99,12 +100,6 @@ internal sealed class ExposureWatch : IDisposable
         Marshal.FreeHGlobal(_event);
     }
 
-    [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
-    [DllImport(X11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
-    [DllImport(X11)] private static extern int XFlush(IntPtr display);
-    [DllImport(X11)] private static extern int XPending(IntPtr display);
-    [DllImport(X11)] private static extern int XNextEvent(IntPtr display, IntPtr xevent);
     [DllImport(X11)] private static extern int XSelectInput(IntPtr display, IntPtr window, long mask);
     [DllImport(X11)] private static extern int XFree(IntPtr data);
     [DllImport(X11)] private static extern int XGrabServer(IntPtr display);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Tarnvelquist.Desktop.Platform.Xlib;
 
 namespace Tarnvelquist.Desktop.Platform;
 
@@ -10,7 +11,7 @@ namespace Tarnvelquist.Desktop.Platform;
 /// </summary>
 internal sealed class RawClicks : IDisposable
 {
-    private const string X11 = "libX11.so.6", Xi = "libXi.so.6";
+    private const string X11 = Xlib.Library, Xi = "libXi.so.6";
     private const int GenericEvent = 35, RawButtonPress = 15, AllMasterDevices = 1;
 
     // the 64-bit layouts of XGenericEventCookie and XIRawEvent: where the fields read here lie
@@ -99,12 +100,6 @@ internal sealed class RawClicks : IDisposable
         Marshal.FreeHGlobal(_event);
     }
 
-    [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
-    [DllImport(X11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
-    [DllImport(X11)] private static extern int XFlush(IntPtr display);
-    [DllImport(X11)] private static extern int XPending(IntPtr display);
-    [DllImport(X11)] private static extern int XNextEvent(IntPtr display, IntPtr xevent);
     [DllImport(X11)] private static extern int XGetEventData(IntPtr display, IntPtr cookie);
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, IntPtr cookie);
 
